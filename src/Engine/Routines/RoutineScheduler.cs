@@ -10,6 +10,9 @@ namespace TidyVanity.Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    /// <summary>Waits given in float seconds are met when within this much, so 0.3 s after 0.2 s resumes at 0.5 s despite rounding.</summary>
+    private const double TimeTolerance = 1e-5;
+
     private readonly Scene _scene;
     private readonly List<DelayedCall> _delayedCalls = [];
     private List<Routine> _frameWaiters = [];
@@ -255,8 +258,8 @@ public sealed class RoutineScheduler
 
             var due = routine.WaitKind switch
             {
-                RoutineWaitKind.Seconds => now >= routine.ResumeAt,
-                RoutineWaitKind.UnscaledSeconds => unscaledNow >= routine.ResumeAt,
+                RoutineWaitKind.Seconds => now + TimeTolerance >= routine.ResumeAt,
+                RoutineWaitKind.UnscaledSeconds => unscaledNow + TimeTolerance >= routine.ResumeAt,
                 RoutineWaitKind.Poll => PollSafely(routine),
                 _ => true,
             };
@@ -330,7 +333,7 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            if (now < call.DueTime)
+            if (now + TimeTolerance < call.DueTime)
             {
                 continue;
             }
@@ -338,7 +341,7 @@ public sealed class RoutineScheduler
             if (call.Period > 0f)
             {
                 // Catch up on missed periods after a long frame, one call per period.
-                while (call.IsActive && now >= call.DueTime)
+                while (call.IsActive && now + TimeTolerance >= call.DueTime)
                 {
                     call.DueTime += call.Period;
                     Invoke(call);

@@ -1,0 +1,38 @@
+#!/usr/bin/env bash
+# Builds the solution, runs every test project and ends with one line "N passed, N failed",
+# summed from the test result files (not from console text).
+set -uo pipefail
+cd "$(dirname "$0")"
+
+if ! command -v dotnet >/dev/null 2>&1; then
+    echo "test.sh: the .NET 10 SDK (dotnet) is required and was not found on PATH" >&2
+    echo "0 passed, 1 failed"
+    exit 1
+fi
+
+results="test-output"
+rm -rf "$results"
+mkdir -p "$results"
+
+dotnet test TidyVanity.slnx --nologo --logger "trx" --results-directory "$results" "$@"
+status=$?
+
+passed=0
+failed=0
+shopt -s nullglob
+trx_files=("$results"/*.trx)
+for trx in "${trx_files[@]}"; do
+    counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
+    p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")
+    f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")
+    passed=$((passed + ${p:-0}))
+    failed=$((failed + ${f:-0}))
+done
+
+if [ "${#trx_files[@]}" -eq 0 ] || { [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; }; then
+    # The build or the test host failed before any result was written: count that as a failure.
+    failed=$((failed + 1))
+fi
+
+echo "$passed passed, $failed failed"
+[ "$failed" -eq 0 ] && [ "$status" -eq 0 ]
