@@ -1,0 +1,152 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
+
+namespace TidyVanity.Engine.Storage;
+
+/// <summary>
+/// Whole-file text reads and writes in which a reader (or the next start after a crash or power cut) sees
+/// either the old file or the new one, never a mix or a truncated file.
+/// </summary>
+/// <remarks>
+/// A write goes to a temporary file in the same folder (<c>.NAME.RANDOM.tmp</c>), is flushed to the disk
+/// (<see cref="FileStream.Flush(bool)"/> with <c>true</c>), and is then renamed over the target, which the
+/// operating system does in one step. If anything fails, the temporary file is deleted and the target is
+/// left as it was. A crash can still leave a stray temporary file behind; it is never read.
+/// </remarks>
+public static class AtomicFile
+{
+    private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly byte[] _bom = [0xEF, 0xBB, 0xBF];
+
+    /// <summary>
+    /// Test seam, called with (temporary path, target path) after the temporary file is written, flushed and
+    /// closed, just before the rename. A test throws from it to play a crash at the worst moment.
+    /// </summary>
+    internal static Action<string, string>? BeforeReplace { get; set; }
+
+    /// <summary>
+    /// Reads a whole UTF-8 file; a leading byte-order mark is skipped, so both <see cref="TextEncoding"/> forms
+    /// read back the same.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">The file does not exist.</exception>
+    /// <exception cref="InvalidDataException">The file is not valid UTF-8.</exception>
+    public static string ReadAllText(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var bytes = File.ReadAllBytes(path);
+        var start = bytes.AsSpan().StartsWith(_bom) ? _bom.Length : 0;
+        try
+        {
+            return _strictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException invalid)
+        {
+            throw new InvalidDataException($"'{path}' is not valid UTF-8 text (at byte {start + invalid.Index}).", invalid);
+        }
+    }
+
+    /// <summary>
+    /// Like <see cref="ReadAllText"/>, but returns false (and null) when the file or its folder does not exist.
+    /// Other failures (no permission, invalid UTF-8) still throw.
+    /// </summary>
+    public static bool TryRead(string path, [NotNullWhen(true)] out string? text)
+    {
+        try
+        {
+            text = ReadAllText(path);
+            return true;
+        }
+        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+        {
+            text = null;
+            return false;
+        }
+    }
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> atomically (see the class remarks).</summary>
+    /// <exception cref="DirectoryNotFoundException">The target's folder does not exist.</exception>
+    /// <exception cref="EncoderFallbackException">The text holds a lone surrogate, which UTF-8 cannot encode.</exception>
+    public static void WriteAllText(string path, string text, TextEncoding encoding = TextEncoding.Utf8)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(text);
+        var target = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(target)
+            ?? throw new ArgumentException($"'{path}' names no file.", nameof(path));
+        var bytes = _strictUtf8.GetBytes(text);
+        var temporary = Path.Combine(folder, $".{Path.GetFileName(target)}.{Path.GetRandomFileName()}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                if (encoding == TextEncoding.Utf8WithBom)
+                {
+                    stream.Write(_bom);
+                }
+
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            BeforeReplace?.Invoke(temporary, target);
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Moves a file that could not be read beside itself as <c>NAME.corrupt-YYYYMMDD-HHMMSS</c> (local time),
+    /// adding <c>-1</c>, <c>-2</c>… when that name is taken, so an earlier quarantined file is never
+    /// overwritten. Returns the new path.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no file at <paramref name="path"/>.</exception>
+    public static string QuarantineCorruptFile(string path) => QuarantineCorruptFile(path, DateTime.Now);
+
+    internal static string QuarantineCorruptFile(string path, DateTime now)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var source = Path.GetFullPath(path);
+        if (!File.Exists(source))
+        {
+            throw new FileNotFoundException($"Cannot quarantine '{path}': there is no such file.", path);
+        }
+
+        var stem = $"{source}.corrupt-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        for (var attempt = 0; ; attempt++)
+        {
+            var candidate = attempt == 0 ? stem : $"{stem}-{attempt}";
+            if (File.Exists(candidate) || Directory.Exists(candidate))
+            {
+                continue;
+            }
+
+            try
+            {
+                // Without overwrite, the move fails rather than replace a file that appeared meanwhile.
+                File.Move(source, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate) && File.Exists(source))
+            {
+                // Somebody took the name between the check and the move; try the next one.
+            }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception)
+        {
+            // Best effort: a stray temporary file is harmless, the original error matters more.
+        }
+    }
+}

@@ -1,0 +1,177 @@
+using System.Text;
+using System.Text.Json;
+using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Engine.Storage;
+
+namespace TidyVanity.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void Values_survive_save_and_a_new_instance()
+    {
+        var store = new PreferenceStore(_temp.Path);
+        store.SetInt("music_volume", 7);
+        store.SetInt("best_moves", -3);
+        store.SetString("player_name", "Zoë \"the tidy\"");
+        store.SetString("empty", "");
+
+        Assert.True(store.Save());
+
+        var reopened = new PreferenceStore(_temp.Path);
+        Assert.Equal(7, reopened.GetInt("music_volume"));
+        Assert.Equal(-3, reopened.GetInt("best_moves"));
+        Assert.Equal("Zoë \"the tidy\"", reopened.GetString("player_name"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.Equal("", reopened.GetString("empty", "default"));
+        Assert.Equal([PreferenceStore.DefaultFileName], _temp.Names());
+        using var json = JsonDocument.Parse(File.ReadAllText(reopened.FilePath));
+        Assert.Equal(JsonValueKind.Object, json.RootElement.ValueKind);
+    }
+
+    [Fact]
+    public void A_missing_file_is_an_empty_store_and_nothing_is_written_before_save()
+    {
+        using var capture = Log.Capture();
+        var store = new PreferenceStore(_temp.Path);
+
+        Assert.False(store.HasKey("music_volume"));
+        Assert.Equal(0, store.GetInt("music_volume"));
+        Assert.Equal(5, store.GetInt("music_volume", 5));
+        Assert.Equal("", store.GetString("player_name"));
+        Assert.Equal("anon", store.GetString("player_name", "anon"));
+
+        store.SetInt("music_volume", 3);
+        Assert.True(store.HasKey("music_volume"));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Empty(_temp.Names());
+        Assert.Empty(capture.Entries);
+    }
+
+    [Fact]
+    public void Setting_the_other_type_replaces_the_value()
+    {
+        var store = new PreferenceStore(_temp.Path);
+        store.SetInt("slot", 1);
+
+        store.SetString("slot", "one");
+
+        Assert.Equal("one", store.GetString("slot"));
+        Assert.Equal(-1, store.GetInt("slot", -1));
+
+        store.SetInt("slot", 2);
+
+        Assert.Equal(2, store.GetInt("slot"));
+        Assert.Equal("none", store.GetString("slot", "none"));
+    }
+
+    [Fact]
+    public void Deleted_keys_stay_deleted_after_save()
+    {
+        var store = new PreferenceStore(_temp.Path);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.SetString("c", "3");
+        store.Save();
+
+        store.DeleteKey("a");
+        store.DeleteKey("not-there");
+        store.Save();
+
+        var reopened = new PreferenceStore(_temp.Path);
+        Assert.False(reopened.HasKey("a"));
+        Assert.Equal(2, reopened.GetInt("b"));
+
+        reopened.DeleteAll();
+        reopened.Save();
+
+        var emptied = new PreferenceStore(_temp.Path);
+        Assert.False(emptied.HasKey("b"));
+        Assert.False(emptied.HasKey("c"));
+    }
+
+    [Theory]
+    [InlineData("not json at all", "not valid JSON")]
+    [InlineData("", "not valid JSON")]
+    [InlineData("{\"music_volume\": 7", "not valid JSON")]
+    [InlineData("[1, 2]", "top level is an array")]
+    [InlineData("\"text\"", "top level is a string")]
+    [InlineData("{\"fullscreen\": true}", "\"fullscreen\" is a boolean")]
+    [InlineData("{\"gamma\": 1.5}", "\"gamma\" (1.5) is not a 32-bit whole number")]
+    [InlineData("{\"score\": 99999999999}", "\"score\" (99999999999) is not a 32-bit whole number")]
+    [InlineData("{\"keys\": {\"jump\": 32}}", "\"keys\" is an object")]
+    [InlineData("{\"name\": null}", "\"name\" is null")]
+    [InlineData("{\"a\": 1, \"a\": 2}", "\"a\" appears more than once")]
+    public void A_malformed_file_is_logged_kept_beside_and_the_store_starts_empty(string content, string problem)
+    {
+        var path = _temp.File(PreferenceStore.DefaultFileName);
+        File.WriteAllText(path, content);
+
+        AssertQuarantined(Encoding.UTF8.GetBytes(content), problem);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_utf8_is_malformed_too()
+    {
+        byte[] content = [0x7B, 0x22, 0x61, 0x22, 0x3A, 0x22, 0xFF, 0x22, 0x7D]; // {"a":"\xFF"}
+        File.WriteAllBytes(_temp.File(PreferenceStore.DefaultFileName), content);
+
+        AssertQuarantined(content, "not valid UTF-8");
+    }
+
+    [Fact]
+    public void Saving_after_a_quarantine_keeps_the_bad_file()
+    {
+        var path = _temp.File(PreferenceStore.DefaultFileName);
+        File.WriteAllText(path, "garbage");
+        using (Log.Capture())
+        {
+            var store = new PreferenceStore(_temp.Path);
+            store.SetInt("music_volume", 4);
+            store.Save();
+        }
+
+        Assert.Equal(2, _temp.Names().Length);
+        Assert.Equal(4, new PreferenceStore(_temp.Path).GetInt("music_volume"));
+        Assert.Equal("garbage", File.ReadAllText(Directory.GetFiles(_temp.Path, "*.corrupt-*").Single()));
+    }
+
+    [Fact]
+    public void A_failed_save_is_logged_and_keeps_the_changes()
+    {
+        var store = new PreferenceStore(_temp.Path);
+        store.SetInt("music_volume", 4);
+        Directory.CreateDirectory(store.FilePath); // a folder in the way: the rename cannot replace it
+        using var capture = Log.Capture();
+
+        Assert.False(store.Save());
+
+        var error = Assert.Single(capture.MessagesAt(LogLevel.Error));
+        Assert.Contains(store.FilePath, error, StringComparison.Ordinal);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(4, store.GetInt("music_volume"));
+    }
+
+    private void AssertQuarantined(byte[] content, string problem)
+    {
+        var path = _temp.File(PreferenceStore.DefaultFileName);
+        using var capture = Log.Capture();
+
+        var store = new PreferenceStore(_temp.Path);
+
+        var error = Assert.Single(capture.MessagesAt(LogLevel.Error));
+        Assert.Contains(path, error, StringComparison.Ordinal);
+        Assert.Contains(problem, error, StringComparison.Ordinal);
+        Assert.False(File.Exists(path));
+        var moved = Assert.Single(Directory.GetFiles(_temp.Path));
+        Assert.StartsWith(PreferenceStore.DefaultFileName + ".corrupt-", Path.GetFileName(moved), StringComparison.Ordinal);
+        Assert.Contains(moved, error, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllBytes(moved));
+        Assert.False(store.HasKey("a"));
+        Assert.False(store.HasUnsavedChanges);
+    }
+}
