@@ -142,7 +142,7 @@ public sealed partial class Scene
     /// <summary>The host calls this when the window gains or loses focus.</summary>
     public void NotifyFocus(bool hasFocus) => Lifecycle.NotifyFocus(hasFocus, _roots);
 
-    internal void ReportException(EngineObject source, Exception exception)
+    internal void ReportException(object source, Exception exception)
     {
         if (RethrowExceptions)
         {
