@@ -113,6 +113,22 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>The first component of <paramref name="type"/> or a class derived from it on an active object, in hierarchy order.</summary>
+    public Component? FindFirst(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        foreach (var root in _roots)
+        {
+            var found = FindFirstIn(root, type);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Every component of type T, in hierarchy order.</summary>
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
@@ -157,6 +173,33 @@ public sealed partial class Scene
     internal void RemoveRoot(SceneObject sceneObject) => _roots.Remove(sceneObject);
 
     internal int RootIndexOf(SceneObject sceneObject) => _roots.IndexOf(sceneObject);
+
+    private static Component? FindFirstIn(SceneObject node, Type type)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        foreach (var component in node.Components)
+        {
+            if (!component.IsDestroyed && type.IsInstanceOfType(component))
+            {
+                return component;
+            }
+        }
+
+        foreach (var child in node.Transform.Children)
+        {
+            var found = FindFirstIn(child.SceneObject, type);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     private static SceneObject? FindByName(SceneObject node, string name)
     {

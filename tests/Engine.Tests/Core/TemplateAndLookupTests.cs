@@ -77,6 +77,35 @@ public class TemplateAndLookupTests
         Assert.Null(_scene.FindFirst<Marker>());
     }
 
+    [Fact]
+    public void Loaded_scenes_are_searched_by_type_including_derived_classes()
+    {
+        var other = new Scene("other");
+        var derived = other.CreateObject("d").AddComponent<DerivedMarker>();
+        SceneManager.Load(_scene);
+        SceneManager.Load(other);
+        try
+        {
+            Assert.Same(other, SceneManager.Active);
+            Assert.Same(derived, SceneManager.FindFirst(typeof(BaseMarker)));
+            Assert.Null(SceneManager.FindFirst(typeof(Marker)));
+        }
+        finally
+        {
+            SceneManager.UnloadAll();
+        }
+
+        Assert.Null(SceneManager.FindFirst(typeof(BaseMarker)));
+    }
+
+    private class BaseMarker : Behaviour
+    {
+    }
+
+    private sealed class DerivedMarker : BaseMarker
+    {
+    }
+
     private sealed class Marker : Behaviour
     {
     }
