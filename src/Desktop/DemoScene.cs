@@ -29,10 +29,10 @@ internal sealed class DemoDrawer : Behaviour
 
     private IEnumerator UnpackRoutine()
     {
-        Log.Info($"[{Time.Time:0.00}s] The drawer slides open.");
+        Log.Info($"[{Clock.Time:0.00}s] The drawer slides open.");
         yield return Transform.TweenLocalPosition(new Vector3(0, 0, 3), 0.6f).SetEase(Ease.OutQuart);
 
-        Log.Info($"[{Time.Time:0.00}s] The drawer tips forward.");
+        Log.Info($"[{Clock.Time:0.00}s] The drawer tips forward.");
         yield return Transform.TweenRotation(new Vector3(-120, 0, 0), 0.5f).SetEase(Ease.InOutBack);
         Transform.ShakePosition(0.4f, 0.2f, vibrato: 12);
 
@@ -45,7 +45,7 @@ internal sealed class DemoDrawer : Behaviour
         }
 
         yield return new WaitForSeconds(1f);
-        Log.Info($"[{Time.Time:0.00}s] The drawer is empty; every item rests on the floor.");
+        Log.Info($"[{Clock.Time:0.00}s] The drawer is empty; every item rests on the floor.");
     }
 }
 
@@ -55,7 +55,7 @@ internal sealed class DemoItem : Behaviour
     private float _fallSpeed;
     private bool _landed;
 
-    protected override void OnFirstFrame() => Log.Info($"[{Time.Time:0.00}s] {SceneObject.Name} spills out.");
+    protected override void OnFirstFrame() => Log.Info($"[{Clock.Time:0.00}s] {SceneObject.Name} spills out.");
 
     protected override void OnPhysicsStep()
     {
@@ -64,14 +64,14 @@ internal sealed class DemoItem : Behaviour
             return;
         }
 
-        _fallSpeed += Gravity * Time.DeltaTime;
-        var next = Transform.Position + new Vector3(0, _fallSpeed * Time.DeltaTime, 0);
+        _fallSpeed += Gravity * Clock.DeltaTime;
+        var next = Transform.Position + new Vector3(0, _fallSpeed * Clock.DeltaTime, 0);
         if (next.Y <= 0f)
         {
             next.Y = 0f;
             _landed = true;
             Transform.TweenScale(new Vector3(1.2f, 0.7f, 1.2f), 0.08f).OnComplete(() => Transform.TweenScale(1f, 0.12f));
-            Log.Info($"[{Time.Time:0.00}s] {SceneObject.Name} lands with a squash.");
+            Log.Info($"[{Clock.Time:0.00}s] {SceneObject.Name} lands with a squash.");
         }
 
         Transform.Position = next;

@@ -36,7 +36,7 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => !IsDestroyed && _enabled && OwnerOrNull is { ActiveInHierarchy: true } && IsCreated;
 
-    public GameClock Time => Scene.Clock;
+    public GameClock Clock => Scene.Clock;
 
     internal bool IsCreated { get; set; }
 
