@@ -174,6 +174,14 @@ public sealed partial class Scene
 
     internal int RootIndexOf(SceneObject sceneObject) => _roots.IndexOf(sceneObject);
 
+    internal void MoveRoot(SceneObject sceneObject, int index)
+    {
+        if (_roots.Remove(sceneObject))
+        {
+            _roots.Insert(Math.Clamp(index, 0, _roots.Count), sceneObject);
+        }
+    }
+
     private static Component? FindFirstIn(SceneObject node, Type type)
     {
         if (!node.ActiveInHierarchy)

@@ -155,8 +155,10 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        ThrowIfDestroyed();
         if (Parent is null)
         {
+            SceneObject.Scene.MoveRoot(SceneObject, index);
             return;
         }
 

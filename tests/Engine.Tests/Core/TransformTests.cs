@@ -90,6 +90,8 @@ public class TransformTests
         Assert.Equal([parent.SceneObject], _scene.Roots);
         b.SetParent(null);
         Assert.Equal([parent.SceneObject, b.SceneObject], _scene.Roots);
+        b.SetAsFirstSibling();
+        Assert.Equal([b.SceneObject, parent.SceneObject], _scene.Roots);
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(a));
     }
 

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace TidyVanity.Engine.Input;
+
+/// <summary>The window's drawable size in pixels, as the host last reported it.</summary>
+public sealed class Screen
+{
+    public const int DefaultWidth = 1080;
+    public const int DefaultHeight = 1920;
+
+    internal Screen()
+    {
+    }
+
+    public int Width { get; private set; } = DefaultWidth;
+
+    public int Height { get; private set; } = DefaultHeight;
+
+    public Vector2 Size => new(Width, Height);
+
+    /// <summary>The host calls this whenever the window's drawable area changes size.</summary>
+    public void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+    }
+}

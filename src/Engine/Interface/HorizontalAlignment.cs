@@ -1,0 +1,8 @@
+namespace TidyVanity.Engine.Interface;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace TidyVanity.Engine.Interface;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
