@@ -7,9 +7,20 @@ namespace TidyVanity.Engine.Tweens;
 /// One running interpolation. It captures its start value when it starts (after its delay), eases its
 /// progress, and completes exactly on its end value. A tween whose target is destroyed dies quietly,
 /// so a tween never writes into a torn-down object. Routines can yield a tween to wait for its end.
+/// <para>
+/// Timing: a tween does not move in the frame (or physics step) in which it is played, because no time has
+/// passed since then; it starts, taking its start value, at its first update after time has passed (and after
+/// its delay), so a tween played right after another on the same value starts from where the first one left
+/// it. It completes in the first update at which its delay and duration have passed since it was played:
+/// the same frame in which a <see cref="WaitForSeconds"/> of that length, started at the same moment, resumes.
+/// </para>
 /// </summary>
 public abstract class Tween : IRoutineWait
 {
+    /// <summary>The routine scheduler's tolerance, so a tween and a wait of the same length end in the same frame.</summary>
+    private const double TimeTolerance = 1e-5;
+
+    private double _elapsed;
     private Action? _onUpdate;
     private Action? _onComplete;
     private Action? _onKill;
@@ -40,8 +51,8 @@ public abstract class Tween : IRoutineWait
     /// <summary>The object whose destruction ends this tween.</summary>
     public EngineObject? Target { get; private set; }
 
-    /// <summary>Seconds since the tween was created, delay included.</summary>
-    public float Elapsed { get; private set; }
+    /// <summary>Seconds since the tween was played, delay included.</summary>
+    public float Elapsed => (float)_elapsed;
 
     public bool HasStarted { get; private set; }
 
@@ -53,12 +64,23 @@ public abstract class Tween : IRoutineWait
     bool IRoutineWait.IsWaitOver => !IsAlive;
 
     /// <summary>Progress 0..1 before easing.</summary>
-    public float Progress => Duration <= 0f ? (IsComplete ? 1f : 0f) : Math.Clamp((Elapsed - Delay) / Duration, 0f, 1f);
+    public float Progress => Duration <= 0f ? (IsComplete ? 1f : 0f) : (float)Math.Clamp((_elapsed - Delay) / Duration, 0d, 1d);
 
     internal TweenSystem? Owner { get; set; }
 
+    /// <summary>Frame and physics step in which the tween was played; it does not advance in them.</summary>
+    internal int PlayedFrame { get; set; }
+
+    internal int PlayedStep { get; set; }
+
+    /// <exception cref="ArgumentOutOfRangeException">The ease is not a known member.</exception>
     public Tween SetEase(Ease ease)
     {
+        if (!Enum.IsDefined(ease))
+        {
+            throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
+        }
+
         Ease = ease;
         EaseCurve = null;
         return this;
@@ -83,14 +105,15 @@ public abstract class Tween : IRoutineWait
     }
 
     /// <summary>Whether the tween advances with the frame or with the physics step; change it before the tween runs.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The timing is not a known member.</exception>
     public Tween SetTiming(TweenTiming timing)
     {
-        if (timing != Timing)
+        if (!Enum.IsDefined(timing))
         {
-            Owner?.Move(this, Timing, timing);
-            Timing = timing;
+            throw new ArgumentOutOfRangeException(nameof(timing), timing, "Unknown tween timing.");
         }
 
+        Timing = timing;
         return this;
     }
 
@@ -166,9 +189,17 @@ public abstract class Tween : IRoutineWait
             return false;
         }
 
-        Elapsed += seconds;
-        if (Elapsed < Delay)
+        _elapsed += seconds;
+        var active = _elapsed - Delay;
+        if (active + TimeTolerance >= Duration)
         {
+            Finish();
+            return false;
+        }
+
+        if (active <= 0d)
+        {
+            // Still delayed, or advanced in the frame or step it was played in: nothing moves yet.
             return true;
         }
 
@@ -178,17 +209,13 @@ public abstract class Tween : IRoutineWait
             Begin();
         }
 
-        var progress = Progress;
-        if (progress >= 1f || Duration <= 0f)
-        {
-            Finish();
-            return false;
-        }
-
-        Apply(Shape(progress));
+        Apply(Shape(Progress));
         _onUpdate?.Invoke();
         return IsAlive;
     }
+
+    /// <summary>Ends the tween after its value or a callback failed; no further callback runs.</summary>
+    internal void Fail() => IsAlive = false;
 
     private void Finish()
     {
@@ -198,7 +225,7 @@ public abstract class Tween : IRoutineWait
             Begin();
         }
 
-        Elapsed = Math.Max(Elapsed, Delay + Duration);
+        _elapsed = Math.Max(_elapsed, (double)Delay + Duration);
         Apply(Shape(1f));
         IsComplete = true;
         IsAlive = false;

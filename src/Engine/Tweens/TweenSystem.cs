@@ -2,13 +2,15 @@ namespace TidyVanity.Engine.Tweens;
 
 /// <summary>
 /// Advances the scene's tweens: frame tweens in the frame's tween phase, physics-step tweens in each
-/// step right after the step's routines. Tweens created while a list runs join it after the pass.
+/// step right after the step's routines. Both passes walk one list in play order and each takes only the
+/// tweens of its timing, so changing a tween's timing never moves it between lists. Tweens played while a
+/// pass runs join the list after the pass; a tween is advanced by nothing in the frame (or step) it was
+/// played in, since the clock had already moved on when it was played.
 /// </summary>
 public sealed class TweenSystem
 {
     private readonly Scene _scene;
-    private readonly List<Tween> _frameTweens = [];
-    private readonly List<Tween> _stepTweens = [];
+    private readonly List<Tween> _tweens = [];
     private readonly List<Tween> _pending = [];
     private bool _advancing;
 
@@ -19,7 +21,8 @@ public sealed class TweenSystem
         scene.Loop.Register(FramePhase.FrameTweens, AdvanceFrameTweens);
     }
 
-    public int ActiveCount => _frameTweens.Count + _stepTweens.Count + _pending.Count;
+    /// <summary>Tweens that have neither completed nor been killed.</summary>
+    public int ActiveCount => CountAlive(_tweens) + CountAlive(_pending);
 
     /// <summary>Starts running <paramref name="tween"/>; it captures its start value on its first advance.</summary>
     public T Play<T>(T tween) where T : Tween
@@ -31,15 +34,9 @@ public sealed class TweenSystem
         }
 
         tween.Owner = this;
-        if (_advancing)
-        {
-            _pending.Add(tween);
-        }
-        else
-        {
-            ListFor(tween.Timing).Add(tween);
-        }
-
+        tween.PlayedFrame = _scene.Clock.FrameCount;
+        tween.PlayedStep = _scene.Clock.StepCount;
+        (_advancing ? _pending : _tweens).Add(tween);
         return tween;
     }
 
@@ -47,7 +44,7 @@ public sealed class TweenSystem
     public int KillTweensOf(EngineObject target, bool complete = false)
     {
         var killed = 0;
-        foreach (var list in new[] { _frameTweens, _stepTweens, _pending })
+        foreach (var list in new[] { _tweens, _pending })
         {
             foreach (var tween in list.ToArray())
             {
@@ -62,72 +59,96 @@ public sealed class TweenSystem
         return killed;
     }
 
-    internal void Move(Tween tween, TweenTiming from, TweenTiming to)
+    private static int CountAlive(List<Tween> tweens)
     {
-        if (_pending.Contains(tween))
+        var count = 0;
+        foreach (var tween in tweens)
         {
-            return;
+            if (tween.IsAlive)
+            {
+                count++;
+            }
         }
 
-        if (ListFor(from).Remove(tween))
-        {
-            ListFor(to).Add(tween);
-        }
+        return count;
     }
 
-    private List<Tween> ListFor(TweenTiming timing) => timing == TweenTiming.Frame ? _frameTweens : _stepTweens;
+    private void AdvanceFrameTweens() => Advance(physicsStep: false);
 
-    private void AdvanceFrameTweens() =>
-        Advance(_frameTweens, _scene.Clock.DeltaTime, _scene.Clock.UnscaledDeltaTime);
+    private void AdvanceStepTweens() => Advance(physicsStep: true);
 
-    private void AdvanceStepTweens() =>
-        Advance(_stepTweens, _scene.Clock.FixedDeltaTime, _scene.Clock.FixedDeltaTime);
-
-    private void Advance(List<Tween> tweens, float scaledSeconds, float unscaledSeconds)
+    private void Advance(bool physicsStep)
     {
+        var clock = _scene.Clock;
+        var frame = clock.FrameCount;
+        var step = clock.StepCount;
+        var write = 0;
+        var read = 0;
         _advancing = true;
-        var finished = false;
         try
         {
-            for (var i = 0; i < tweens.Count; i++)
+            for (; read < _tweens.Count; read++)
             {
-                var tween = tweens[i];
-                bool alive;
-                try
+                var tween = _tweens[read];
+                if ((tween.Timing == TweenTiming.PhysicsStep) != physicsStep)
                 {
-                    alive = tween.Advance(tween.IgnoresTimeScale ? unscaledSeconds : scaledSeconds);
-                }
-                catch (Exception exception)
-                {
-                    tween.Kill();
-                    alive = false;
-                    _scene.ReportException((object?)tween.Target ?? tween, exception);
+                    if (tween.IsAlive)
+                    {
+                        _tweens[write++] = tween;
+                    }
+
+                    continue;
                 }
 
-                finished |= !alive;
+                float seconds;
+                if (physicsStep)
+                {
+                    seconds = tween.PlayedStep == step ? 0f : clock.FixedDeltaTime;
+                }
+                else
+                {
+                    seconds = tween.PlayedFrame == frame ? 0f : tween.IgnoresTimeScale ? clock.UnscaledDeltaTime : clock.DeltaTime;
+                }
+
+                if (AdvanceGuarded(tween, seconds))
+                {
+                    _tweens[write++] = tween;
+                }
             }
         }
         finally
         {
+            // After a rethrown failure the failed tween (at read) is dropped and the unvisited ones are kept.
+            for (read++; read < _tweens.Count; read++)
+            {
+                _tweens[write++] = _tweens[read];
+            }
+
+            _tweens.RemoveRange(write, _tweens.Count - write);
             _advancing = false;
-        }
-
-        if (finished)
-        {
-            tweens.RemoveAll(static tween => !tween.IsAlive);
-        }
-
-        if (_pending.Count > 0)
-        {
             foreach (var tween in _pending)
             {
                 if (tween.IsAlive)
                 {
-                    ListFor(tween.Timing).Add(tween);
+                    _tweens.Add(tween);
                 }
             }
 
             _pending.Clear();
+        }
+    }
+
+    private bool AdvanceGuarded(Tween tween, float seconds)
+    {
+        try
+        {
+            return tween.Advance(seconds);
+        }
+        catch (Exception exception)
+        {
+            tween.Fail();
+            _scene.ReportException((object?)tween.Target ?? tween, exception);
+            return false;
         }
     }
 }
