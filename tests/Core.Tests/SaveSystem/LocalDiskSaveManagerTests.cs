@@ -1,0 +1,127 @@
+using System.Text;
+using _TalvikCore;
+using TidyVanity.Engine.Diagnostics;
+
+namespace TidyVanity.Core.Tests.SaveSystem;
+
+public sealed class LocalDiskSaveManagerTests : IDisposable
+{
+    private static readonly byte[] _bom = [0xEF, 0xBB, 0xBF];
+
+    private readonly TempDataFolder _folder = new();
+    private readonly LocalDiskSaveManager _manager = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    public static TheoryData<string, byte[]> UnreadableFiles => new()
+    {
+        { "truncated", Encoding.UTF8.GetBytes("""{"moves":3,"ro""") },
+        { "not JSON", Encoding.UTF8.GetBytes("saved on Tuesday") },
+        { "empty", [] },
+        { "only a byte-order mark", _bom },
+        { "JSON null", Encoding.UTF8.GetBytes("null") },
+        { "an array", Encoding.UTF8.GetBytes("[1,2]") },
+        { "of the wrong value type", Encoding.UTF8.GetBytes("""{"moves":"three"}""") },
+        { "not UTF-8", [0x7B, 0xC3, 0x28, 0x7D] },
+    };
+
+    [Fact]
+    public void Save_writes_one_compact_line_with_a_byte_order_mark_to_the_save_file_in_the_data_folder()
+    {
+        _manager.Save(new SampleRecord { moves = 3, room = "attic" });
+
+        Assert.Equal(_folder.SaveFile, _manager.GetInGameSaveDataPath());
+        Assert.Equal([.. _bom, .. Encoding.UTF8.GetBytes("""{"moves":3,"room":"attic"}""")], File.ReadAllBytes(_folder.SaveFile));
+        Assert.Equal(["SaveFile.talvik"], _folder.Names());
+    }
+
+    [Fact]
+    public void A_saved_record_loads_back()
+    {
+        _manager.Save(new SampleRecord { moves = 3, room = "Zoë's attic" });
+
+        var loaded = _manager.Load<SampleRecord>();
+
+        Assert.NotNull(loaded);
+        Assert.Equal(3, loaded.moves);
+        Assert.Equal("Zoë's attic", loaded.room);
+    }
+
+    [Fact]
+    public void Without_a_save_file_load_gives_null_and_creates_nothing()
+    {
+        using var log = Log.Capture();
+
+        Assert.Null(_manager.Load<SampleRecord>());
+        Assert.Empty(_folder.Names());
+        Assert.Empty(log.Entries);
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_save_is_kept_as_a_backup_logged_and_loads_as_no_save(string fault, byte[] content)
+    {
+        File.WriteAllBytes(_folder.SaveFile, content);
+        using var log = Log.Capture();
+
+        var loaded = _manager.Load<SampleRecord>();
+
+        Assert.True(loaded is null, $"a save file that is {fault} must load as no save");
+        var backup = Assert.Single(_folder.Names());
+        Assert.StartsWith("SaveFile.talvik.corrupt-", backup, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(_folder.Path, backup)));
+        var error = Assert.Single(log.MessagesAt(LogLevel.Error));
+        Assert.Contains(_folder.SaveFile, error, StringComparison.Ordinal);
+        Assert.Contains(backup, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void After_an_unreadable_save_the_next_save_starts_a_new_file_beside_the_backup()
+    {
+        File.WriteAllText(_folder.SaveFile, "{");
+        _manager.Load<SampleRecord>();
+
+        _manager.Save(new SampleRecord { moves = 1 });
+
+        Assert.Equal(1, _manager.Load<SampleRecord>()?.moves);
+        Assert.Equal(2, _folder.Names().Length);
+    }
+
+    [Theory]
+    [InlineData("disk full")]
+    [InlineData("permission denied")]
+    public void A_write_that_fails_before_it_replaces_the_file_keeps_the_old_save_and_is_logged(string fault)
+    {
+        _manager.Save(new SampleRecord { moves = 1 });
+        var oldBytes = File.ReadAllBytes(_folder.SaveFile);
+        Exception failure = fault == "disk full" ? new IOException(fault) : new UnauthorizedAccessException(fault);
+        using var log = Log.Capture();
+
+        using (new AtomicWriteInterruption(failure))
+        {
+            _manager.Save(new SampleRecord { moves = 2 });
+        }
+
+        Assert.Equal(oldBytes, File.ReadAllBytes(_folder.SaveFile));
+        Assert.Equal(["SaveFile.talvik"], _folder.Names());
+        var error = Assert.Single(log.MessagesAt(LogLevel.Error));
+        Assert.Contains(_folder.SaveFile, error, StringComparison.Ordinal);
+        Assert.Contains(fault, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Save_recreates_a_data_folder_that_was_removed_while_the_game_ran()
+    {
+        Directory.Delete(_folder.Path, recursive: true);
+
+        _manager.Save(new SampleRecord { moves = 4 });
+
+        Assert.Equal(4, _manager.Load<SampleRecord>()?.moves);
+    }
+
+    private sealed class SampleRecord
+    {
+        public int moves;
+        public string room = string.Empty;
+    }
+}
