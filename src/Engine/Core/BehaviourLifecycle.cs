@@ -202,6 +202,8 @@ internal sealed class BehaviourLifecycle
         }
     }
 
+    // Index loops instead of snapshots: activation runs on every pooled hand-out and must not allocate.
+    // Hooks may attach components or children meanwhile; those are reached too, and activation is idempotent.
     private void ActivateTree(SceneObject root)
     {
         if (!root.ActiveSelf || root.IsDestroyed)
@@ -209,36 +211,37 @@ internal sealed class BehaviourLifecycle
             return;
         }
 
-        foreach (var component in root.Components.ToArray())
+        var components = root.Components;
+        for (var i = 0; i < components.Count && root.ActiveInHierarchy; i++)
         {
-            if (component is Behaviour behaviour && root.ActiveInHierarchy)
+            if (components[i] is Behaviour behaviour)
             {
                 Activate(behaviour);
             }
         }
 
-        foreach (var child in root.Transform.Children.ToArray())
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count && root.ActiveInHierarchy; i++)
         {
-            if (root.ActiveInHierarchy)
-            {
-                ActivateTree(child.SceneObject);
-            }
+            ActivateTree(children[i].SceneObject);
         }
     }
 
     private void DeactivateTree(SceneObject root)
     {
-        foreach (var component in root.Components.ToArray())
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour behaviour)
+            if (components[i] is Behaviour behaviour)
             {
                 Disable(behaviour, stopRoutines: true);
             }
         }
 
-        foreach (var child in root.Transform.Children.ToArray())
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            DeactivateTree(child.SceneObject);
+            DeactivateTree(children[i].SceneObject);
         }
     }
 
