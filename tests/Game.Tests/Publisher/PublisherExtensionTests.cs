@@ -26,6 +26,22 @@ public sealed class PublisherExtensionTests
         Assert.Equal(3.5f, PublisherExtension.GetRemoteFloat("v1_swerve_speed", 1f));
     }
 
+    [Fact]
+    public void Framework_behaviours_read_remote_values_through_the_game_adapter()
+    {
+        _remote.Values["v1_min_swerve_distance"] = 12f;
+        _TalvikCore.RemoteValues.Reader = new PublisherRemoteValueReader();
+        try
+        {
+            Assert.Equal(12f, _TalvikCore.RemoteValues.GetFloat("v1_min_swerve_distance", 1f));
+            Assert.Equal(4f, _TalvikCore.RemoteValues.GetFloat("v1_unknown", 4f));
+        }
+        finally
+        {
+            _TalvikCore.RemoteValues.Reader = null;
+        }
+    }
+
     public static TheoryData<Func<string, object>, object> EmptyKeyReads => new()
     {
         { key => PublisherExtension.GetRemoteString(key, "fallback"), "fallback" },
