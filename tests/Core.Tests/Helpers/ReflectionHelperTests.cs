@@ -5,9 +5,9 @@ namespace TidyVanity.Core.Tests.Helpers;
 public class ReflectionHelperTests
 {
     [Fact]
-    public void Implementations_keep_declaration_order_and_abstract_classes_but_skip_interfaces() =>
+    public void Implementations_come_in_name_order_and_keep_abstract_classes_but_skip_interfaces() =>
         Assert.Equal(
-            [typeof(ShapeBase), typeof(Square), typeof(Circle)],
+            [typeof(Circle), typeof(ShapeBase), typeof(Square)],
             ReflectionHelper.GetImplementationTypesOf<IShape>());
 
     [Fact]

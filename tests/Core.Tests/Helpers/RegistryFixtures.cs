@@ -3,7 +3,8 @@ using TidyVanity.Engine;
 
 namespace TidyVanity.Core.Tests.Helpers;
 
-// Declared out of alphabetical order on purpose: the registry must follow declaration order, not names.
+// Declared out of name order, and partly in another file, on purpose: the registry must follow the names,
+// whatever order the compiler meets the files and classes in.
 // The abstract base implements the interface too, and must be passed over rather than break the creation.
 internal interface ITestBinder
 {

@@ -144,18 +144,19 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void Implementations_are_created_and_initialised_once_each_in_declaration_order()
+    public void Implementations_are_created_and_initialised_once_each_in_name_order()
     {
         var first = Singleton.GetImplementationsOf<ITestBinder>().ToList();
         var second = Singleton.GetImplementationsOf<ITestBinder>().ToList();
 
-        Assert.Equal([typeof(ZuluBinder), typeof(AlphaBinder), typeof(MikeBinder)], first.Select(binder => binder.GetType()));
+        Assert.Equal([typeof(AlphaBinder), typeof(BravoBinder), typeof(MikeBinder), typeof(ZuluBinder)], first.Select(binder => binder.GetType()));
         Assert.Equal(first, second);
         Assert.Equal(
             [
-                "ZuluBinder created", "ZuluBinder initialised",
                 "AlphaBinder created", "AlphaBinder initialised",
+                "BravoBinder created", "BravoBinder initialised",
                 "MikeBinder created", "MikeBinder initialised",
+                "ZuluBinder created", "ZuluBinder initialised",
             ],
             BinderProbe.Journal);
     }

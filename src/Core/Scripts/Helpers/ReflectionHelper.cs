@@ -2,7 +2,12 @@ using TidyVanity.Engine.Reflection;
 
 namespace _TalvikCore;
 
-/// <summary>Finds the classes of a module that can stand in for a type, in the order they are declared.</summary>
+/// <summary>Finds the classes of a module that can stand in for a type, in the framework's declaration order.</summary>
+/// <remarks>
+/// Declaration order here is the ordinal order of the classes' full names. The order in which the compiler
+/// emits classes follows the build's file list, which no tool promises to keep stable; ordering by name is
+/// stable across machines and builds, so the event binders and collision handlers always run in one order.
+/// </remarks>
 public static class ReflectionHelper
 {
     /// <summary>
@@ -10,7 +15,9 @@ public static class ReflectionHelper
     /// implementations are all concrete. Evaluated lazily, over the module that declares <paramref name="type"/>.
     /// </summary>
     public static IEnumerable<Type> GetImplementationTypesOf(Type type) =>
-        ModuleTypes.InDeclarationOrder(type.Assembly).Where(candidate => !candidate.IsInterface && type.IsAssignableFrom(candidate));
+        ModuleTypes.InDeclarationOrder(type.Assembly)
+            .Where(candidate => !candidate.IsInterface && type.IsAssignableFrom(candidate))
+            .OrderBy(candidate => candidate.FullName, StringComparer.Ordinal);
 
     public static IEnumerable<Type> GetImplementationTypesOf<T>() => GetImplementationTypesOf(typeof(T));
 }

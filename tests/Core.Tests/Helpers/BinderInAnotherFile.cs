@@ -1,0 +1,5 @@
+namespace TidyVanity.Core.Tests.Helpers;
+
+internal sealed class BravoBinder : BinderProbe
+{
+}
