@@ -1,4 +1,5 @@
 using System.Collections;
+using TidyVanity.Engine.Physics;
 using TidyVanity.Engine.Routines;
 
 namespace TidyVanity.Engine;
@@ -121,6 +122,16 @@ public abstract class Behaviour : Component
 
     internal void InvokeFocusChanged(bool hasFocus) => OnFocusChanged(hasFocus);
 
+    internal void InvokeTriggerEntered(Collider other) => OnTriggerEntered(other);
+
+    internal void InvokeTriggerStaying(Collider other) => OnTriggerStaying(other);
+
+    internal void InvokeTriggerExited(Collider other) => OnTriggerExited(other);
+
+    internal void InvokeCollisionStarted(Collision collision) => OnCollisionStarted(collision);
+
+    internal void InvokeCollisionEnded(Collision collision) => OnCollisionEnded(collision);
+
     /// <summary>Before anything else sees the behaviour; every component of its template is already attached.</summary>
     protected virtual void OnCreated()
     {
@@ -158,6 +169,35 @@ public abstract class Behaviour : Component
     }
 
     protected virtual void OnFocusChanged(bool hasFocus)
+    {
+    }
+
+    /// <summary>
+    /// After the physics step in which <paramref name="other"/> began to overlap a trigger, or a trigger began to
+    /// overlap <paramref name="other"/>. Trigger and collision hooks run in the notify phase for the running
+    /// behaviours of both colliders' objects, and of a collider's body object when the collider sits on a child of it.
+    /// </summary>
+    protected virtual void OnTriggerEntered(Collider other)
+    {
+    }
+
+    /// <summary>After every later physics step in which the overlap goes on, asleep or not.</summary>
+    protected virtual void OnTriggerStaying(Collider other)
+    {
+    }
+
+    /// <summary>After the step in which the overlap ended, or once either collider was disabled, deactivated or destroyed.</summary>
+    protected virtual void OnTriggerExited(Collider other)
+    {
+    }
+
+    /// <summary>After the physics step in which two solid colliders began to touch.</summary>
+    protected virtual void OnCollisionStarted(Collision collision)
+    {
+    }
+
+    /// <summary>After the step in which they parted, or once either collider was disabled, deactivated or destroyed.</summary>
+    protected virtual void OnCollisionEnded(Collision collision)
     {
     }
 }

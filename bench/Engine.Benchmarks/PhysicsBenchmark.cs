@@ -1,0 +1,106 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using TidyVanity.Engine.Physics;
+
+namespace TidyVanity.Engine.Benchmarks;
+
+/// <summary>
+/// One frame of exactly one physics step with 200 mixed items dropped in two layers onto a walled floor under the
+/// game's gravity, with four sorting-box triggers: while the items land and tumble, and once they have come to rest.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsBenchmark
+{
+    private const float FrameSeconds = 1f / 50f;
+    private const int ItemCount = 200;
+
+    private Scene _falling = null!;
+    private Scene _resting = null!;
+
+    /// <summary>
+    /// Each measured frame runs on a fresh scene, so the few frames before it would otherwise run the solver's code
+    /// before the runtime has optimised it; a whole settling run first gets it there.
+    /// </summary>
+    [GlobalSetup(Target = nameof(FallingFrame))]
+    public void WarmUpFalling() => BuildPile().RunFrames(500, FrameSeconds);
+
+    /// <summary>A fresh drop each time, measured at the frame when the lower layer hits the floor and the upper one lands on it.</summary>
+    [IterationSetup(Target = nameof(FallingFrame))]
+    public void SetupFalling()
+    {
+        _falling = BuildPile();
+        _falling.RunFrames(12, FrameSeconds);
+    }
+
+    [GlobalSetup(Target = nameof(RestingFrame))]
+    public void SetupResting()
+    {
+        _resting = BuildPile();
+        _resting.RunFrames(500, FrameSeconds);
+    }
+
+    [Benchmark]
+    public void FallingFrame() => _falling.RunFrame(FrameSeconds);
+
+    [Benchmark]
+    public void RestingFrame() => _resting.RunFrame(FrameSeconds);
+
+    private static Scene BuildPile()
+    {
+        var scene = new Scene();
+        scene.Physics.Gravity = new Vector3(0f, -78.48f, 0f);
+        Solid(scene, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(12f, 1f, 12f));
+        Solid(scene, "wall west", new Vector3(-6f, 1f, 0f), new Vector3(0.5f, 2f, 12f));
+        Solid(scene, "wall east", new Vector3(6f, 1f, 0f), new Vector3(0.5f, 2f, 12f));
+        Solid(scene, "wall south", new Vector3(0f, 1f, -6f), new Vector3(12f, 2f, 0.5f));
+        Solid(scene, "wall north", new Vector3(0f, 1f, 6f), new Vector3(12f, 2f, 0.5f));
+        for (var i = 0; i < 4; i++)
+        {
+            var sorter = Solid(scene, $"sorting box {i}", new Vector3(i < 2 ? -3f : 3f, 0.5f, i % 2 == 0 ? -3f : 3f), new Vector3(2f, 1f, 2f));
+            sorter.IsTrigger = true;
+        }
+
+        var random = new Random(5);
+        for (var i = 0; i < ItemCount; i++)
+        {
+            var item = scene.CreateObject($"item {i}").Transform;
+            item.Position = new Vector3((i % 10) - 4.5f + Spread(random, 0.2f), 1f + (i / 100), ((i / 10) % 10) - 4.5f + Spread(random, 0.2f));
+            item.EulerAngles = new Vector3(Spread(random, 180f), Spread(random, 180f), 0f);
+            switch (i % 4)
+            {
+                case 0:
+                    item.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.3f, 0.4f);
+                    break;
+                case 1:
+                    item.SceneObject.AddComponent<SphereCollider>().Radius = 0.2f;
+                    break;
+                case 2:
+                    var capsule = item.SceneObject.AddComponent<CapsuleCollider>();
+                    capsule.Radius = 0.15f;
+                    capsule.Height = 0.7f;
+                    capsule.Direction = ColliderAxis.Z;
+                    break;
+                default:
+                    var cylinder = item.SceneObject.AddComponent<CylinderCollider>();
+                    cylinder.Radius = 0.2f;
+                    cylinder.Height = 0.5f;
+                    break;
+            }
+
+            item.SceneObject.AddComponent<Rigidbody>();
+        }
+
+        return scene;
+    }
+
+    private static BoxCollider Solid(Scene scene, string name, Vector3 position, Vector3 size)
+    {
+        var solid = scene.CreateObject(name).Transform;
+        solid.Position = position;
+        var collider = solid.SceneObject.AddComponent<BoxCollider>();
+        collider.Size = size;
+        return collider;
+    }
+
+    private static float Spread(Random random, float half) => (((float)random.NextDouble() * 2f) - 1f) * half;
+}

@@ -1,0 +1,9 @@
+namespace TidyVanity.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+}
