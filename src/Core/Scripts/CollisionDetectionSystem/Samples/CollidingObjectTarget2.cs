@@ -1,0 +1,5 @@
+namespace _TalvikCore;
+
+public sealed class CollidingObjectTarget2 : LoggingCollisionTarget
+{
+}
