@@ -1,0 +1,8 @@
+namespace _TalvikCore;
+
+public enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

@@ -1,0 +1,9 @@
+namespace _TalvikCore;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}
