@@ -2,48 +2,105 @@ using System.Globalization;
 
 namespace TidyVanity.Desktop;
 
-/// <summary>The host's options; anything it does not know is refused with the usage text.</summary>
-internal sealed record CommandLine(int Frames, string? DataDirectory)
+/// <summary>The host's options. Anything it does not understand is refused with a reason, never guessed at.</summary>
+internal sealed record CommandLine(string Scene, int? Frames, string? ScreenshotPath, string? DataDirectory, bool Headless)
 {
-    public const int DefaultFrames = 240;
+    /// <summary>Frames a headless run plays when no count is given.</summary>
+    public const int DefaultHeadlessFrames = 240;
 
-    public const string Usage = """
+    /// <summary>How many frames this run plays; null runs until the window is closed.</summary>
+    public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
+
+    public static string Usage(IReadOnlyList<string> scenes, string defaultScene) => $"""
         Usage: TidyVanity.Desktop [options]
-          --frames N        run N frames (default 240)
-          --data-dir DIR    keep the log, preferences and progress in DIR
-          --help            show this text
+          --scene NAME        the scene to run: {string.Join(", ", scenes)} (default {defaultScene})
+          --frames N          run N frames, then exit
+          --screenshot PATH   with --frames: save the last frame as a PNG picture at PATH
+          --headless          run without a window ({DefaultHeadlessFrames} frames unless --frames says otherwise)
+          --data-dir DIR      keep the log, preferences and progress in DIR
+          --help              show this text
+        Options that take a value also accept the form --option=value.
         """;
 
-    /// <summary>Null with an error text when the arguments cannot be used.</summary>
-    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, string defaultScene)
     {
-        var frames = DefaultFrames;
+        ArgumentNullException.ThrowIfNull(args);
+        var scene = defaultScene;
+        int? frames = null;
+        string? screenshot = null;
         string? dataDirectory = null;
-        error = null;
+        var headless = false;
         for (var i = 0; i < args.Count; i++)
         {
-            switch (args[i])
+            var (name, inlineValue) = Split(args[i]);
+            switch (name)
             {
-                case "--frames" when i + 1 < args.Count:
-                    if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
+                case "--help" or "-h" when inlineValue is null:
+                    return CommandLineResult.Help;
+                case "--headless" when inlineValue is null:
+                    headless = true;
+                    break;
+                case "--scene" or "--frames" or "--screenshot" or "--data-dir":
+                    var value = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
+                    if (string.IsNullOrEmpty(value))
                     {
-                        error = $"--frames needs a positive whole number, not '{args[i]}'.";
-                        return null;
+                        return CommandLineResult.Fail($"{name} needs a value.");
+                    }
+
+                    switch (name)
+                    {
+                        case "--scene" when !scenes.Contains(value, StringComparer.Ordinal):
+                            return CommandLineResult.Fail($"Unknown scene '{value}'; the scenes are {string.Join(", ", scenes)}.");
+                        case "--scene":
+                            scene = value;
+                            break;
+                        case "--frames" when !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0:
+                            return CommandLineResult.Fail($"--frames needs a whole number above 0, not '{value}'.");
+                        case "--frames":
+                            frames = int.Parse(value, NumberStyles.None, CultureInfo.InvariantCulture);
+                            break;
+                        case "--screenshot" when !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
+                            return CommandLineResult.Fail($"--screenshot saves PNG pictures; '{value}' does not end in .png.");
+                        case "--screenshot":
+                            screenshot = value;
+                            break;
+                        default:
+                            dataDirectory = value;
+                            break;
                     }
 
                     break;
-                case "--data-dir" when i + 1 < args.Count:
-                    dataDirectory = args[++i];
-                    break;
-                case "--help":
-                    error = string.Empty;
-                    return null;
                 default:
-                    error = $"Unknown or incomplete option '{args[i]}'.";
-                    return null;
+                    return CommandLineResult.Fail($"Unknown option '{args[i]}'.");
             }
         }
 
-        return new CommandLine(frames, dataDirectory);
+        if (screenshot is not null && headless)
+        {
+            return CommandLineResult.Fail("--screenshot needs a window, so it cannot be combined with --headless.");
+        }
+
+        if (screenshot is not null && frames is null)
+        {
+            return CommandLineResult.Fail("--screenshot needs --frames N to know which frame to save.");
+        }
+
+        return CommandLineResult.Success(new CommandLine(scene, frames, screenshot, dataDirectory, headless));
     }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        var equals = arg.IndexOf('=', StringComparison.Ordinal);
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
+    }
+}
+
+/// <summary>Either options to run with, a request for the usage text, or the reason the arguments cannot be used.</summary>
+internal readonly record struct CommandLineResult(CommandLine? Options, bool HelpRequested, string? Error)
+{
+    public static CommandLineResult Help => new(null, true, null);
+
+    public static CommandLineResult Success(CommandLine options) => new(options, false, null);
+
+    public static CommandLineResult Fail(string error) => new(null, false, error);
 }

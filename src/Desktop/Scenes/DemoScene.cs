@@ -1,21 +1,45 @@
 using System.Collections;
 using System.Numerics;
 using TidyVanity.Engine;
+using TidyVanity.Engine.Cameras;
 using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Engine.Rendering;
 using TidyVanity.Engine.Routines;
 using TidyVanity.Engine.Tweens;
 
-namespace TidyVanity.Desktop;
+namespace TidyVanity.Desktop.Scenes;
 
-/// <summary>A headless stand-in for the game: a drawer slides out, tips and spills items that fall onto the floor.</summary>
+/// <summary>The engine's first demo, without physics: a drawer slides out, tips and spills lipsticks that fall onto the floor.</summary>
 internal static class DemoScene
 {
+    public const string Name = "demo";
+
     public static Scene Build()
     {
-        var scene = new Scene("demo");
+        var scene = new Scene(Name);
+        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 7f, -8f);
+        camera.Transform.LookAt(new Vector3(0f, 0.5f, 1.5f));
+        scene.CreateObject("Sun").AddComponent<Light>().Transform.LookAt(new Vector3(0.3f, -1f, 0.6f));
+        Show(scene.CreateObject("Floor"), Mesh.Box(new Vector3(8f, 0.2f, 8f)), Color.FromHex("#E8D3C4")).Transform.Position = new Vector3(0f, -0.1f, 1.5f);
+
         var drawer = scene.CreateObject("Drawer").AddComponent<DemoDrawer>();
-        drawer.Item = new Template<DemoItem>("Lipstick", root => root.AddComponent<DemoItem>());
+        drawer.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        Show(drawer.SceneObject, Mesh.RoundedBox(new Vector3(3.2f, 0.6f, 1.6f), 0.12f), Color.FromHex("#8C6FA8"));
+        drawer.Item = new Template<DemoItem>("Lipstick", root =>
+        {
+            Show(root, Mesh.Capsule(DemoItem.Radius, 2f * DemoItem.RestHeight), Color.FromHex("#E84A5F"));
+            return root.AddComponent<DemoItem>();
+        });
         return scene;
+    }
+
+    private static MeshRenderer Show(SceneObject target, Mesh mesh, Color color)
+    {
+        var renderer = target.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = color;
+        return renderer;
     }
 }
 
@@ -30,7 +54,7 @@ internal sealed class DemoDrawer : Behaviour
     private IEnumerator UnpackRoutine()
     {
         Log.Info($"[{Clock.Time:0.00}s] The drawer slides open.");
-        yield return Transform.TweenLocalPosition(new Vector3(0, 0, 3), 0.6f).SetEase(Ease.OutQuart);
+        yield return Transform.TweenLocalPosition(Transform.LocalPosition + new Vector3(0, 0, 3), 0.6f).SetEase(Ease.OutQuart);
 
         Log.Info($"[{Clock.Time:0.00}s] The drawer tips forward.");
         yield return Transform.TweenRotation(new Vector3(-120, 0, 0), 0.5f).SetEase(Ease.InOutBack);
@@ -51,6 +75,11 @@ internal sealed class DemoDrawer : Behaviour
 
 internal sealed class DemoItem : Behaviour
 {
+    public const float Radius = 0.15f;
+
+    /// <summary>Half the lipstick's length: it lands lying on its end.</summary>
+    public const float RestHeight = 0.35f;
+
     private const float Gravity = -78.48f;
     private float _fallSpeed;
     private bool _landed;
@@ -66,9 +95,9 @@ internal sealed class DemoItem : Behaviour
 
         _fallSpeed += Gravity * Clock.DeltaTime;
         var next = Transform.Position + new Vector3(0, _fallSpeed * Clock.DeltaTime, 0);
-        if (next.Y <= 0f)
+        if (next.Y <= RestHeight)
         {
-            next.Y = 0f;
+            next.Y = RestHeight;
             _landed = true;
             Transform.TweenScale(new Vector3(1.2f, 0.7f, 1.2f), 0.08f).OnComplete(() => Transform.TweenScale(1f, 0.12f));
             Log.Info($"[{Clock.Time:0.00}s] {SceneObject.Name} lands with a squash.");

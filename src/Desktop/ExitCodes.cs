@@ -1,0 +1,16 @@
+namespace TidyVanity.Desktop;
+
+/// <summary>What the process returns, so scripts and the window tests can tell the failures apart.</summary>
+internal static class ExitCodes
+{
+    public const int Success = 0;
+
+    /// <summary>The scene or the host failed while running; the log says why.</summary>
+    public const int Failure = 1;
+
+    /// <summary>The command line could not be used; the usage text was printed.</summary>
+    public const int Usage = 2;
+
+    /// <summary>No window could be opened: no display, or the graphics driver refused.</summary>
+    public const int NoWindow = 3;
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+using TidyVanity.Desktop.Rendering;
+using TidyVanity.Engine.Interface;
+using Image = TidyVanity.Engine.Interface.Image;
+
+namespace TidyVanity.Desktop.Interface;
+
+/// <summary>
+/// Draws the interface's draw list over the 3-D view, in its order. Engine rectangles have their origin at the
+/// bottom-left with y up; raylib's screen has it at the top-left with y down, so every rectangle is flipped here.
+/// </summary>
+internal sealed class InterfaceRenderer : IDisposable
+{
+    /// <summary>Corner radius of a sprite drawn as a flat shape, as a share of its shorter side.</summary>
+    private const float CornerShare = 0.2f;
+
+    private const int CornerSegments = 6;
+
+    private readonly FontSet _fonts;
+    private readonly TextLayoutCache _layouts;
+
+    public InterfaceRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _layouts = new TextLayoutCache(Measure);
+    }
+
+    public void Draw(List<InterfaceDrawItem> items, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        foreach (var item in items)
+        {
+            if (item.Image is { } image)
+            {
+                DrawImage(item, image, screenHeight);
+            }
+            else if (item.Text is { } text)
+            {
+                DrawText(item, text, screenHeight);
+            }
+        }
+
+        _layouts.EndFrame();
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    private static Rectangle ToRaylib(ScreenRect rect, int screenHeight) => new(rect.X, screenHeight - (rect.Y + rect.Height), rect.Width, rect.Height);
+
+    /// <summary>
+    /// Sprites have no pixels yet, so one is a rounded shape in its flat colour; a bare image is a plain rectangle.
+    /// The fill cuts the full shape with a scissor, as cropping a picture would, instead of squeezing it.
+    /// </summary>
+    private static void DrawImage(in InterfaceDrawItem item, Image image, int screenHeight)
+    {
+        var content = item.ContentRect;
+        if (content.Width <= 0f || content.Height <= 0f)
+        {
+            return;
+        }
+
+        var color = image.Sprite?.Color is { } tint ? item.Color * tint : item.Color;
+        var fill = ColorConvert.ToRaylib(color);
+        if (image.Sprite is null)
+        {
+            Raylib.DrawRectangleRec(ToRaylib(content, screenHeight), fill);
+            return;
+        }
+
+        var cropped = item.FillAmount < 1f;
+        var whole = cropped ? content with { Width = content.Width / item.FillAmount } : content;
+        var shape = ToRaylib(whole, screenHeight);
+        if (cropped)
+        {
+            var visible = ToRaylib(content, screenHeight);
+            Raylib.BeginScissorMode((int)MathF.Floor(visible.X), (int)MathF.Floor(visible.Y), (int)MathF.Ceiling(visible.Width), (int)MathF.Ceiling(visible.Height));
+        }
+
+        Raylib.DrawRectangleRounded(shape, 2f * CornerShare, CornerSegments, fill);
+        if (cropped)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawText(in InterfaceDrawItem item, Text text, int screenHeight)
+    {
+        var runs = item.TextRuns;
+        var size = item.FontPixelSize;
+        if (runs.Count == 0 || size <= 0f)
+        {
+            return;
+        }
+
+        var rect = ToRaylib(item.Rect, screenHeight);
+        var placed = _layouts.Get(text, runs, rect.Width, rect.Height, size);
+        foreach (var piece in placed)
+        {
+            var run = item.Resolve(runs[piece.RunIndex]);
+            var font = _fonts.For(run.Bold, run.Italic);
+            var position = new Vector2(MathF.Round(rect.X + piece.X), MathF.Round(rect.Y + piece.Y));
+            Raylib.DrawTextEx(font, piece.Text, position, size, 0f, ColorConvert.ToRaylib(run.Color ?? item.Color));
+        }
+    }
+
+    private float Measure(string text, FontStyle style, float size) => Raylib.MeasureTextEx(_fonts.For(style.Bold, style.Italic), text, size, 0f).X;
+}

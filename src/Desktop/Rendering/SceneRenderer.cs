@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+using TidyVanity.Engine.Cameras;
+using TidyVanity.Engine.Rendering;
+
+namespace TidyVanity.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the 3-D view from the main camera: the shadow map, every visible renderer lit and shadowed,
+/// outlines around highlighted ones, then particles. Raylib's own 2-D matrices are put back afterwards for the interface.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>How strongly a highlight also tints the rim of the object it outlines.</summary>
+    private const float HighlightRimStrength = 0.9f;
+
+    private const int CullFrontFaces = 0;
+    private const int CullBackFaces = 1;
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly LitShader _lit = new();
+    private readonly OutlineShader _outline = new();
+    private readonly ParticleRenderer _particles = new();
+    private readonly ShadowMap _shadows = new();
+
+    public int DrawCalls { get; private set; }
+
+    public int UploadedMeshes => _meshes.UploadedCount;
+
+    public void Draw(RenderFrame frame, Vector2 viewport)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        DrawCalls = 0;
+        if (frame.Camera is not { } camera)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        _lit.SetShadows(_shadows.Render(frame, _meshes), _shadows.Depth, ShadowMap.Size);
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var screenModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(ClipSpace.Projection(camera));
+        Rlgl.SetMatrixModelView(ClipSpace.View(camera));
+        Rlgl.EnableDepthTest();
+        try
+        {
+            DrawMeshes(frame, camera);
+            DrawOutlines(frame, viewport);
+            _particles.Draw(frame.ParticleEffects, camera);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(screenProjection);
+            Rlgl.SetMatrixModelView(screenModelView);
+            Rlgl.DisableDepthTest();
+        }
+    }
+
+    public void Dispose()
+    {
+        _particles.Dispose();
+        _shadows.Dispose();
+        _outline.Dispose();
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+
+    private void DrawMeshes(RenderFrame frame, Camera camera)
+    {
+        _lit.SetFrame(frame.Light, camera.Transform.Position);
+        foreach (var item in frame.Renderers)
+        {
+            var rim = item.Highlight is { } highlight
+                ? new Vector4(ColorConvert.ToVector3(highlight.Color), HighlightRimStrength)
+                : Vector4.Zero;
+            _lit.SetSurface(item.Renderer.Material, rim);
+            Raylib.DrawMesh(_meshes.Get(item.Mesh), _lit.Material, ClipSpace.ToRaylib(item.WorldMatrix));
+            DrawCalls++;
+        }
+    }
+
+    private void DrawOutlines(RenderFrame frame, Vector2 viewport)
+    {
+        if (frame.Highlights.Count == 0)
+        {
+            return;
+        }
+
+        _outline.SetViewport(viewport);
+        Rlgl.SetCullFace(CullFrontFaces);
+        foreach (var item in frame.Renderers)
+        {
+            if (item.Highlight is { Width: > 0f } highlight)
+            {
+                _outline.SetOutline(highlight.Color, highlight.Width);
+                Raylib.DrawMesh(_meshes.Get(item.Mesh), _outline.Material, ClipSpace.ToRaylib(item.WorldMatrix));
+                DrawCalls++;
+            }
+        }
+
+        Rlgl.SetCullFace(CullBackFaces);
+    }
+}

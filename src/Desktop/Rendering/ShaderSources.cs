@@ -1,0 +1,150 @@
+namespace TidyVanity.Desktop.Rendering;
+
+/// <summary>
+/// The GLSL 330 programs of the 3-D view. Attribute and matrix names are raylib's defaults, so raylib binds them
+/// when it draws a mesh; the rest are set by <see cref="LitShader"/>, <see cref="OutlineShader"/> and <see cref="ShadowMap"/>.
+/// </summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        void main()
+        {
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// One directional light with wrapped (half-Lambert) diffuse, so the side away from the light still shows its
+    /// shape; a Blinn highlight that follows the material's smoothness; emission; and a rim term that highlights use.
+    /// The light fills only what the ambient light leaves, so a surface facing a white light shows its own colour
+    /// instead of washing out to white. Shadows come from the light's depth map (raylib binds it as texture1): the
+    /// four texels around the point are compared and the results blended by its position between them, which
+    /// smooths the stair steps of the map's texels into a soft edge; they only darken surfaces that face the light, because the
+    /// map holds back faces and a surface turned away would compare against itself.
+    /// </summary>
+    public const string LitFragment = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 towardLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 emissionColor;
+        uniform vec2 specular;
+        uniform vec4 rimColor;
+        uniform sampler2D texture1;
+        uniform mat4 lightSpace;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+
+        float Sunlit(float facing)
+        {
+            if (shadowStrength <= 0.0 || facing <= 0.0)
+            {
+                return 1.0;
+            }
+
+            vec4 clip = lightSpace * vec4(worldPosition, 1.0);
+            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+            {
+                return 1.0;
+            }
+
+            float depth = p.z - mix(0.003, 0.0006, facing);
+            vec2 texel = p.xy / shadowTexel - 0.5;
+            vec2 corner = (floor(texel) + 0.5) * shadowTexel;
+            vec2 blend = fract(texel);
+            float a = depth <= texture(texture1, corner).r ? 1.0 : 0.0;
+            float b = depth <= texture(texture1, corner + vec2(shadowTexel, 0.0)).r ? 1.0 : 0.0;
+            float c = depth <= texture(texture1, corner + vec2(0.0, shadowTexel)).r ? 1.0 : 0.0;
+            float d = depth <= texture(texture1, corner + vec2(shadowTexel)).r ? 1.0 : 0.0;
+            float lit = mix(mix(a, b, blend.x), mix(c, d, blend.x), blend.y);
+            return mix(1.0, lit, shadowStrength * clamp(facing * 4.0, 0.0, 1.0));
+        }
+
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            vec3 l = normalize(towardLight);
+            vec3 v = normalize(viewPosition - worldPosition);
+            float facing = dot(n, l);
+            float sunlit = Sunlit(facing);
+            float wrapped = facing * 0.5 + 0.5;
+            float diffuse = wrapped * wrapped * sunlit;
+            vec3 h = normalize(l + v);
+            float highlight = facing > 0.0 ? specular.x * pow(max(dot(n, h), 0.0), specular.y) * sunlit : 0.0;
+            float rim = rimColor.a * pow(1.0 - max(dot(n, v), 0.0), 2.0);
+            vec3 lit = ambientColor + (vec3(1.0) - clamp(ambientColor, 0.0, 1.0)) * lightColor * diffuse;
+            vec3 color = colDiffuse.rgb * lit + lightColor * highlight + emissionColor + rimColor.rgb * rim;
+            finalColor = vec4(color, colDiffuse.a);
+        }
+        """;
+
+    /// <summary>
+    /// The surface pushed out along its smoothed normals (kept in the tangent attribute) by a fixed number of pixels
+    /// on screen, whatever the distance; drawn with front faces culled, only the rim that sticks out shows.
+    /// </summary>
+    public const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform vec2 viewportSize;
+        uniform float outlineWidth;
+        void main()
+        {
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            vec4 pushed = mvp * vec4(vertexPosition + vertexTangent.xyz * 0.01, 1.0);
+            vec2 direction = pushed.xy / pushed.w - clip.xy / clip.w;
+            float length2 = dot(direction, direction);
+            if (length2 > 1e-12 && clip.w > 0.0)
+            {
+                clip.xy += direction * inversesqrt(length2) * outlineWidth * 2.0 / viewportSize * clip.w;
+            }
+
+            gl_Position = clip;
+        }
+        """;
+
+    /// <summary>Only depth is kept in the shadow pass, so the program writes no colour.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main()
+        {
+        }
+        """;
+
+    public const string OutlineFragment = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse;
+        }
+        """;
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Raylib_cs;
+using TidyVanity.Engine.Rendering;
+
+namespace TidyVanity.Desktop.Rendering;
+
+/// <summary>
+/// The depth of the scene seen from the light, drawn each frame into a depth-only framebuffer before the view is
+/// drawn; the lit program compares against it to darken what the light cannot reach. Back faces are drawn, so the
+/// depth of a closed shape is its far side and its own lit surface does not shadow itself.
+/// </summary>
+internal sealed class ShadowMap : IDisposable
+{
+    public const int Size = 1024;
+
+    private const int CullFrontFaces = 0;
+    private const int CullBackFaces = 1;
+
+    private readonly ShaderMaterial _depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+    private readonly LightSpace _lightSpace = new();
+    private RenderTexture2D _target;
+
+    public ShadowMap()
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = framebuffer != 0 && depth != 0 && Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        _target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Width = Size, Height = Size },
+            Depth = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1 },
+        };
+        if (!complete)
+        {
+            Dispose();
+            throw new InvalidOperationException("The graphics driver could not make the shadow map's framebuffer.");
+        }
+    }
+
+    public Texture2D Depth => _target.Depth;
+
+    /// <summary>Draws the casters and returns world to light clip space in raylib's form, or null when nothing casts a shadow.</summary>
+    public Matrix4x4? Render(RenderFrame frame, GpuMeshCache meshes)
+    {
+        if (_lightSpace.ViewProjection(frame.Renderers, frame.Light.TowardLight) is not { } lightSpace)
+        {
+            return null;
+        }
+
+        var toClip = ClipSpace.ToRaylib(lightSpace * ClipSpace.DepthToOpenGl);
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Rlgl.SetMatrixProjection(toClip);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFrontFaces);
+        foreach (var item in frame.Renderers)
+        {
+            if (item.Renderer.CastShadows)
+            {
+                Raylib.DrawMesh(meshes.Get(item.Mesh), _depth.Material, ClipSpace.ToRaylib(item.WorldMatrix));
+            }
+        }
+
+        Rlgl.SetCullFace(CullBackFaces);
+        Rlgl.DisableDepthTest();
+
+        // Ending the texture mode puts back the window's framebuffer, viewport and screen matrices.
+        Raylib.EndTextureMode();
+        return toClip;
+    }
+
+    public void Dispose()
+    {
+        _depth.Dispose();
+        if (_target.Depth.Id != 0)
+        {
+            Rlgl.UnloadTexture(_target.Depth.Id);
+        }
+
+        if (_target.Id != 0)
+        {
+            Rlgl.UnloadFramebuffer(_target.Id);
+        }
+
+        _target = default;
+    }
+}

@@ -1,0 +1,25 @@
+using TidyVanity.Desktop.Sandbox;
+using TidyVanity.Desktop.Sounds;
+using TidyVanity.Engine;
+
+namespace TidyVanity.Desktop.Scenes;
+
+/// <summary>The scenes <c>--scene NAME</c> can pick, each with the code that builds it.</summary>
+internal static class SceneRegistry
+{
+    public const string DefaultScene = SandboxScene.Name;
+
+    private static readonly SceneEntry[] Entries =
+    [
+        new(SandboxScene.Name, "a walled floor, a box of items to spill, pick up and throw", SandboxScene.Build),
+        new(SoundsScene.Name, "every clip of the sound bank, one after another", SoundsScene.Build),
+        new(DemoScene.Name, "the engine's headless demo: a drawer spilling items", DemoScene.Build),
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = [.. Entries.Select(entry => entry.Name)];
+
+    public static SceneEntry Find(string name) =>
+        Array.Find(Entries, entry => entry.Name == name) ?? throw new ArgumentException($"No scene is named '{name}'.", nameof(name));
+}
+
+internal sealed record SceneEntry(string Name, string Description, Func<Scene> Build);

@@ -1,0 +1,51 @@
+using Raylib_cs;
+using TidyVanity.Engine.Input;
+
+namespace TidyVanity.Desktop.Window;
+
+/// <summary>The raylib key for each engine key; both name keys by their place on a US layout.</summary>
+internal static class KeyMap
+{
+    /// <summary>Every engine key except <see cref="Key.None"/>, with its raylib key, in the engine's order.</summary>
+    public static IReadOnlyList<(Key Key, KeyboardKey Raylib)> All { get; } = [.. Enum.GetValues<Key>().Where(key => key != Key.None).Select(key => (key, ToRaylib(key)))];
+
+    public static KeyboardKey ToRaylib(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
+        >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (key - Key.Digit0),
+        >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (key - Key.F1),
+        Key.Space => KeyboardKey.Space,
+        Key.Enter => KeyboardKey.Enter,
+        Key.Escape => KeyboardKey.Escape,
+        Key.Backspace => KeyboardKey.Backspace,
+        Key.Tab => KeyboardKey.Tab,
+        Key.Delete => KeyboardKey.Delete,
+        Key.Insert => KeyboardKey.Insert,
+        Key.Home => KeyboardKey.Home,
+        Key.End => KeyboardKey.End,
+        Key.PageUp => KeyboardKey.PageUp,
+        Key.PageDown => KeyboardKey.PageDown,
+        Key.LeftArrow => KeyboardKey.Left,
+        Key.RightArrow => KeyboardKey.Right,
+        Key.UpArrow => KeyboardKey.Up,
+        Key.DownArrow => KeyboardKey.Down,
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.RightShift => KeyboardKey.RightShift,
+        Key.LeftControl => KeyboardKey.LeftControl,
+        Key.RightControl => KeyboardKey.RightControl,
+        Key.LeftAlt => KeyboardKey.LeftAlt,
+        Key.RightAlt => KeyboardKey.RightAlt,
+        Key.Minus => KeyboardKey.Minus,
+        Key.EqualSign => KeyboardKey.Equal,
+        Key.Comma => KeyboardKey.Comma,
+        Key.Period => KeyboardKey.Period,
+        Key.Slash => KeyboardKey.Slash,
+        Key.Semicolon => KeyboardKey.Semicolon,
+        Key.Quote => KeyboardKey.Apostrophe,
+        Key.LeftBracket => KeyboardKey.LeftBracket,
+        Key.RightBracket => KeyboardKey.RightBracket,
+        Key.Backslash => KeyboardKey.Backslash,
+        Key.Backquote => KeyboardKey.Grave,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "The engine key has no raylib key."),
+    };
+}

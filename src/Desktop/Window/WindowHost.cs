@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Raylib_cs;
+using TidyVanity.Desktop.Audio;
+using TidyVanity.Desktop.Haptics;
+using TidyVanity.Engine;
+using TidyVanity.Engine.Diagnostics;
+
+namespace TidyVanity.Desktop.Window;
+
+/// <summary>
+/// Runs a scene in a resizable portrait window: each window frame feeds the input, starts the drawing, runs one
+/// engine frame of the real time that passed (the engine draws in its draw phase), and presents it.
+/// </summary>
+internal static class WindowHost
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Below a third of the default size the interface's texts no longer fit their boxes.</summary>
+    public const int MinimumWidth = DefaultWidth / 3;
+    public const int MinimumHeight = DefaultHeight / 3;
+
+    public static int Run(Scene scene, CommandLine options, TextWriter errors)
+    {
+        if (DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } reason)
+        {
+            errors.WriteLine(reason);
+            return ExitCodes.NoWindow;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // No multisampling: software OpenGL reports it but smooths nothing and pays milliseconds for it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, EngineInfo.ProductName);
+        if (!Raylib.IsWindowReady())
+        {
+            errors.WriteLine("The window could not be opened: the display or its OpenGL 3.3 driver refused (see the messages above).");
+            return ExitCodes.NoWindow;
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+            return Loop(scene, options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(Scene scene, CommandLine options)
+    {
+        using var audio = AudioDevice.Open(scene);
+        using var drawer = new FrameDrawer(scene);
+        var haptics = new ShakeHapticsBackend(scene.Cameras);
+        scene.Haptics.Backend = haptics;
+        var input = new WindowInput(scene);
+        var timing = new FrameTiming();
+        var limit = options.FrameLimit;
+        var clock = Stopwatch.StartNew();
+        var lastFrameStart = 0d;
+        var targetFrameRate = 0;
+        var frames = 0;
+        var status = ExitCodes.Success;
+        while (!Raylib.WindowShouldClose() && (limit is null || frames < limit))
+        {
+            if (scene.Clock.TargetFrameRate != targetFrameRate)
+            {
+                targetFrameRate = scene.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFrameRate);
+            }
+
+            var now = clock.Elapsed.TotalSeconds;
+            var seconds = frames == 0 ? 1f / Math.Max(1, targetFrameRate) : (float)(now - lastFrameStart);
+            lastFrameStart = now;
+            input.Feed();
+            haptics.Advance(seconds);
+            Raylib.BeginDrawing();
+            var work = Stopwatch.GetTimestamp();
+            scene.RunFrame(seconds);
+            timing.Add(Stopwatch.GetElapsedTime(work).TotalMilliseconds, seconds * 1000.0);
+            frames++;
+            if (frames == limit && options.ScreenshotPath is { } path && !Screenshot.Save(path))
+            {
+                status = ExitCodes.Failure;
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        Log.Info($"Window closed after {frames} frames; {timing.Summary()}; the last frame drew {drawer.DrawCalls} meshes for {drawer.Renderers} renderers from {drawer.UploadedMeshes} uploaded shapes.");
+        return status;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+using TidyVanity.Engine;
+
+namespace TidyVanity.Desktop.Window;
+
+/// <summary>
+/// Hands the window's raw state to the engine before each frame: its size, the mouse as the primary pointer
+/// (engine screens have their origin at the bottom-left, y up), every key, and focus changes.
+/// </summary>
+internal sealed class WindowInput
+{
+    private readonly Scene _scene;
+    private int _width;
+    private int _height;
+    private bool? _focused;
+
+    public WindowInput(Scene scene)
+    {
+        _scene = scene;
+    }
+
+    public void Feed()
+    {
+        FeedSize();
+        FeedFocus();
+        var feed = _scene.Input.Feed;
+        var mouse = Raylib.GetMousePosition();
+        feed.SetPointer(new Vector2(mouse.X, _height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        foreach (var (key, raylibKey) in KeyMap.All)
+        {
+            feed.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+    }
+
+    private void FeedSize()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if ((width == _width && height == _height) || width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        _width = width;
+        _height = height;
+        _scene.Input.Screen.Resize(width, height);
+    }
+
+    private void FeedFocus()
+    {
+        var focused = (bool)Raylib.IsWindowFocused();
+        if (focused == _focused)
+        {
+            return;
+        }
+
+        // The first frame only reports a window that starts without focus; behaviours assume focus at start.
+        var first = _focused is null;
+        _focused = focused;
+        if (first && focused)
+        {
+            return;
+        }
+
+        if (!focused)
+        {
+            // The releases of anything held will go to another window.
+            _scene.Input.Feed.ReleaseAll();
+        }
+
+        _scene.NotifyFocus(focused);
+    }
+}

@@ -1,0 +1,94 @@
+namespace TidyVanity.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static readonly string[] Scenes = ["sandbox", "sounds", "demo"];
+
+    public static TheoryData<string[], string, int?, string?, string?, bool> Accepted => new()
+    {
+        { [], "sandbox", null, null, null, false },
+        { ["--scene", "sounds"], "sounds", null, null, null, false },
+        { ["--scene=demo", "--frames=12"], "demo", 12, null, null, false },
+        { ["--frames", "90", "--screenshot", "out/shot.png"], "sandbox", 90, "out/shot.png", null, false },
+        { ["--headless", "--data-dir", "/tmp/tv data"], "sandbox", null, null, "/tmp/tv data", true },
+        { ["--frames", "5", "--frames", "7"], "sandbox", 7, null, null, false },
+    };
+
+    public static TheoryData<string[], string> Refused => new()
+    {
+        { ["--bogus"], "Unknown option '--bogus'" },
+        { ["sandbox"], "Unknown option 'sandbox'" },
+        { ["--headless=yes"], "Unknown option '--headless=yes'" },
+        { ["--frames"], "--frames needs a value" },
+        { ["--frames", "0"], "above 0, not '0'" },
+        { ["--frames", "-3"], "above 0, not '-3'" },
+        { ["--frames", "ten"], "above 0, not 'ten'" },
+        { ["--frames", "1.5"], "above 0, not '1.5'" },
+        { ["--frames", "99999999999"], "above 0, not '99999999999'" },
+        { ["--frames="], "--frames needs a value" },
+        { ["--scene", "nowhere"], "Unknown scene 'nowhere'; the scenes are sandbox, sounds, demo" },
+        { ["--data-dir"], "--data-dir needs a value" },
+        { ["--screenshot", "shot.png"], "--screenshot needs --frames N" },
+        { ["--frames", "3", "--screenshot", "shot.bmp"], "does not end in .png" },
+        { ["--headless", "--frames", "3", "--screenshot", "shot.png"], "cannot be combined with --headless" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Usable_arguments_become_options(string[] args, string scene, int? frames, string? screenshot, string? dataDirectory, bool headless)
+    {
+        var result = CommandLine.Parse(args, Scenes, "sandbox");
+
+        Assert.Null(result.Error);
+        Assert.Equal(new CommandLine(scene, frames, screenshot, dataDirectory, headless), result.Options);
+    }
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void Unusable_arguments_are_refused_with_the_reason(string[] args, string reason)
+    {
+        var result = CommandLine.Parse(args, Scenes, "sandbox");
+
+        Assert.Null(result.Options);
+        Assert.False(result.HelpRequested);
+        Assert.Contains(reason, result.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false, null, null)]
+    [InlineData(true, null, CommandLine.DefaultHeadlessFrames)]
+    [InlineData(true, 15, 15)]
+    [InlineData(false, 15, 15)]
+    public void A_window_runs_until_closed_unless_a_frame_count_is_given(bool headless, int? frames, int? limit) =>
+        Assert.Equal(limit, new CommandLine("sandbox", frames, null, null, headless).FrameLimit);
+
+    [Theory]
+    [InlineData(new[] { "--help" }, ExitCodes.Success, "Usage:", "")]
+    [InlineData(new[] { "-h" }, ExitCodes.Success, "Usage:", "")]
+    [InlineData(new[] { "--frames", "0" }, ExitCodes.Usage, "", "--frames needs a whole number above 0")]
+    [InlineData(new[] { "--nope" }, ExitCodes.Usage, "", "Usage:")]
+    public void The_program_prints_the_usage_and_exits_with_its_code(string[] args, int exitCode, string onOutput, string onErrors)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = HostProgram.Run(args, output, errors);
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(onOutput, output.ToString(), StringComparison.Ordinal);
+        Assert.Contains(onErrors, errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_a_usage_error()
+    {
+        var file = Path.GetTempFileName();
+        var errors = new StringWriter();
+
+        var code = HostProgram.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(file, "inside")], new StringWriter(), errors);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains("cannot be used", errors.ToString(), StringComparison.Ordinal);
+        File.Delete(file);
+    }
+}

@@ -1,0 +1,65 @@
+using Raylib_cs;
+
+namespace TidyVanity.Desktop.Tests.Window;
+
+/// <summary>A saved picture's pixels, read back with raylib's image loader (no window needed).</summary>
+internal sealed class Screenshot
+{
+    private readonly Color[] _pixels;
+
+    private Screenshot(int width, int height, Color[] pixels)
+    {
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public static unsafe Screenshot Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Data == null)
+        {
+            throw new InvalidOperationException($"{path} is not a picture raylib can read.");
+        }
+
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            var pixels = new ReadOnlySpan<Color>(colors, image.Width * image.Height).ToArray();
+            Raylib.UnloadImageColors(colors);
+            return new Screenshot(image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Colours that differ in at least one channel by 16 steps or more count as distinct.</summary>
+    public int DistinctColors() => _pixels.Select(pixel => (pixel.R >> 4, pixel.G >> 4, pixel.B >> 4)).Distinct().Count();
+
+    public float ShareOf(Func<Color, bool> matches) => _pixels.Count(matches) / (float)_pixels.Length;
+
+    /// <summary>
+    /// Whether <paramref name="pixel"/> shows <paramref name="surface"/> under some amount of white light: the same
+    /// balance of red, green and blue, at 60% to 115% of its brightness.
+    /// </summary>
+    public static bool IsLit(Color pixel, TidyVanity.Engine.Color surface)
+    {
+        var (r, g, b) = (surface.R * 255f, surface.G * 255f, surface.B * 255f);
+        var sum = r + g + b;
+        var pixelSum = (float)(pixel.R + pixel.G + pixel.B);
+        if (pixelSum <= 0f)
+        {
+            return false;
+        }
+
+        var brightness = pixelSum / sum;
+        var balance = MathF.Abs((pixel.R / pixelSum) - (r / sum)) + MathF.Abs((pixel.G / pixelSum) - (g / sum)) + MathF.Abs((pixel.B / pixelSum) - (b / sum));
+        return brightness is >= 0.6f and <= 1.15f && balance < 0.03f;
+    }
+}
