@@ -1,3 +1,12 @@
 using BenchmarkDotNet.Running;
+using TidyVanity.Engine.Benchmarks;
+using TidyVanity.Engine.Benchmarks.DrawCompare;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// The window comparison opens a raylib window, which BenchmarkDotNet's child processes cannot do well.
+if (args.Length > 0 && args[0] == DrawCompareMode.Argument)
+{
+    return DrawCompareMode.Run(args[1..], Console.Out);
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(SandboxBenchmark).Assembly).Run(args);
+return 0;

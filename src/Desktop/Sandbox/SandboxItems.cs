@@ -6,10 +6,10 @@ using TidyVanity.Engine.Rendering;
 
 namespace TidyVanity.Desktop.Sandbox;
 
-/// <summary>The loose items: six shapes in the item colours, stacked in the spill box in a seeded jumble.</summary>
+/// <summary>The loose items: six shapes in the item colours, stacked in layers in the spill box in a seeded jumble.</summary>
 internal static class SandboxItems
 {
-    public const int Count = 40;
+    public const int DefaultCount = 40;
 
     private const int Columns = 5;
     private const int Rows = 4;
@@ -25,14 +25,15 @@ internal static class SandboxItems
         ("Ring", Mesh.Torus(0.24f, 0.09f), item => Cylinder(item, 0.33f, 0.18f)),
     ];
 
-    public static List<SandboxItem> Spawn(Scene scene, (Vector3 Centre, Vector3 Size) interior, int seed)
+    public static List<SandboxItem> Spawn(Scene scene, (Vector3 Centre, Vector3 Size) interior, int seed, int count)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
         var random = new EngineRandom(seed);
         var root = scene.CreateObject("Items").Transform;
-        var items = new List<SandboxItem>(Count);
+        var items = new List<SandboxItem>(count);
         var cell = new Vector3(interior.Size.X / Columns, 0.85f, interior.Size.Z / Rows);
         var corner = interior.Centre - (interior.Size / 2f);
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var (column, row, layer) = (i % Columns, (i / Columns) % Rows, i / (Columns * Rows));
             var spot = corner + new Vector3((column + 0.5f) * cell.X, 0.45f + (layer * cell.Y), (row + 0.5f) * cell.Z);

@@ -22,7 +22,8 @@ internal static class SandboxScene
 
     public static Scene Build() => Create().Scene;
 
-    public static SandboxWorld Create()
+    /// <param name="itemCount">Items stacked in the box; beyond a few layers the upper ones rest above its rim until it tips.</param>
+    public static SandboxWorld Create(int itemCount = SandboxItems.DefaultCount)
     {
         var scene = new Scene(Name);
         scene.Physics.Gravity = Gravity;
@@ -30,7 +31,7 @@ internal static class SandboxScene
         AddLight(scene);
         SandboxArena.Build(scene);
         var box = SpillBox.Build(scene, SpillBoxHinge);
-        var items = SandboxItems.Spawn(scene, box.Interior, Seed);
+        var items = SandboxItems.Spawn(scene, box.Interior, Seed, itemCount);
         var zone = CountingZone.Build(scene, ZoneCentre);
         zone.EnterSound = SandboxSounds.Chime();
         var hud = SandboxHud.Build(scene);

@@ -1,3 +1,4 @@
+using TidyVanity.Desktop.DevTools;
 using TidyVanity.Desktop.Sandbox;
 using TidyVanity.Desktop.Sounds;
 using TidyVanity.Engine;
@@ -14,6 +15,7 @@ internal static class SceneRegistry
         new(SandboxScene.Name, "a walled floor, a box of items to spill, pick up and throw", SandboxScene.Build),
         new(SoundsScene.Name, "every clip of the sound bank, one after another", SoundsScene.Build),
         new(DemoScene.Name, "the engine's headless demo: a drawer spilling items", DemoScene.Build),
+        new(DevToolsScene.Name, "developer tools: timer and music keys, a ball that follows the finger", DevToolsScene.Build),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. Entries.Select(entry => entry.Name)];

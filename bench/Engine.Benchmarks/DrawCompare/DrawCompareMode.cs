@@ -1,0 +1,90 @@
+using System.Globalization;
+using Raylib_cs;
+using TidyVanity.Desktop.Sandbox;
+
+namespace TidyVanity.Engine.Benchmarks.DrawCompare;
+
+/// <summary>
+/// <c>draw-compare [FRAMES]</c>: in one raylib window, the resting sandbox drawn through the host's scene renderer
+/// with the whole engine frame, against a bare raylib loop drawing the same meshes; then the host's full window
+/// frame with 150 and 200 items kept in motion. The frame rate is not capped, so frames are as long as their work.
+/// </summary>
+internal static class DrawCompareMode
+{
+    public const string Argument = "draw-compare";
+    public const int DefaultFrames = 600;
+
+    private const int Width = 540;
+    private const int Height = 960;
+    private const int WarmUpFrames = 60;
+
+    /// <summary>Ten seconds at 60 Hz after the tip: the box stands again and the items lie still.</summary>
+    private const int FramesToRest = 600;
+
+    /// <summary>The figure the engine's drawing must stay within, as a multiple of the bare loop's median frame.</summary>
+    private const double AllowedRatio = 1.15;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    {
+        var frames = args.Count > 0 ? int.Parse(args[0], NumberStyles.None, CultureInfo.InvariantCulture) : DefaultFrames;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "draw-compare");
+        if (!Raylib.IsWindowReady())
+        {
+            output.WriteLine("No window could be opened; run under a display, for example xvfb-run -a.");
+            return 1;
+        }
+
+        try
+        {
+            Raylib.SetTargetFPS(0);
+            var within = Compare(frames, output);
+            InMotion(150, frames, output);
+            InMotion(SandboxBenchmark.ItemCount, frames, output);
+            return within ? 0 : 2;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static bool Compare(int frames, TextWriter output)
+    {
+        var world = SandboxBenchmark.Spill(FramesToRest, EngineDrawLoop.FrameSeconds);
+        FrameSamples engine;
+        FrameSamples drawing;
+        FrameSamples bare;
+        int meshes;
+        using (var loop = EngineDrawLoop.MeshesOnly(world.Scene))
+        {
+            engine = FrameSamples.Measure(WarmUpFrames, frames, () => loop.Frame());
+            drawing = loop.Drawing.Last(frames);
+        }
+
+        using (var loop = BareRaylibLoop.Snapshot(world.Scene))
+        {
+            meshes = loop.MeshCount;
+            bare = FrameSamples.Measure(WarmUpFrames, frames, loop.Frame);
+        }
+
+        var ratio = drawing.Median / bare.Median;
+        output.WriteLine($"Resting sandbox, {SandboxBenchmark.ItemCount} items, {meshes} meshes, {Width}x{Height}:");
+        output.WriteLine($"  whole engine frame, drawn      {engine.Summary()}");
+        output.WriteLine($"  engine drawing                 {drawing.Summary()}");
+        output.WriteLine($"  bare raylib loop               {bare.Summary()}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine drawing / bare          {ratio:0.000} at the median, {drawing.P95 / bare.P95:0.000} at p95 (allowed {AllowedRatio:0.00})"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  whole engine frame / bare      {engine.Median / bare.Median:0.000} at the median, {engine.P95 / bare.P95:0.000} at p95"));
+        return ratio <= AllowedRatio;
+    }
+
+    /// <summary>The box is tipped again whenever it stands up, so the items keep pouring and tumbling for the whole run.</summary>
+    private static void InMotion(int items, int frames, TextWriter output)
+    {
+        var world = SandboxScene.Create(items);
+        world.Scene.Input.Screen.Resize(Width, Height);
+        using var loop = EngineDrawLoop.WholeFrame(world.Scene);
+        var samples = FrameSamples.Measure(WarmUpFrames, frames, () => loop.Frame(world.Box.Tip));
+        output.WriteLine($"Window frame, sandbox with {items} items in motion: {samples.Summary()}");
+    }
+}
