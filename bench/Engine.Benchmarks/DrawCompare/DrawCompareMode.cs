@@ -52,20 +52,26 @@ internal static class DrawCompareMode
     private static bool Compare(int frames, TextWriter output)
     {
         var world = SandboxBenchmark.Spill(FramesToRest, EngineDrawLoop.FrameSeconds);
-        FrameSamples engine;
-        FrameSamples drawing;
-        FrameSamples bare;
-        int meshes;
-        using (var loop = EngineDrawLoop.MeshesOnly(world.Scene))
-        {
-            engine = FrameSamples.Measure(WarmUpFrames, frames, () => loop.Frame());
-            drawing = loop.Drawing.Last(frames);
-        }
+        FrameSamples engine = null!;
+        FrameSamples drawing = null!;
+        FrameSamples bare = null!;
+        var meshes = 0;
 
-        using (var loop = BareRaylibLoop.Snapshot(world.Scene))
+        // Whichever loop runs first pays for the driver's and the runtime's warm-up (seen as a 1.8 times gap in
+        // either direction), so both loops run once unmeasured and the second round is the one compared.
+        for (var round = 0; round < 2; round++)
         {
-            meshes = loop.MeshCount;
-            bare = FrameSamples.Measure(WarmUpFrames, frames, loop.Frame);
+            using (var loop = EngineDrawLoop.MeshesOnly(world.Scene))
+            {
+                engine = FrameSamples.Measure(WarmUpFrames, frames, () => loop.Frame());
+                drawing = loop.Drawing.Last(frames);
+            }
+
+            using (var loop = BareRaylibLoop.Snapshot(world.Scene))
+            {
+                meshes = loop.MeshCount;
+                bare = FrameSamples.Measure(WarmUpFrames, frames, loop.Frame);
+            }
         }
 
         var ratio = drawing.Median / bare.Median;
