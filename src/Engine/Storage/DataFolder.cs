@@ -9,7 +9,7 @@ namespace TidyVanity.Engine.Storage;
 /// <item>an explicit override, which the host takes from the command line (<c>--data-dir DIR</c>, see
 /// <see cref="FindOverride"/>);</item>
 /// <item>the environment variable <c>TIDY_VANITY_DATA_DIR</c>;</item>
-/// <item><c>$XDG_DATA_HOME/TidyVanity</c>, where, per the XDG Base Directory specification, an unset, empty or
+/// <item><c>$XDG_DATA_HOME/TidyVanity</c>, where, following the XDG base directory rules, an unset, empty or
 /// relative <c>XDG_DATA_HOME</c> means <c>$HOME/.local/share</c>.</item>
 /// </list>
 /// Empty values count as not given. A relative override or <c>TIDY_VANITY_DATA_DIR</c> is taken relative to

@@ -30,7 +30,7 @@ public class BodyTweenTests
         Assert.True(tween.IsComplete);
     }
 
-    // Part 5.3: "Move drawerRigidbody along z to the z of drawerTargetTransform", later "along y".
+    // A drawer slides out along z first and rises along y later; each move must leave the other axes alone.
     [Fact]
     public void A_one_axis_body_move_leaves_the_other_axes_to_the_body()
     {
@@ -44,7 +44,7 @@ public class BodyTweenTests
         Assert.Equal(new Vector3(-1, 2, 5), _body.Position);
     }
 
-    // Part 5.3: the tilt to (-120, 0, 0) releases the items once, when the drawer's forward axis passes the vertical.
+    // A drawer tilted to (-120, 0, 0) releases its items once, when its forward axis passes the vertical.
     [Fact]
     public void A_body_rotation_passes_the_vertical_once_on_its_way_to_the_tilt()
     {

@@ -12,8 +12,8 @@ public class TweenTimingTests
     private const float Frame = 1f / 60f;
     private readonly Scene _scene = new() { RethrowExceptions = true };
 
-    // Part 9.1 shows the tick icon when a move completes, "the same moment at which the closing routine's
-    // wait ends"; Part 5.2 moves the level to Sort "exactly 0.3 s + 1 s" after the box is empty.
+    // Game code shows an icon when a move completes, at the same moment a routine's wait of the same length
+    // ends, and changes phase exactly 0.3 s + 1 s after a box is empty: a tween and a wait must agree.
     [Theory]
     [InlineData(0f)]
     [InlineData(0.2f)]
@@ -73,8 +73,8 @@ public class TweenTimingTests
         Assert.Equal(1f, box.LocalPosition.X);
     }
 
-    // Part 9.1: "rotate to (0, 0, 40) over 0.001 s (an immediate tilt)", then at the same time "rotate back
-    // to (0, 0, 0)": the turn back must start from the tilt, not from before it.
+    // A near-immediate tilt to (0, 0, 40) over 0.001 s followed at once by a turn back to (0, 0, 0): the turn
+    // back must start from the tilt, not from before it.
     [Fact]
     public void A_tween_played_right_after_another_on_the_same_value_starts_where_the_first_left_it()
     {
