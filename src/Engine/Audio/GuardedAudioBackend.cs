@@ -10,135 +10,49 @@ internal sealed class GuardedAudioBackend(Scene scene, IAudioBackend inner) : IA
 {
     public IAudioBackend Inner { get; set; } = inner;
 
-    public void Play(AudioSource source, AudioClip clip, float startSeconds)
-    {
-        try
-        {
-            Inner.Play(source, clip, startSeconds);
-        }
-        catch (Exception exception)
-        {
-            Report($"play '{clip.Name}' on '{source.Name}'", exception);
-        }
-    }
+    public void Play(AudioSource source, AudioClip clip, float startSeconds) =>
+        Guard((source, clip, startSeconds), static (backend, s) => backend.Play(s.source, s.clip, s.startSeconds), static s => $"play '{s.clip.Name}' on '{s.source.Name}'");
 
-    public void Pause(AudioSource source)
-    {
-        try
-        {
-            Inner.Pause(source);
-        }
-        catch (Exception exception)
-        {
-            Report($"pause '{source.Name}'", exception);
-        }
-    }
+    public void Pause(AudioSource source) =>
+        Guard(source, static (backend, s) => backend.Pause(s), static s => $"pause '{s.Name}'");
 
-    public void Stop(AudioSource source)
-    {
-        try
-        {
-            Inner.Stop(source);
-        }
-        catch (Exception exception)
-        {
-            Report($"stop '{source.Name}'", exception);
-        }
-    }
+    public void Stop(AudioSource source) =>
+        Guard(source, static (backend, s) => backend.Stop(s), static s => $"stop '{s.Name}'");
 
-    public void Release(AudioSource source)
-    {
-        try
-        {
-            Inner.Release(source);
-        }
-        catch (Exception exception)
-        {
-            Report($"release '{source.Name}'", exception);
-        }
-    }
+    public void Release(AudioSource source) =>
+        Guard(source, static (backend, s) => backend.Release(s), static s => $"release '{s.Name}'");
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
-    {
-        try
-        {
-            Inner.PlayOneShot(source, clip, volumeScale);
-        }
-        catch (Exception exception)
-        {
-            Report($"play one-shot '{clip.Name}' on '{source.Name}'", exception);
-        }
-    }
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
+        Guard((source, clip, volumeScale), static (backend, s) => backend.PlayOneShot(s.source, s.clip, s.volumeScale), static s => $"play one-shot '{s.clip.Name}' on '{s.source.Name}'");
 
-    public void SetVolume(AudioSource source, float volume)
-    {
-        try
-        {
-            Inner.SetVolume(source, volume);
-        }
-        catch (Exception exception)
-        {
-            Report($"set the volume of '{source.Name}'", exception);
-        }
-    }
+    public void SetVolume(AudioSource source, float volume) =>
+        Guard((source, volume), static (backend, s) => backend.SetVolume(s.source, s.volume), static s => $"set the volume of '{s.source.Name}'");
 
-    public void SetPitch(AudioSource source, float pitch)
-    {
-        try
-        {
-            Inner.SetPitch(source, pitch);
-        }
-        catch (Exception exception)
-        {
-            Report($"set the pitch of '{source.Name}'", exception);
-        }
-    }
+    public void SetPitch(AudioSource source, float pitch) =>
+        Guard((source, pitch), static (backend, s) => backend.SetPitch(s.source, s.pitch), static s => $"set the pitch of '{s.source.Name}'");
 
-    public void SetMute(AudioSource source, bool mute)
-    {
-        try
-        {
-            Inner.SetMute(source, mute);
-        }
-        catch (Exception exception)
-        {
-            Report($"mute '{source.Name}'", exception);
-        }
-    }
+    public void SetMute(AudioSource source, bool mute) =>
+        Guard((source, mute), static (backend, s) => backend.SetMute(s.source, s.mute), static s => $"mute '{s.source.Name}'");
 
-    public void SetLoop(AudioSource source, bool loop)
-    {
-        try
-        {
-            Inner.SetLoop(source, loop);
-        }
-        catch (Exception exception)
-        {
-            Report($"set looping of '{source.Name}'", exception);
-        }
-    }
+    public void SetLoop(AudioSource source, bool loop) =>
+        Guard((source, loop), static (backend, s) => backend.SetLoop(s.source, s.loop), static s => $"set looping of '{s.source.Name}'");
 
-    public void SetMasterVolume(float volume)
-    {
-        try
-        {
-            Inner.SetMasterVolume(volume);
-        }
-        catch (Exception exception)
-        {
-            Report("set the master volume", exception);
-        }
-    }
+    public void SetMasterVolume(float volume) =>
+        Guard(volume, static (backend, v) => backend.SetMasterVolume(v), static _ => "set the master volume");
 
-    public void Update()
+    public void Update() =>
+        Guard(0, static (backend, _) => backend.Update(), static _ => "update");
+
+    /// <summary>Static callbacks and a value-type state keep the guarded call free of allocation; the text is only built on failure.</summary>
+    private void Guard<TState>(TState state, Action<IAudioBackend, TState> call, Func<TState, string> describe)
     {
         try
         {
-            Inner.Update();
+            call(Inner, state);
         }
         catch (Exception exception)
         {
-            Report("update", exception);
+            Report(describe(state), exception);
         }
     }
 
