@@ -42,6 +42,17 @@ public class TransformTests
         Near(new Vector3(fx, fy, fz), obj.Transform.Forward);
     }
 
+    [Theory]
+    [InlineData(90f, 30f, 30f)]
+    [InlineData(90f, 120f, 90f)]
+    [InlineData(-45f, 10f, 350f)]
+    public void Rotating_towards_a_target_turns_at_most_the_given_angle_and_arrives_exactly(float targetYaw, float maxDegrees, float expectedYaw)
+    {
+        var turned = Rotations.RotateTowards(Quaternion.Identity, Rotations.FromEuler(0f, targetYaw, 0f), maxDegrees);
+
+        Assert.Equal(expectedYaw, Rotations.ToEuler(turned).Y, 3);
+    }
+
     [Fact]
     public void Euler_angles_read_back_like_the_designer_wrote_them()
     {

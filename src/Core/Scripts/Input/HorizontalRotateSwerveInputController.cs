@@ -93,7 +93,7 @@ public class HorizontalRotateSwerveInputController : BaseInputController
         if (angles.Y <= rightYAngle && fingerDeltaX > 0f)
         {
             var limit = angles with { Y = rightYAngle };
-            target.Rotation = RotateTowards(target.Rotation, Rotations.FromEuler(limit), maxDegrees);
+            target.Rotation = Rotations.RotateTowards(target.Rotation, Rotations.FromEuler(limit), maxDegrees);
             if (target.EulerAngles.Y > rightYAngle)
             {
                 target.EulerAngles = limit;
@@ -103,18 +103,11 @@ public class HorizontalRotateSwerveInputController : BaseInputController
         if (angles.Y >= leftYAngle && fingerDeltaX < 0f)
         {
             var limit = angles with { Y = leftYAngle };
-            target.Rotation = RotateTowards(target.Rotation, Rotations.FromEuler(limit), maxDegrees);
+            target.Rotation = Rotations.RotateTowards(target.Rotation, Rotations.FromEuler(limit), maxDegrees);
             if (target.EulerAngles.Y < leftYAngle)
             {
                 target.EulerAngles = limit;
             }
         }
-    }
-
-    private static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
-    {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(from, to)), 1f);
-        var angle = 2f * MathF.Acos(dot) * Rotations.RadToDeg;
-        return angle <= maxDegrees || angle == 0f ? to : Quaternion.Slerp(from, to, maxDegrees / angle);
     }
 }
