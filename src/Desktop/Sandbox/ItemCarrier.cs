@@ -27,7 +27,8 @@ internal sealed class ItemCarrier : Behaviour
     /// <summary>The pointer's motion is measured over this much of the latest time, so one jittery frame does not decide a throw.</summary>
     public const float ThrowWindowSeconds = 0.1f;
 
-    private const int PickMask = (1 << SandboxParts.ItemLayer) | (1 << SandboxParts.SpillBoxLayer);
+    /// <summary>What a press can pick up: the items, and the box, which it tips.</summary>
+    public const int PickMask = (1 << SandboxParts.ItemLayer) | (1 << SandboxParts.SpillBoxLayer);
     private const float HeldAngularDamping = 10f;
 
     private readonly Queue<(float Time, Vector3 Target)> _recent = new();

@@ -17,6 +17,15 @@ internal static class SandboxScene
     /// <summary>Eight times Earth's pull: items drop briskly at the scale of a tabletop seen from above.</summary>
     public static readonly Vector3 Gravity = new(0f, -78.48f, 0f);
 
+    /// <summary>
+    /// Items cross a wall within one solver step from about 40 units per second; sweeping only pairs that close
+    /// faster than half that keeps them in and leaves the slow jostle of a settling pile to the plain solver.
+    /// </summary>
+    public const float ContinuousDetectionSpeed = 20f;
+
+    /// <summary>Two sweeps catch a fast item turned onto a second wall; more cost a settling pile without catching more here.</summary>
+    public const int ContinuousDetectionPasses = 2;
+
     public static readonly Vector3 SpillBoxHinge = new(0.5f, 0f, 2.5f);
     public static readonly Vector3 ZoneCentre = new(-2.8f, 0f, -4.4f);
 
@@ -27,6 +36,8 @@ internal static class SandboxScene
     {
         var scene = new Scene(Name);
         scene.Physics.Gravity = Gravity;
+        scene.Physics.ContinuousDetectionSpeed = ContinuousDetectionSpeed;
+        scene.Physics.ContinuousDetectionPasses = ContinuousDetectionPasses;
         var camera = SandboxCamera.Build(scene, new Vector3(0f, 0f, 0.6f));
         AddLight(scene);
         SandboxArena.Build(scene);

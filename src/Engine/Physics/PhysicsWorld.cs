@@ -77,6 +77,32 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Relative surface speed, in units per second, below which a pair with a continuous-detection body is handled
+    /// like any other; 0.1 at first. Only fast pairs can cross a wall within one solver step, and sweeping the slow
+    /// ones too makes a settling pile several times dearer.
+    /// </summary>
+    /// <exception cref="ArgumentException">The speed is negative or not finite.</exception>
+    public float ContinuousDetectionSpeed
+    {
+        get => _world.CcdVelocityThreshold;
+        set => _world.CcdVelocityThreshold = PhysicsGuard.NotNegative(value, nameof(ContinuousDetectionSpeed));
+    }
+
+    /// <summary>
+    /// Sweeps per solver step for continuous-detection bodies; 4 at first. A body turned aside by its first contact
+    /// is swept again, so one pass lets a fast body slip past the next wall.
+    /// </summary>
+    public int ContinuousDetectionPasses
+    {
+        get => _world.CcdIterations;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            _world.CcdIterations = value;
+        }
+    }
+
     /// <summary>Whether colliders on the two layers touch; triggers follow the same table.</summary>
     public bool GetLayerCollision(int layerA, int layerB)
     {

@@ -91,6 +91,21 @@ public sealed class SandboxPlayTests : IDisposable
         Assert.All(_world.Items, item => Assert.True(Inside(item.Body.Position), $"{item.SceneObject.Name} escaped the arena to {item.Body.Position}"));
     }
 
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, -1f)]
+    public void An_item_flung_hard_over_a_wall_stays_in_the_arena(float towardX, float towardZ)
+    {
+        var body = _world.Items[0].Body;
+        body.Position = new Vector3(towardX * 3f, 2f, towardZ * 5f);
+        body.Velocity = new Vector3(towardX * 40f, 12f, towardZ * 40f);
+
+        Frames(120);
+
+        Assert.True(Inside(body.Position), $"the item escaped to {body.Position}");
+    }
+
     [Fact]
     public void The_button_tips_the_box_and_does_not_pick_up_what_lies_behind_it()
     {
@@ -129,9 +144,16 @@ public sealed class SandboxPlayTests : IDisposable
     private static bool Inside(Vector3 point) =>
         MathF.Abs(point.X) < SandboxArena.HalfWidth && MathF.Abs(point.Z) < SandboxArena.HalfDepth && point.Y > -0.1f;
 
-    /// <summary>The item highest in the heap, nearest the viewer among equals: nothing else is in the way of a press on it.</summary>
+    /// <summary>The highest item a player can see to click: the box's sides hide some of those still inside it.</summary>
     private SandboxItem TopmostItem() =>
-        _world.Items.OrderByDescending(item => MathF.Round(item.Body.Position.Y, 1)).ThenBy(item => item.Body.Position.Z).First();
+        _world.Items.OrderByDescending(item => MathF.Round(item.Body.Position.Y, 1)).ThenBy(item => item.Body.Position.Z).First(InSight);
+
+    private bool InSight(SandboxItem item)
+    {
+        var ray = _world.Camera.Camera.ScreenPointToRay(ScreenOf(item.Body.Position));
+        return Scene.Physics.SphereCast(ray.Origin, ItemCarrier.PickRadius, ray.Direction, 200f, ItemCarrier.PickMask, out var hit)
+            && hit.Rigidbody == item.Body;
+    }
 
     private Vector2 ScreenOf(Vector3 world)
     {

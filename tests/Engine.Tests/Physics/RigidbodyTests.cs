@@ -92,11 +92,16 @@ public class RigidbodyTests
     }
 
     [Theory]
-    [InlineData(CollisionDetectionMode.Discrete, true)]
-    [InlineData(CollisionDetectionMode.Continuous, false)]
-    public void A_fast_small_sphere_passes_a_thin_wall_only_without_continuous_detection(CollisionDetectionMode mode, bool passes)
+    [InlineData(CollisionDetectionMode.Discrete, 0.1f, 4, true)]
+    [InlineData(CollisionDetectionMode.Continuous, 0.1f, 4, false)]
+    [InlineData(CollisionDetectionMode.Continuous, 20f, 2, false)]
+    [InlineData(CollisionDetectionMode.Continuous, 100f, 4, true)]
+    public void A_fast_small_sphere_passes_a_thin_wall_only_without_continuous_detection_at_its_speed(
+        CollisionDetectionMode mode, float continuousSpeed, int continuousPasses, bool passes)
     {
         var world = new PhysicsScene(Vector3.Zero);
+        world.Physics.ContinuousDetectionSpeed = continuousSpeed;
+        world.Physics.ContinuousDetectionPasses = continuousPasses;
         world.StaticBox("wall", new Vector3(0f, 0f, 2f), new Vector3(4f, 4f, 0.1f));
         var pellet = world.Ball("pellet", Vector3.Zero, radius: 0.1f);
         pellet.CollisionDetection = mode;
