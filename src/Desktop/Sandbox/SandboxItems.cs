@@ -13,6 +13,7 @@ internal static class SandboxItems
 
     private const int Columns = 5;
     private const int Rows = 4;
+    private const float RollingDamping = 1.5f;
 
     /// <summary>Each shape's mesh and a collider close to it; a cone and a ring collide as the cylinders around them.</summary>
     private static readonly (string Name, Mesh Mesh, Action<SceneObject> AddCollider)[] Shapes =
@@ -57,6 +58,10 @@ internal static class SandboxItems
         addCollider(item);
         var body = item.AddComponent<Rigidbody>();
         body.Mass = 0.2f;
+
+        // The solver knows no rolling resistance: without damping a ball rolls on for ever and keeps the pile it
+        // touches awake.
+        body.AngularDamping = RollingDamping;
         body.CollisionDetection = CollisionDetectionMode.Continuous;
         var outline = item.AddComponent<OutlineHighlight>();
         outline.Color = SandboxPalette.Highlight;

@@ -43,6 +43,7 @@ internal static class SandboxScene
         SandboxArena.Build(scene);
         var box = SpillBox.Build(scene, SpillBoxHinge);
         var items = SandboxItems.Spawn(scene, box.Interior, Seed, itemCount);
+        box.Items = items;
         var zone = CountingZone.Build(scene, ZoneCentre);
         zone.EnterSound = SandboxSounds.Chime();
         var hud = SandboxHud.Build(scene);
