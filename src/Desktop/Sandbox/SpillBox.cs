@@ -21,10 +21,11 @@ internal sealed class SpillBox : Behaviour
     public const float PlinthHeight = 1.2f;
     public const float TurnSeconds = 0.9f;
     public const float HoldSeconds = 1.4f;
-    private const float WallThickness = 0.2f;
 
     /// <summary>Thicker than the sides: a deep heap presses the lowest items into it, and they must not sink through to the plinth.</summary>
-    private const float FloorThickness = 0.4f;
+    public const float FloorThickness = 0.4f;
+
+    private const float WallThickness = 0.2f;
 
     /// <summary>A scooped item is set down this far above the box's floor, clear of it whatever way it lies.</summary>
     private const float ScoopClearance = 0.45f;

@@ -107,6 +107,27 @@ public sealed class SandboxPlayTests : IDisposable
     }
 
     [Fact]
+    public void An_item_left_on_the_plinth_is_scooped_into_the_box_as_it_stands_up()
+    {
+        var box = _world.Box;
+        box.Tip();
+        Frames((int)(SpillBox.TurnSeconds / Step) + 5);
+        var body = _world.Items[0].Body;
+        body.Position = SandboxScene.SpillBoxHinge + new Vector3(1f, SpillBox.PlinthHeight + 0.3f, 1.5f);
+        body.Velocity = Vector3.Zero;
+
+        while (box.IsTipping)
+        {
+            Frame();
+        }
+
+        Frames(60);
+        var inBox = box.Transform.InverseTransformPoint(body.Position);
+        Assert.True(inBox.Y > SpillBox.FloorThickness, $"the item is wedged under the box's floor, at {inBox} in the box");
+        Assert.True(body.Velocity.Length() < 0.1f, $"the item still moves at {body.Velocity}");
+    }
+
+    [Fact]
     public void The_button_tips_the_box_and_does_not_pick_up_what_lies_behind_it()
     {
         var button = _world.Hud.TipButton.GetComponent<TidyVanity.Engine.Interface.RectTransform>()!.GetScreenRect();
