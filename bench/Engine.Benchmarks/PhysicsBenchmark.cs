@@ -5,17 +5,18 @@ using TidyVanity.Engine.Physics;
 namespace TidyVanity.Engine.Benchmarks;
 
 /// <summary>
-/// One frame of exactly one physics step with 200 mixed items dropped in two layers onto a walled floor under the
-/// game's gravity, with four sorting-box triggers: while the items land and tumble, and once they have come to rest.
+/// One frame of exactly one physics step with 60 or 200 mixed items dropped in layers of 100 onto a walled floor under
+/// the game's gravity, with four sorting-box triggers: while the items land and tumble, and once they have come to rest.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmark
 {
     private const float FrameSeconds = 1f / 50f;
-    private const int ItemCount = 200;
-
     private Scene _falling = null!;
     private Scene _resting = null!;
+
+    [Params(60, 200)]
+    public int ItemCount { get; set; }
 
     /// <summary>
     /// Each measured frame runs on a fresh scene, so the few frames before it would otherwise run the solver's code
@@ -45,7 +46,7 @@ public class PhysicsBenchmark
     [Benchmark]
     public void RestingFrame() => _resting.RunFrame(FrameSeconds);
 
-    private static Scene BuildPile()
+    private Scene BuildPile()
     {
         var scene = new Scene();
         scene.Physics.Gravity = new Vector3(0f, -78.48f, 0f);

@@ -4,15 +4,16 @@ using TidyVanity.Desktop.Sandbox;
 namespace TidyVanity.Engine.Benchmarks;
 
 /// <summary>
-/// One headless frame of the sandbox with 200 items: while they pour out of the tipped box and tumble on the
-/// floor, and once they have come to rest there. Everything but drawing runs: physics, triggers, behaviours,
+/// One headless frame of the sandbox with 40 (as it starts) or 200 items: while they pour out of the tipped box and
+/// tumble on the floor, and once they have come to rest there. Everything but drawing runs: physics, triggers, behaviours,
 /// the camera rig, the interface's layout.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class SandboxBenchmark
 {
-    public const int ItemCount = 200;
+    /// <summary>The most items the sandbox is measured with.</summary>
+    public const int MostItems = 200;
 
     /// <summary>One physics step's worth, so that every measured frame steps the physics once, as most frames at 60 Hz do.</summary>
     private const float FrameSeconds = 1f / 50f;
@@ -29,15 +30,18 @@ public class SandboxBenchmark
     private Scene _settling = null!;
     private Scene _resting = null!;
 
+    [Params(SandboxItems.DefaultCount, MostItems)]
+    public int ItemCount { get; set; }
+
     /// <summary>A whole spill first, so that the measured frames run optimised code rather than the first compile.</summary>
     [GlobalSetup(Target = nameof(SettlingFrame))]
-    public void WarmUpSettling() => Spill(FramesToRest);
+    public void WarmUpSettling() => Spill(ItemCount, FramesToRest);
 
     [IterationSetup(Target = nameof(SettlingFrame))]
-    public void SetupSettling() => _settling = Spill(FramesToSpill).Scene;
+    public void SetupSettling() => _settling = Spill(ItemCount, FramesToSpill).Scene;
 
     [GlobalSetup(Target = nameof(RestingFrame))]
-    public void SetupResting() => _resting = Spill(FramesToRest).Scene;
+    public void SetupResting() => _resting = Spill(ItemCount, FramesToRest).Scene;
 
     [Benchmark]
     public void SettlingFrame() => _settling.RunFrame(FrameSeconds);
@@ -45,10 +49,10 @@ public class SandboxBenchmark
     [Benchmark]
     public void RestingFrame() => _resting.RunFrame(FrameSeconds);
 
-    /// <summary>The sandbox with <see cref="ItemCount"/> items, let fall into the box, tipped, and run for <paramref name="framesAfterTip"/> frames.</summary>
-    internal static SandboxWorld Spill(int framesAfterTip, float frameSeconds = FrameSeconds)
+    /// <summary>The sandbox with <paramref name="items"/> items, let fall into the box, tipped, and run for <paramref name="framesAfterTip"/> frames.</summary>
+    internal static SandboxWorld Spill(int items, int framesAfterTip, float frameSeconds = FrameSeconds)
     {
-        var world = SandboxScene.Create(ItemCount);
+        var world = SandboxScene.Create(items);
         var scene = world.Scene;
         scene.Input.Screen.Resize(540, 960);
         scene.RunFrames(FramesToFill, frameSeconds);

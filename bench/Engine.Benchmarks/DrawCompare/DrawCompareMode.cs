@@ -7,7 +7,7 @@ namespace TidyVanity.Engine.Benchmarks.DrawCompare;
 /// <summary>
 /// <c>draw-compare [FRAMES]</c>: in one raylib window, the resting sandbox drawn through the host's scene renderer
 /// with the whole engine frame, against a bare raylib loop drawing the same meshes; then the host's full window
-/// frame with 150 and 200 items kept in motion. The frame rate is not capped, so frames are as long as their work.
+/// frame with 40, 150 and 200 items kept in motion. The frame rate is not capped, so frames are as long as their work.
 /// </summary>
 internal static class DrawCompareMode
 {
@@ -39,8 +39,9 @@ internal static class DrawCompareMode
         {
             Raylib.SetTargetFPS(0);
             var within = Compare(frames, output);
+            InMotion(SandboxItems.DefaultCount, frames, output);
             InMotion(150, frames, output);
-            InMotion(SandboxBenchmark.ItemCount, frames, output);
+            InMotion(SandboxBenchmark.MostItems, frames, output);
             return within ? 0 : 2;
         }
         finally
@@ -51,7 +52,7 @@ internal static class DrawCompareMode
 
     private static bool Compare(int frames, TextWriter output)
     {
-        var world = SandboxBenchmark.Spill(FramesToRest, EngineDrawLoop.FrameSeconds);
+        var world = SandboxBenchmark.Spill(SandboxBenchmark.MostItems, FramesToRest, EngineDrawLoop.FrameSeconds);
         FrameSamples engine = null!;
         FrameSamples drawing = null!;
         FrameSamples bare = null!;
@@ -75,7 +76,7 @@ internal static class DrawCompareMode
         }
 
         var ratio = drawing.Median / bare.Median;
-        output.WriteLine($"Resting sandbox, {SandboxBenchmark.ItemCount} items, {meshes} meshes, {Width}x{Height}:");
+        output.WriteLine($"Resting sandbox, {SandboxBenchmark.MostItems} items, {meshes} meshes, {Width}x{Height}:");
         output.WriteLine($"  whole engine frame, drawn      {engine.Summary()}");
         output.WriteLine($"  engine drawing                 {drawing.Summary()}");
         output.WriteLine($"  bare raylib loop               {bare.Summary()}");
