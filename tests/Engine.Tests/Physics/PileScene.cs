@@ -1,5 +1,6 @@
 using System.Numerics;
 using TidyVanity.Engine.Physics;
+using TidyVanity.Tests.Shared.Physics;
 
 namespace TidyVanity.Engine.Tests.Physics;
 
@@ -22,26 +23,7 @@ internal static class PileScene
             var item = world.Scene.CreateObject($"item {i}").Transform;
             item.Position = new Vector3(Spread(random, 5f), 0.5f + (i * 0.05f), Spread(random, 5f));
             item.EulerAngles = new Vector3(Spread(random, 180f), Spread(random, 180f), 0f);
-            switch (i % 4)
-            {
-                case 0:
-                    item.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.3f, 0.4f);
-                    break;
-                case 1:
-                    item.SceneObject.AddComponent<SphereCollider>().Radius = 0.2f;
-                    break;
-                case 2:
-                    var capsule = item.SceneObject.AddComponent<CapsuleCollider>();
-                    capsule.Radius = 0.15f;
-                    capsule.Height = 0.7f;
-                    capsule.Direction = ColliderAxis.Z;
-                    break;
-                default:
-                    var cylinder = item.SceneObject.AddComponent<CylinderCollider>();
-                    cylinder.Radius = 0.2f;
-                    cylinder.Height = 0.5f;
-                    break;
-            }
+            MixedItemShapes.AddCollider(item.SceneObject, i);
 
             item.SceneObject.AddComponent<Rigidbody>().Mass = 0.5f + (i % 3);
         }
