@@ -13,4 +13,7 @@ internal static class ExitCodes
 
     /// <summary>No window could be opened: no display, or the graphics driver refused.</summary>
     public const int NoWindow = 3;
+
+    /// <summary>Another copy of the program is running on the same data folder.</summary>
+    public const int DataFolderInUse = 5;
 }

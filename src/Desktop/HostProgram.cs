@@ -26,11 +26,13 @@ internal static class HostProgram
             return ExitCodes.Usage;
         }
 
-        if (!UseDataFolder(options.DataDirectory, errors))
+        var (dataFolderLock, exitCode) = UseDataFolder(options.DataDirectory, errors);
+        if (dataFolderLock is null)
         {
-            return ExitCodes.Usage;
+            return exitCode;
         }
 
+        using var heldWhileRunning = dataFolderLock;
         try
         {
             var scene = SceneRegistry.Find(options.Scene).Build();
@@ -50,19 +52,53 @@ internal static class HostProgram
         }
     }
 
-    private static bool UseDataFolder(string? requested, TextWriter errors)
+    /// <summary>
+    /// Resolves the data folder, takes its lock, then opens the log in it, removes what interrupted writes left behind
+    /// and loads the preferences. The lock comes first so that a second copy touches nothing, not even the log.
+    /// </summary>
+    /// <returns>The held lock, or null with the exit code when the folder cannot be used.</returns>
+    private static (DataFolderLock? Lock, int ExitCode) UseDataFolder(string? requested, TextWriter errors)
     {
+        string folder;
+        DataFolderLock? held;
         try
         {
-            var folder = DataFolder.Resolve(requested);
-            ApplicationStorage.Use(folder);
-            Log.AttachFile(Path.Combine(folder, "log.txt"));
-            return true;
+            folder = DataFolder.ResolvePath(requested, Environment.GetEnvironmentVariable);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
+        catch (Exception unusable) when (unusable is InvalidOperationException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"The data folder '{requested ?? "(default)"}' cannot be used: {exception.Message}");
-            return false;
+            // No home folder to start from, or a path the system cannot name.
+            errors.WriteLine(unusable is InvalidOperationException
+                ? unusable.Message
+                : $"The data folder '{requested}' cannot be used: the path is not valid.");
+            return (null, ExitCodes.Usage);
         }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            held = DataFolderLock.TryAcquire(folder);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"The data folder '{folder}' cannot be used: {FileProblem.Describe(failure, folder)}.");
+            return (null, ExitCodes.Usage);
+        }
+
+        if (held is null)
+        {
+            errors.WriteLine($"The data folder '{folder}' is in use by another copy of {EngineInfo.ProductName}. Close that copy, or choose another folder with {DataFolder.CommandLineOption}.");
+            return (null, ExitCodes.DataFolderInUse);
+        }
+
+        Log.AttachFile(Path.Combine(folder, "log.txt"));
+        var removed = AtomicFile.RemoveLeftoverTemporaryFiles(folder);
+        if (removed > 0)
+        {
+            Log.Info($"Removed {removed} temporary {(removed == 1 ? "file" : "files")} that interrupted saves left in {folder}.");
+        }
+
+        ApplicationStorage.Use(folder);
+        return (held, ExitCodes.Success);
     }
 }

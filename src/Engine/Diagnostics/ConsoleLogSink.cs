@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace TidyVanity.Engine.Diagnostics;
 
-/// <summary>Writes info lines to standard output and error lines (with the stack trace) to standard error.</summary>
+/// <summary>
+/// Writes info lines to standard output and error lines to standard error. An exception shows as its type and message
+/// only: a player reading the terminal needs what went wrong, the stack trace is for the log file.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     internal ConsoleLogSink()
@@ -14,11 +17,7 @@ public sealed class ConsoleLogSink : ILogSink
         var time = entry.Time.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
         if (entry.Level == LogLevel.Error)
         {
-            Console.Error.WriteLine($"{time} [error] {entry.Message}");
-            if (entry.Exception is not null)
-            {
-                Console.Error.WriteLine(entry.Exception.ToString());
-            }
+            Console.Error.WriteLine($"{time} [error] {entry.Text}");
         }
         else
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace TidyVanity.Engine.Storage;
 
@@ -14,7 +15,7 @@ namespace TidyVanity.Engine.Storage;
 /// operating system does in one step. If anything fails, the temporary file is deleted and the target is
 /// left as it was. A crash can still leave a stray temporary file behind; it is never read.
 /// </remarks>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly byte[] _bom = [0xEF, 0xBB, 0xBF];
@@ -100,22 +101,25 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Moves a file that could not be read beside itself as <c>NAME.corrupt-YYYYMMDD-HHMMSS</c> (local time),
-    /// adding <c>-1</c>, <c>-2</c>… when that name is taken, so an earlier quarantined file is never
-    /// overwritten. Returns the new path.
+    /// Moves a file that could not be read (or a folder standing where the file should be) beside itself as
+    /// <c>NAME.corrupt-YYYYMMDD-HHMMSS</c> (local time), adding <c>-1</c>, <c>-2</c>… when that name is taken, so an
+    /// earlier quarantined file is never overwritten. The bytes are kept as they were. Returns the new path.
     /// </summary>
-    /// <exception cref="FileNotFoundException">There is no file at <paramref name="path"/>.</exception>
+    /// <exception cref="FileNotFoundException">There is nothing at <paramref name="path"/>.</exception>
+    /// <exception cref="IOException">The move failed (for example, the folder is read-only).</exception>
     public static string QuarantineCorruptFile(string path) => QuarantineCorruptFile(path, DateTime.Now);
 
     internal static string QuarantineCorruptFile(string path, DateTime now)
     {
         ArgumentNullException.ThrowIfNull(path);
         var source = Path.GetFullPath(path);
-        if (!File.Exists(source))
+        var isFolder = Directory.Exists(source);
+        if (!isFolder && !File.Exists(source))
         {
             throw new FileNotFoundException($"Cannot quarantine '{path}': there is no such file.", path);
         }
 
+        BeforeQuarantine?.Invoke(source);
         var stem = $"{source}.corrupt-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         for (var attempt = 0; ; attempt++)
         {
@@ -128,15 +132,60 @@ public static class AtomicFile
             try
             {
                 // Without overwrite, the move fails rather than replace a file that appeared meanwhile.
-                File.Move(source, candidate, overwrite: false);
+                if (isFolder)
+                {
+                    Directory.Move(source, candidate);
+                }
+                else
+                {
+                    File.Move(source, candidate, overwrite: false);
+                }
+
                 return candidate;
             }
-            catch (IOException) when (File.Exists(candidate) && File.Exists(source))
+            catch (IOException) when (Path.Exists(candidate) && Path.Exists(source))
             {
                 // Somebody took the name between the check and the move; try the next one.
             }
         }
     }
+
+    /// <summary>Test seam, called with the full path just before a quarantine move; a test throws from it to play a failed move.</summary>
+    internal static Action<string>? BeforeQuarantine { get; set; }
+
+    /// <summary>
+    /// Deletes the temporary files that writes interrupted by a crash left in <paramref name="folder"/>: only names of
+    /// this class's own pattern (<c>.NAME.XXXXXXXX.XXX.tmp</c>), only directly in the folder. Call it while no write can
+    /// be under way (the data folder's lock is held). Returns how many were deleted; one that cannot be deleted is skipped.
+    /// </summary>
+    public static int RemoveLeftoverTemporaryFiles(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp", SearchOption.TopDirectoryOnly))
+        {
+            if (!TemporaryName().IsMatch(Path.GetFileName(file)))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Delete(file);
+                removed++;
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                // It stays; it is never read, and the next start tries again.
+            }
+        }
+
+        return removed;
+    }
+
+    /// <summary>The temporary names <see cref="WriteAllText"/> makes: a dot, the target's name, a random 8.3 name, <c>.tmp</c>.</summary>
+    [GeneratedRegex(@"^\..+\.[a-z0-9]{8}\.[a-z0-9]{3}\.tmp$", RegexOptions.CultureInvariant)]
+    private static partial Regex TemporaryName();
 
     private static void TryDelete(string path)
     {

@@ -43,7 +43,8 @@ public static class JsonRecords
     /// <summary>
     /// Reads a <typeparamref name="T"/> from <paramref name="json"/> without throwing for bad input: on
     /// failure (truncated or not JSON, a value of the wrong type, a <c>null</c> document, a null string) returns
-    /// false with <paramref name="error"/> saying what is wrong and where ("Path: $.Level | LineNumber: …").
+    /// false with <paramref name="error"/> saying in the program's words what is wrong and where ("the value at
+    /// $.Level has the wrong type (line 1, byte 10)").
     /// </summary>
     public static bool TryDeserialize<T>(string? json, [NotNullWhen(true)] out T? value, out string error)
     {
@@ -63,7 +64,7 @@ public static class JsonRecords
             // JsonException: syntax or type mismatch. NotSupportedException: a shape the serializer cannot build.
             // InvalidOperationException/ArgumentException: e.g. a constructor that rejects the values read.
             value = default;
-            error = $"Cannot read a {typeof(T).Name}: {failure.Message}";
+            error = $"Cannot read a {typeof(T).Name}: {JsonProblem.Describe(failure)}";
             return false;
         }
 

@@ -15,10 +15,11 @@ namespace TidyVanity.Engine.Storage;
 /// replaces the file atomically (<see cref="AtomicFile"/>). The file is a flat JSON object whose values are
 /// whole numbers (integer preferences) or strings (text preferences), keys sorted, for example
 /// <c>{ "music_volume": 7, "player_name": "Ada" }</c>.</para>
-/// <para>A missing file means no preferences. A malformed one (not JSON, not an object, a value that is neither
-/// a 32-bit integer nor a string, a key given twice, not UTF-8) is reported with <see cref="Log.Error(string)"/>
-/// naming the file and the problem, moved aside with <see cref="AtomicFile.QuarantineCorruptFile"/> so that it is
-/// never silently overwritten, and the store starts empty.</para>
+/// <para>A missing file means no preferences. A file that cannot be read (no permission, a folder in its place) or
+/// is malformed (not UTF-8, not JSON, lone surrogates, nesting too deep, not an object, a value that is neither a
+/// 32-bit integer nor a string, a key given twice) is reported in one error line naming the file and the problem,
+/// moved aside untouched, and the store starts empty. When it cannot even be moved aside, the values are kept in
+/// memory only and <see cref="Save"/> never writes over it (<see cref="StoreFile"/>).</para>
 /// <para>Keys are case sensitive. A key holds one value of one type: setting an integer under a key that holds
 /// text (or the reverse) replaces it, and reading a key as the other type gives the default.</para>
 /// <para>Thread safe.</para>
@@ -38,6 +39,7 @@ public sealed class PreferenceStore
 
     private readonly Lock _gate = new();
     private readonly Dictionary<string, Preference> _values = new(StringComparer.Ordinal);
+    private readonly StoreFile _file;
     private bool _dirty;
 
     /// <summary>Opens the store kept in <paramref name="dataFolder"/>/<paramref name="fileName"/> and loads it.</summary>
@@ -46,6 +48,7 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(fileName);
         FilePath = Path.GetFullPath(Path.Combine(dataFolder, fileName));
+        _file = new StoreFile(FilePath, "Preferences file", "the preferences", "starting with empty preferences");
         Load();
     }
 
@@ -126,13 +129,12 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes the preferences to <see cref="FilePath"/> atomically when anything changed since the last save
-    /// (creating the folder if it went missing). Never throws for I/O reasons: a failure is logged with
-    /// <see cref="Log.Error(string)"/>, the values stay in memory and the next call tries again.
+    /// (creating the folder if it went missing). Never throws for I/O reasons: a failure is logged, the values stay in
+    /// memory and the next call tries again. Writes nothing while the file that could not be read stays in the way.
     /// </summary>
-    /// <returns>True when the file now holds the values; false when writing failed.</returns>
+    /// <returns>True when the file now holds the values; false when writing failed or is blocked.</returns>
     public bool Save()
     {
-        string json;
         lock (_gate)
         {
             if (!_dirty)
@@ -140,19 +142,13 @@ public sealed class PreferenceStore
                 return true;
             }
 
-            json = ToJson();
-            try
+            if (_file.TryWrite(ToJson()))
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                AtomicFile.WriteAllText(FilePath, json);
                 _dirty = false;
                 return true;
             }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Could not save preferences to '{FilePath}': {failure.Message}", failure);
-                return false;
-            }
+
+            return false;
         }
     }
 
@@ -171,22 +167,9 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        string? text;
-        try
+        var text = _file.Read();
+        if (text is null)
         {
-            if (!AtomicFile.TryRead(FilePath, out text))
-            {
-                return;
-            }
-        }
-        catch (InvalidDataException)
-        {
-            MoveAside("it is not valid UTF-8 text");
-            return;
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not read preferences file '{FilePath}' ({failure.Message}); starting with empty preferences.");
             return;
         }
 
@@ -194,69 +177,57 @@ public sealed class PreferenceStore
         if (problem is not null)
         {
             _values.Clear();
-            MoveAside(problem);
-        }
-    }
-
-    private void MoveAside(string problem)
-    {
-        try
-        {
-            var quarantined = AtomicFile.QuarantineCorruptFile(FilePath);
-            Log.Error(
-                $"Preferences file '{FilePath}' is malformed: {problem}. It was moved to '{quarantined}'; "
-                + "starting with empty preferences.");
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(
-                $"Preferences file '{FilePath}' is malformed: {problem}. It could not be moved aside "
-                + $"({failure.Message}) and will be replaced at the next save; starting with empty preferences.");
+            _file.SetAside(problem);
         }
     }
 
     /// <summary>Fills <paramref name="values"/> from the file's text; returns the problem, or null when the text is well formed.</summary>
     private static string? Parse(string text, Dictionary<string, Preference> values)
     {
-        JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text);
+            using var document = JsonDocument.Parse(text);
+            return ParseObject(document.RootElement, values);
         }
         catch (JsonException notJson)
         {
-            return $"it is not valid JSON ({notJson.Message})";
+            return JsonProblem.Describe(notJson);
+        }
+        catch (InvalidOperationException notUnicode)
+        {
+            // The reader throws this for an escaped lone surrogate in a key or a string value.
+            return JsonProblem.Describe(notUnicode);
+        }
+    }
+
+    private static string? ParseObject(JsonElement root, Dictionary<string, Preference> values)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            return $"the top level is {Describe(root.ValueKind)}, expected an object of keys and values";
         }
 
-        using (document)
+        foreach (var property in root.EnumerateObject())
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            Preference value;
+            switch (property.Value.ValueKind)
             {
-                return $"the top level is {Describe(root.ValueKind)}, expected an object of keys and values";
+                case JsonValueKind.Number when property.Value.TryGetInt32(out var number):
+                    value = new Preference(number, null);
+                    break;
+                case JsonValueKind.Number:
+                    var raw = property.Value.GetRawText();
+                    return $"the value of \"{property.Name}\" ({(raw.Length <= 40 ? raw : raw[..40] + "…")}) is not a 32-bit whole number";
+                case JsonValueKind.String:
+                    value = new Preference(0, property.Value.GetString()!);
+                    break;
+                default:
+                    return $"the value of \"{property.Name}\" is {Describe(property.Value.ValueKind)}, expected a whole number or a string";
             }
 
-            foreach (var property in root.EnumerateObject())
+            if (!values.TryAdd(property.Name, value))
             {
-                Preference value;
-                switch (property.Value.ValueKind)
-                {
-                    case JsonValueKind.Number when property.Value.TryGetInt32(out var number):
-                        value = new Preference(number, null);
-                        break;
-                    case JsonValueKind.Number:
-                        return $"the value of \"{property.Name}\" ({property.Value.GetRawText()}) is not a 32-bit whole number";
-                    case JsonValueKind.String:
-                        value = new Preference(0, property.Value.GetString()!);
-                        break;
-                    default:
-                        return $"the value of \"{property.Name}\" is {Describe(property.Value.ValueKind)}, expected a whole number or a string";
-                }
-
-                if (!values.TryAdd(property.Name, value))
-                {
-                    return $"the key \"{property.Name}\" appears more than once";
-                }
+                return $"the key \"{property.Name}\" appears more than once";
             }
         }
 

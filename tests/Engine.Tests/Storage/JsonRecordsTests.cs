@@ -66,14 +66,14 @@ public class JsonRecordsTests
     }
 
     [Theory]
-    [InlineData("", "LineNumber")]
-    [InlineData("{", "LineNumber")]
-    [InlineData("""{"Level":"attic","Moves":""", "LineNumber")]
-    [InlineData("not json", "LineNumber")]
+    [InlineData("", "not valid JSON")]
+    [InlineData("{", "line 1")]
+    [InlineData("""{"Level":"attic","Moves":""", "not valid JSON")]
+    [InlineData("not json", "not valid JSON (line 1, byte ")]
     [InlineData("""{"Level":"attic","Moves":"twelve"}""", "$.Moves")]
     [InlineData("""{"Level":7}""", "$.Level")]
     [InlineData("[1, 2]", "LevelResult")]
-    [InlineData("""{"Moves":1} trailing""", "LineNumber")]
+    [InlineData("""{"Moves":1} trailing""", "not valid JSON")]
     [InlineData("null", "null")]
     public void Malformed_input_gives_an_error_text_not_an_exception(string json, string hint)
     {

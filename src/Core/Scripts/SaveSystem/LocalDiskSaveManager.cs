@@ -8,9 +8,10 @@ namespace _TalvikCore;
 /// </summary>
 /// <remarks>
 /// Neither a failed write nor an unreadable file stops the game: both are logged. A write replaces the file
-/// atomically, so the previous save survives a crash or a full disk. A file that cannot be read is moved
+/// atomically, so the previous save survives a crash or a full disk. A file that cannot be read or parsed is moved
 /// aside as a backup and <see cref="Load{T}"/> answers as if there were no save, so the caller starts afresh
-/// without overwriting the player's progress.
+/// without overwriting the player's progress; when it cannot even be moved, nothing is written over it for the rest
+/// of the run (<see cref="StoreFile"/>).
 /// </remarks>
 public sealed class LocalDiskSaveManager : IGameSaveManager
 {
@@ -19,35 +20,14 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
     /// <summary>Always inside the data folder: the file name is fixed and holds no separator.</summary>
     public string GetInGameSaveDataPath() => Path.Combine(ApplicationStorage.DataFolder, SaveFileName);
 
-    public void Save<T>(T data)
-    {
-        var path = GetInGameSaveDataPath();
-        var json = JsonRecords.Serialize(data);
-        try
-        {
-            Directory.CreateDirectory(ApplicationStorage.DataFolder);
-            AtomicFile.WriteAllText(path, json, TextEncoding.Utf8WithBom);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not write save file '{path}'; the progress stays in memory until the next save.", failure);
-        }
-    }
+    public void Save<T>(T data) => File().TryWrite(JsonRecords.Serialize(data), TextEncoding.Utf8WithBom);
 
     public T? Load<T>()
     {
-        var path = GetInGameSaveDataPath();
-        string? text;
-        try
+        var file = File();
+        var text = file.Read();
+        if (text is null)
         {
-            if (!AtomicFile.TryRead(path, out text))
-            {
-                return default;
-            }
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            KeepAsBackup(path, failure.Message);
             return default;
         }
 
@@ -56,20 +36,10 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
             return record;
         }
 
-        KeepAsBackup(path, problem);
+        file.SetAside(problem);
         return default;
     }
 
-    private static void KeepAsBackup(string path, string problem)
-    {
-        try
-        {
-            var backup = AtomicFile.QuarantineCorruptFile(path);
-            Log.Error($"Save file '{path}' cannot be read ({problem}); it was kept as '{backup}' and the game starts from a new save.");
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Save file '{path}' cannot be read ({problem}) and could not be kept as a backup ({failure.Message}); the game starts from a new save.");
-        }
-    }
+    private StoreFile File() =>
+        new(GetInGameSaveDataPath(), "Save file", "the progress", "the game starts from a new save");
 }

@@ -7,7 +7,8 @@ namespace _Game;
 /// <summary>
 /// Remote values from a JSON file holding one object of keys and values (strings, numbers, true/false), read once
 /// on the first request. A missing file means no remote values; an unreadable or malformed file is reported once and
-/// then treated the same way; a value of the wrong type is reported and answered with the fallback.
+/// then treated the same way (the file is only read, never moved or changed); a value of the wrong type, or text that
+/// is not valid Unicode, is reported and answered with the fallback. No getter throws for the file's sake.
 /// </summary>
 public sealed class LocalRemoteConfigService : IRemoteConfigService
 {
@@ -25,8 +26,22 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     public string GetString(string key, string fallback) =>
         Read(key, fallback, "a string", static (JsonElement element, out string value) =>
         {
-            value = element.ValueKind == JsonValueKind.String ? element.GetString()! : string.Empty;
-            return element.ValueKind == JsonValueKind.String;
+            value = string.Empty;
+            if (element.ValueKind != JsonValueKind.String)
+            {
+                return false;
+            }
+
+            try
+            {
+                value = element.GetString()!;
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                // An escaped lone surrogate: the text has no valid Unicode form.
+                return false;
+            }
         });
 
     public float GetFloat(string key, float fallback) =>
@@ -73,9 +88,12 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         }
 
         Log.Error(FormattableString.Invariant(
-            $"Remote value \"{key}\" in '{FilePath}' is {element.GetRawText()}, expected {expected}; using {fallback}."));
+            $"Remote value \"{key}\" in '{FilePath}' is {Shortened(element.GetRawText())}, expected {expected}; using {fallback}."));
         return fallback;
     }
+
+    /// <summary>A value as long as a whole file would flood the log; its start is enough to find it.</summary>
+    private static string Shortened(string raw) => raw.Length <= 60 ? raw : raw[..60] + "…";
 
     private Dictionary<string, JsonElement> Load()
     {
@@ -89,9 +107,9 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
                 return values;
             }
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
-            Log.Error($"Could not read the remote configuration '{FilePath}'; the built-in values apply.", failure);
+            Log.Error($"Could not read the remote configuration '{FilePath}' ({FileProblem.Describe(failure, FilePath)}); the built-in values apply.", failure);
             return values;
         }
 
@@ -108,30 +126,29 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     /// <summary>Fills <paramref name="values"/>; returns the problem, or null when the text is well formed.</summary>
     private static string? Parse(string text, Dictionary<string, JsonElement> values)
     {
-        JsonElement root;
         try
         {
             using var document = JsonDocument.Parse(text);
-            root = document.RootElement.Clone();
-        }
-        catch (JsonException notJson)
-        {
-            return $"it is not valid JSON ({notJson.Message})";
-        }
-
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            return "the top level is not an object of keys and values";
-        }
-
-        foreach (var property in root.EnumerateObject())
-        {
-            if (!values.TryAdd(property.Name, property.Value))
+            var root = document.RootElement.Clone();
+            if (root.ValueKind != JsonValueKind.Object)
             {
-                return $"the key \"{property.Name}\" appears more than once";
+                return "the top level is not an object of keys and values";
             }
-        }
 
-        return null;
+            foreach (var property in root.EnumerateObject())
+            {
+                if (!values.TryAdd(property.Name, property.Value))
+                {
+                    return $"the key \"{property.Name}\" appears more than once";
+                }
+            }
+
+            return null;
+        }
+        catch (Exception malformed) when (malformed is JsonException or InvalidOperationException)
+        {
+            // InvalidOperationException: a key with an escaped lone surrogate.
+            return JsonProblem.Describe(malformed);
+        }
     }
 }

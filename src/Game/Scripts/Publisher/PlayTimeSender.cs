@@ -6,8 +6,9 @@ using TidyVanity.Engine.Storage;
 namespace _Game;
 
 /// <summary>
-/// Posts play-time reports in the background. A report is sent once: the answer is not examined and a failure is
-/// not retried, only noted in the log, so the frame that sends never waits for the network.
+/// Posts play-time reports in the background. A report is sent once: a failure (no connection, a timeout, an answer
+/// that is not a success) is not retried, only noted in the log once per report, so the frame that sends never waits
+/// for the network.
 /// </summary>
 public sealed class PlayTimeSender
 {
@@ -54,11 +55,16 @@ public sealed class PlayTimeSender
             request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
             using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token)
                 .ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                Log.Info(FormattableString.Invariant(
+                    $"Play-time report to {TelemetryEndpoint.Describe(_settings.Endpoint)} was not accepted: the server answered {(int)response.StatusCode} {response.ReasonPhrase}."));
+            }
         }
         catch (Exception failure)
         {
-            // Transport errors and timeouts only; the message names the address, never a header.
-            Log.Info($"Play-time report to {_settings.Endpoint} was not delivered: {failure.Message}");
+            // The message names the address, never a header.
+            Log.Info($"Play-time report to {TelemetryEndpoint.Describe(_settings.Endpoint)} was not delivered: {failure.Message}");
         }
     }
 }

@@ -13,34 +13,42 @@ public static class TelemetryEndpoint
     {
         ArgumentNullException.ThrowIfNull(address);
         endpoint = null;
+        // Problems never quote the address: its user part or query may hold a secret.
         if (!Uri.TryCreate(address, UriKind.Absolute, out var server) || server.HostNameType == UriHostNameType.Unknown)
         {
-            problem = $"\"{address}\" is not an absolute address";
+            problem = "is not an absolute address";
             return false;
         }
 
         if (server.UserInfo.Length > 0)
         {
             // The address may carry a password; keep it out of the log.
-            problem = "the address holds a user name or password; give credentials as the authorization key only";
+            problem = $"{Describe(server)} holds a user name or password; give credentials as the authorization key only";
             return false;
         }
 
         var secure = server.Scheme == Uri.UriSchemeHttps;
         if (!secure && !(server.Scheme == Uri.UriSchemeHttp && server.IsLoopback))
         {
-            problem = $"\"{address}\" does not use https (plain http is accepted for loopback addresses only)";
+            problem = $"{Describe(server)} does not use https (plain http is accepted for loopback addresses only)";
             return false;
         }
 
         if (server.AbsolutePath != "/" || server.Query.Length > 0 || server.Fragment.Length > 0)
         {
-            problem = $"\"{address}\" has a path, query or fragment; give the server only, {ReportPath} is added";
+            problem = $"{Describe(server)} has a path, query or fragment; give the server only, {ReportPath} is added";
             return false;
         }
 
         endpoint = new Uri(server, ReportPath);
         problem = string.Empty;
         return true;
+    }
+
+    /// <summary>The address as it may be logged: scheme, host, port and path, never a user part, query or fragment.</summary>
+    public static string Describe(Uri address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        return address.GetComponents(UriComponents.SchemeAndServer | UriComponents.Port | UriComponents.Path, UriFormat.UriEscaped);
     }
 }

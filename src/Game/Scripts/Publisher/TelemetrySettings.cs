@@ -20,5 +20,5 @@ public sealed class TelemetrySettings
 
     internal string AuthorizationKey { get; }
 
-    public override string ToString() => $"endpoint {Endpoint}, app id \"{AppId}\"";
+    public override string ToString() => $"endpoint {TelemetryEndpoint.Describe(Endpoint)}, app id \"{AppId}\"";
 }

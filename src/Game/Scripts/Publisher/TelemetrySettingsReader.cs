@@ -52,6 +52,19 @@ public static class TelemetrySettingsReader
             return null;
         }
 
+        // A line break in a header value would start a header of its own; the key is never shown, not even in part.
+        if (key!.Any(char.IsControl))
+        {
+            Log.Error("Telemetry is off: the authorization key holds control characters (such as a line break).");
+            return null;
+        }
+
+        if (appId!.Any(char.IsControl))
+        {
+            Log.Error("Telemetry is off: the app id holds control characters (such as a line break).");
+            return null;
+        }
+
         var settings = new TelemetrySettings(address!, appId!, key!);
         Log.Info($"Telemetry is on: {settings}.");
         return settings;
@@ -71,9 +84,9 @@ public static class TelemetrySettingsReader
                 return null;
             }
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
-            Log.Error($"Could not read the telemetry settings '{filePath}'; using the environment only.", failure);
+            Log.Error($"Could not read the telemetry settings '{filePath}' ({FileProblem.Describe(failure, filePath)}); using the environment only.", failure);
             return null;
         }
 
@@ -84,13 +97,10 @@ public static class TelemetrySettingsReader
                 return file;
             }
         }
-        catch (JsonException malformed)
+        catch (Exception malformed) when (malformed is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
-            // Only the position: the parser's own message may quote part of the key.
-            var where = malformed.LineNumber is { } line
-                ? $" near line {line + 1}, byte {malformed.BytePositionInLine + 1}{(malformed.Path is { Length: > 0 } path ? $" ({path})" : string.Empty)}"
-                : string.Empty;
-            Log.Error($"Telemetry settings '{filePath}' are malformed{where}; {Expected}");
+            // Only our own description and the position: the parser's message may quote part of the key.
+            Log.Error($"Telemetry settings '{filePath}' are malformed: {JsonProblem.Describe(malformed)}; {Expected}");
             return null;
         }
 
