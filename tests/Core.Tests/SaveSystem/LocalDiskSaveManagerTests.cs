@@ -97,7 +97,7 @@ public sealed class LocalDiskSaveManagerTests : IDisposable
         Exception failure = fault == "disk full" ? new IOException(fault) : new UnauthorizedAccessException(fault);
         using var log = Log.Capture();
 
-        using (new AtomicWriteInterruption(failure))
+        using (AtomicFileFaults.FailWrites(failure))
         {
             _manager.Save(new SampleRecord { moves = 2 });
         }
@@ -107,6 +107,27 @@ public sealed class LocalDiskSaveManagerTests : IDisposable
         var error = Assert.Single(log.MessagesAt(LogLevel.Error));
         Assert.Contains(_folder.SaveFile, error, StringComparison.Ordinal);
         Assert.Contains(fault, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_save_that_can_be_neither_read_nor_moved_aside_is_never_written_over()
+    {
+        Directory.CreateDirectory(_folder.SaveFile);
+        File.WriteAllText(Path.Combine(_folder.SaveFile, "inside"), "kept");
+        using var log = Log.Capture();
+        using (AtomicFileFaults.FailQuarantines(new IOException("read-only folder")))
+        {
+            Assert.Null(_manager.Load<SampleRecord>());
+        }
+
+        // A fresh manager, as every caller makes one: the block belongs to the path, not to the instance.
+        new LocalDiskSaveManager().Save(new SampleRecord { moves = 9 });
+
+        Assert.Equal(["SaveFile.talvik"], _folder.Names());
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(_folder.SaveFile, "inside")));
+        var error = Assert.Single(log.MessagesAt(LogLevel.Error));
+        Assert.Contains("a folder stands where the file should be", error, StringComparison.Ordinal);
+        Assert.Contains("will not be saved", error, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -68,6 +68,35 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void The_console_shows_an_exceptions_type_and_message_but_not_its_stack_trace()
+    {
+        Exception thrown;
+        try
+        {
+            throw new InvalidOperationException("the lid is stuck");
+        }
+        catch (InvalidOperationException caught)
+        {
+            thrown = caught;
+        }
+
+        var errors = new StringWriter();
+        var original = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            new ConsoleLogSink().Write(new LogEntry(DateTimeOffset.Now, LogLevel.Error, "Could not open the drawer.", thrown));
+        }
+        finally
+        {
+            Console.SetError(original);
+        }
+
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith("[error] Could not open the drawer. (System.InvalidOperationException: the lid is stuck)", line.TrimEnd('\r'), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_throwing_sink_is_removed_and_the_others_still_get_the_line()
     {
         var broken = new ThrowingSink();

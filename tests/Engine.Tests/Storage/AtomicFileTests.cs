@@ -156,4 +156,61 @@ public sealed class AtomicFileTests : IDisposable
     {
         Assert.Throws<FileNotFoundException>(() => AtomicFile.QuarantineCorruptFile(_temp.File("none.json")));
     }
+
+    [Fact]
+    public void A_folder_in_the_files_place_is_quarantined_whole()
+    {
+        var path = _temp.File("save.json");
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inner"), "kept");
+
+        var moved = AtomicFile.QuarantineCorruptFile(path);
+
+        Assert.False(Path.Exists(path));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(moved, "inner")));
+    }
+
+    [Fact]
+    public void Only_the_writers_own_leftovers_are_removed()
+    {
+        string[] leftovers = [".SaveFile.talvik.k2jd0x1q.3fz.tmp", ".preferences.json.abcdefgh.ijk.tmp"];
+        string[] others =
+        [
+            ".keep.tmp", "notes.tmp", ".SaveFile.talvik.K2JD0X1Q.3FZ.tmp", ".preferences.json.abcdefgh.tmp",
+            "SaveFile.talvik", "preferences.json.corrupt-20250102-030405",
+        ];
+        foreach (var name in leftovers.Concat(others))
+        {
+            File.WriteAllText(_temp.File(name), name);
+        }
+
+        Directory.CreateDirectory(_temp.File("sub"));
+        File.WriteAllText(Path.Combine(_temp.File("sub"), leftovers[0]), "nested");
+
+        Assert.Equal(2, AtomicFile.RemoveLeftoverTemporaryFiles(_temp.Path));
+
+        Assert.Equal(others.Append("sub").Order(StringComparer.Ordinal), _temp.Names());
+        Assert.True(File.Exists(Path.Combine(_temp.File("sub"), leftovers[0])));
+    }
+
+    [Fact]
+    public void The_temporary_name_of_a_real_write_is_one_that_is_removed()
+    {
+        var target = _temp.File("SaveFile.talvik");
+        AtomicFile.BeforeReplace = (temporary, _) => throw new IOException(Path.GetFileName(temporary));
+        string temporaryName;
+        try
+        {
+            temporaryName = Assert.Throws<IOException>(() => AtomicFile.WriteAllText(target, "x")).Message;
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+
+        File.WriteAllText(_temp.File(temporaryName), "left by a crash");
+
+        Assert.Equal(1, AtomicFile.RemoveLeftoverTemporaryFiles(_temp.Path));
+        Assert.Empty(_temp.Names());
+    }
 }

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using TidyVanity.Engine.Diagnostics;
 using TidyVanity.Engine.Storage;
+using TidyVanity.Tests.Shared.Mutations;
 
 namespace TidyVanity.Engine.Tests.Storage;
 
@@ -106,6 +107,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"keys\": {\"jump\": 32}}", "\"keys\" is an object")]
     [InlineData("{\"name\": null}", "\"name\" is null")]
     [InlineData("{\"a\": 1, \"a\": 2}", "\"a\" appears more than once")]
+    [InlineData("{\"name\": \"\\ud800\"}", "not valid Unicode")]
+    [InlineData("{\"\\udc00x\": 1}", "not valid Unicode")]
+    [InlineData("{\"deep\": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}", "nested too deeply")]
     public void A_malformed_file_is_logged_kept_beside_and_the_store_starts_empty(string content, string problem)
     {
         var path = _temp.File(PreferenceStore.DefaultFileName);
@@ -138,6 +142,75 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, _temp.Names().Length);
         Assert.Equal(4, new PreferenceStore(_temp.Path).GetInt("music_volume"));
         Assert.Equal("garbage", File.ReadAllText(Directory.GetFiles(_temp.Path, "*.corrupt-*").Single()));
+    }
+
+    [Fact]
+    public void A_folder_in_the_files_place_is_moved_aside_and_kept()
+    {
+        var path = _temp.File(PreferenceStore.DefaultFileName);
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
+        using var capture = Log.Capture();
+
+        var store = new PreferenceStore(_temp.Path);
+        store.SetInt("music_volume", 2);
+
+        Assert.True(store.Save());
+        Assert.Contains("a folder stands where the file should be", Assert.Single(capture.MessagesAt(LogLevel.Error)), StringComparison.Ordinal);
+        var backup = Assert.Single(Directory.GetDirectories(_temp.Path));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(backup, "inside.txt")));
+        Assert.Equal(2, new PreferenceStore(_temp.Path).GetInt("music_volume"));
+    }
+
+    [Fact]
+    public void A_file_that_can_neither_be_read_nor_moved_aside_is_never_written_over()
+    {
+        var path = _temp.File(PreferenceStore.DefaultFileName);
+        File.WriteAllText(path, "{\"music\": \"\\ud800\"}");
+        var original = File.ReadAllBytes(path);
+        using var capture = Log.Capture();
+        AtomicFile.BeforeQuarantine = _ => throw new IOException("read-only folder");
+        PreferenceStore store;
+        try
+        {
+            store = new PreferenceStore(_temp.Path);
+        }
+        finally
+        {
+            AtomicFile.BeforeQuarantine = null;
+        }
+
+        store.SetInt("music_volume", 5);
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Equal(5, store.GetInt("music_volume"));
+        Assert.Equal(original, File.ReadAllBytes(path));
+        Assert.Equal([PreferenceStore.DefaultFileName], _temp.Names());
+        var error = Assert.Single(capture.MessagesAt(LogLevel.Error));
+        Assert.Contains("will not be saved", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void No_variant_of_a_valid_file_throws_and_every_variant_is_kept_byte_for_byte()
+    {
+        const string valid = """{ "music": 1, "name": "Ada", "nested_text": "a,b:{c}", "score": 120 }""";
+        var path = _temp.File(PreferenceStore.DefaultFileName);
+        using var capture = Log.Capture();
+
+        MutationCheck.EveryVariant(valid, path, mutation =>
+        {
+            var store = new PreferenceStore(_temp.Path);
+            if (mutation.Kind == "unchanged")
+            {
+                Assert.Equal(120, store.GetInt("score"));
+                Assert.Equal("Ada", store.GetString("name"));
+            }
+            else if (!File.Exists(path))
+            {
+                Assert.False(store.HasKey("score"));
+            }
+        });
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Text;
 using _Game;
 using _TalvikCore;
+using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Tests.Shared.Mutations;
 
 namespace TidyVanity.Game.Tests.Managers;
 
@@ -88,5 +90,25 @@ public sealed class SaveFileTests : IDisposable
         Assert.Null(_manager.Load<ActiveSaveData>());
         var backup = Assert.Single(_folder.Names());
         Assert.Equal(json, File.ReadAllText(Path.Combine(_folder.Path, backup)));
+    }
+
+    [Fact]
+    public void No_variant_of_a_valid_save_throws_and_every_variant_is_kept_byte_for_byte()
+    {
+        const string valid = """{"levelNumber":7,"levelIndex":2,"score":350,"isRandom":false,"upgradeList":[{"name":"Brush","upgradeLevel":2,"costMultiplier":50}],"hapticDisabled":true,"soundDisabled":false,"musicDisabled":false}""";
+        using var capture = Log.Capture();
+
+        MutationCheck.EveryVariant(valid, _folder.SaveFile, mutation =>
+        {
+            var loaded = _manager.Load<ActiveSaveData>();
+            if (mutation.Kind == "unchanged")
+            {
+                Assert.Equal((7, 2, 350), (loaded?.levelNumber, loaded?.levelIndex, loaded?.score));
+            }
+            else if (File.Exists(_folder.SaveFile))
+            {
+                Assert.NotNull(loaded);
+            }
+        });
     }
 }

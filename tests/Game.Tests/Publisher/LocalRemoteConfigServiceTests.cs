@@ -1,5 +1,6 @@
 using _Game;
 using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Tests.Shared.Mutations;
 
 namespace TidyVanity.Game.Tests.Publisher;
 
@@ -106,5 +107,46 @@ public sealed class LocalRemoteConfigServiceTests : IDisposable
         Assert.True(service.GetBool("v0_1_enable_timer_colored_text", true));
 
         Assert.Single(capture.MessagesAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Unpaired_surrogates_in_a_value_or_a_key_answer_the_built_in_value()
+    {
+        using var capture = Log.Capture();
+        var badValue = ServiceWith("""{"lives":"\udc00x","count":3}""");
+        Assert.Equal("d", badValue.GetString("lives", "d"));
+        Assert.Equal(3, badValue.GetInt("count", 0));
+
+        var badKey = ServiceWith("""{"\ud800":"x","lives":"5"}""");
+        Assert.Equal("d", badKey.GetString("lives", "d"));
+
+        Assert.Equal(2, capture.MessagesAt(LogLevel.Error).Count);
+    }
+
+    [Fact]
+    public void No_variant_of_a_valid_file_makes_a_getter_throw_and_the_file_is_left_as_it_is()
+    {
+        const string valid = """{ "v0_rate_us": 4, "name": "tidy", "speed": 0.5, "big": 1099511627776, "v0_1_enable_timer": false }""";
+        var path = _folder.File("remote-config.json");
+        using var capture = Log.Capture();
+
+        MutationCheck.EveryVariant(valid, path, mutation =>
+        {
+            var service = new LocalRemoteConfigService(path);
+            foreach (var key in new[] { "v0_rate_us", "name", "speed", "big", "v0_1_enable_timer", "missing" })
+            {
+                service.GetString(key, "");
+                service.GetFloat(key, 0f);
+                service.GetInt(key, 0);
+                service.GetLong(key, 0);
+                service.GetBool(key, true);
+            }
+
+            if (mutation.Kind == "unchanged")
+            {
+                Assert.Equal(4, service.GetInt("v0_rate_us", 2));
+                Assert.False(service.GetBool("v0_1_enable_timer", true));
+            }
+        });
     }
 }

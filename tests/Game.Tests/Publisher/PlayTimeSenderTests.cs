@@ -73,11 +73,13 @@ public sealed class PlayTimeSenderTests : IDisposable
         Assert.Contains("\"milli_seconds\":\"1500\"", (await serving.WaitAsync(_safety)).Body);
     }
 
-    [Fact]
-    public async Task A_rejected_request_ends_quietly()
+    [Theory]
+    [InlineData(401)]
+    [InlineData(500)]
+    public async Task A_rejected_request_is_noted_once_and_ends_without_fault(int status)
     {
         var sender = SenderFor(_server.Address);
-        var serving = _server.ReceiveAsync(status: 401);
+        var serving = _server.ReceiveAsync(status: status);
 
         sender.Send(Data());
         await serving.WaitAsync(_safety);
@@ -85,6 +87,9 @@ public sealed class PlayTimeSenderTests : IDisposable
 
         Assert.True(sender.InFlight.IsCompletedSuccessfully);
         Assert.Empty(_log.MessagesAt(LogLevel.Error));
+        var note = Assert.Single(_log.MessagesAt(LogLevel.Info));
+        Assert.Contains($"answered {status}", note, StringComparison.Ordinal);
+        Assert.DoesNotContain(Key, note, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using _Game;
 using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Tests.Shared.Mutations;
 
 namespace TidyVanity.Game.Tests.Publisher;
 
@@ -87,7 +88,11 @@ public sealed class TelemetrySettingsReaderTests : IDisposable
     [InlineData("t.example.com", "tidy", Key, "absolute")]
     [InlineData("https://t.example.com/api/installations/player_play_time", "tidy", Key, "path")]
     [InlineData("https://t.example.com/?x=1", "tidy", Key, "query")]
+    [InlineData("https://t.example.com/?token=" + Key, "tidy", Key, "query")]
     [InlineData("https://user:" + Key + "@t.example.com", "tidy", Key, "password")]
+    [InlineData("https://t.example.com", "tidy", Key + "\r\nX-Evil: 1", "control characters")]
+    [InlineData("https://t.example.com", "tidy", "\u0000" + Key, "control characters")]
+    [InlineData("https://t.example.com", "ti\ndy", Key, "app id holds control characters")]
     public void Incomplete_or_invalid_settings_turn_telemetry_off_with_one_error(string? endpoint, string? appId, string? key, string reason)
     {
         _environment[TelemetrySettingsReader.EndpointVariable] = endpoint ?? "";
@@ -99,6 +104,26 @@ public sealed class TelemetrySettingsReaderTests : IDisposable
         var line = Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(reason, line.Message);
+        AssertKeyNeverLogged();
+    }
+
+    [Fact]
+    public void No_variant_of_a_valid_settings_file_throws_or_shows_the_key()
+    {
+        var path = _folder.File("telemetry.json");
+
+        MutationCheck.EveryVariant(
+            $$"""{ "endpoint": "https://telemetry.example.com", "appId": "tidy", "authorizationKey": "{{Key}}" }""",
+            path,
+            mutation =>
+            {
+                var settings = Read();
+                if (mutation.Kind == "unchanged")
+                {
+                    Assert.Equal(Key, settings?.AuthorizationKey);
+                }
+            });
+
         AssertKeyNeverLogged();
     }
 
