@@ -42,7 +42,7 @@ internal static class HostProgram
         }
         catch (Exception exception)
         {
-            Log.Error($"The host stopped: {exception.Message}", exception);
+            Log.Error("The host stopped after an unexpected error.", exception);
             return ExitCodes.Failure;
         }
         finally

@@ -58,12 +58,12 @@ internal sealed class GuardedAudioBackend(Scene scene, IAudioBackend inner) : IA
 
     private void Report(string request, Exception exception)
     {
-        var message = $"Audio backend {Inner.GetType().Name} failed to {request}: {exception.Message}";
+        var message = $"Audio backend {Inner.GetType().Name} failed to {request}";
         if (scene.RethrowExceptions)
         {
-            throw new EngineCallbackException(message, exception);
+            throw new EngineCallbackException($"{message}: {exception.Message}", exception);
         }
 
-        Log.Error(message, exception);
+        Log.Error(message + ".", exception);
     }
 }

@@ -165,7 +165,8 @@ public sealed partial class Scene
             throw new EngineCallbackException($"{source} failed: {exception.Message}", exception);
         }
 
-        Log.Error($"{source} failed: {exception.Message}", exception);
+        // The console adds the exception's type and message; saying them here too would print them twice.
+        Log.Error($"{source} failed.", exception);
     }
 
     internal void AddRoot(SceneObject sceneObject) => _roots.Add(sceneObject);

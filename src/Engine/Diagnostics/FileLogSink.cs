@@ -116,7 +116,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             _failureReport.WriteLine(
-                $"Log file '{Path}' disabled: {exception.GetType().Name}: {exception.Message}");
+                $"Log file '{Path}' disabled: {Storage.FileProblem.Describe(exception, Path)}; the log goes to the console only.");
         }
         catch (Exception)
         {

@@ -46,13 +46,13 @@ public sealed class HapticSystem
         catch (Exception exception)
         {
             // A failing device must not cost the game code that asked for feedback; tests still see it.
-            var message = $"Haptics backend {_backend.GetType().Name} failed to play {pattern}: {exception.Message}";
+            var message = $"Haptics backend {_backend.GetType().Name} failed to play {pattern}";
             if (_scene.RethrowExceptions)
             {
-                throw new EngineCallbackException(message, exception);
+                throw new EngineCallbackException($"{message}: {exception.Message}", exception);
             }
 
-            Log.Error(message, exception);
+            Log.Error(message + ".", exception);
         }
     }
 }

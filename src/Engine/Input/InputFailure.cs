@@ -12,6 +12,6 @@ internal static class InputFailure
             throw new EngineCallbackException($"{source} failed: {exception.Message}", exception);
         }
 
-        Log.Error($"{source} failed: {exception.Message}", exception);
+        Log.Error($"{source} failed.", exception);
     }
 }

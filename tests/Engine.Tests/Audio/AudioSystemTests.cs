@@ -44,7 +44,8 @@ public class AudioSystemTests
         Assert.False(source.IsPlaying);
         var errors = capture.MessagesAt(LogLevel.Error);
         Assert.Equal(22, errors.Count);
-        Assert.StartsWith("Audio backend FailingAudioBackend failed to play 'tone' on 'speaker': device lost", errors[0], StringComparison.Ordinal);
+        Assert.StartsWith("Audio backend FailingAudioBackend failed to play 'tone' on 'speaker'.", errors[0], StringComparison.Ordinal);
+        Assert.Contains("device lost", errors[0], StringComparison.Ordinal);
     }
 
     [Fact]

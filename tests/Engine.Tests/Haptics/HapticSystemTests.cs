@@ -87,7 +87,8 @@ public class HapticSystemTests
         _scene.Haptics.Play(HapticPattern.SoftImpact);
 
         var error = Assert.Single(capture.MessagesAt(LogLevel.Error));
-        Assert.StartsWith("Haptics backend FailingHapticsBackend failed to play SoftImpact: motor stalled", error, StringComparison.Ordinal);
+        Assert.StartsWith("Haptics backend FailingHapticsBackend failed to play SoftImpact.", error, StringComparison.Ordinal);
+        Assert.Contains("motor stalled", error, StringComparison.Ordinal);
     }
 
     private sealed class FailingHapticsBackend : IHapticsBackend
