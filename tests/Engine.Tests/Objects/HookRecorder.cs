@@ -2,7 +2,7 @@ using System.Collections;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Routines;
 
-namespace TidyVanity.Engine.Tests.Core;
+namespace TidyVanity.Engine.Tests.Objects;
 
 /// <summary>Writes every hook it receives, with the frame and step it came in, to a shared journal.</summary>
 internal class HookRecorder : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
-using TidyVanity.Engine.Tests.Core;
+using TidyVanity.Engine.Tests.Objects;
 
-namespace TidyVanity.Engine.Tests.Core;
+namespace TidyVanity.Engine.Tests.Objects;
 
 public class LifecycleTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TidyVanity.Engine.Mathematics;
 
-namespace TidyVanity.Engine.Tests.Core;
+namespace TidyVanity.Engine.Tests.Objects;
 
 public class TemplateAndLookupTests
 {
