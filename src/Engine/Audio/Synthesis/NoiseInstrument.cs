@@ -1,4 +1,4 @@
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Filtered noise under an envelope: hats, shakers, snares, friction, whooshes and swirls. The cutoff can glide

@@ -1,4 +1,4 @@
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// One chord per bar, written as symbols ("A F#m D E"): a root letter with an optional '#' or 'b', and 'm' for minor.

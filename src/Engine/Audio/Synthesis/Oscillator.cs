@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A phase accumulator that turns a frequency into one of the basic waveforms. Square and saw are band-limited

@@ -1,6 +1,6 @@
-using _TalvikCore;
+using TidyVanity.Engine.Audio.Synthesis;
 
-namespace TidyVanity.Core.Tests.SoundSynthesis;
+namespace TidyVanity.Engine.Tests.Audio.Synthesis;
 
 public class PitchTests
 {

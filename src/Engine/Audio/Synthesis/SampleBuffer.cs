@@ -1,7 +1,6 @@
 using System.Numerics;
-using TidyVanity.Engine.Audio;
 
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Mono PCM that instruments mix into. A looping buffer is circular: what is mixed past its end continues at its

@@ -1,4 +1,4 @@
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A subtractive voice: a few oscillators summed, an optional low-pass filter and an envelope, with an optional

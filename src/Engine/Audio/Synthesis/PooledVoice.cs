@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A zeroed scratch block for one note, borrowed from the shared pool: a song renders hundreds of notes, and

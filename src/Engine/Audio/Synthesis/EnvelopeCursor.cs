@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Walks an <see cref="Envelope"/> one sample at a time with additions and one multiplication, because an

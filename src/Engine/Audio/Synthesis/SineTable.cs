@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A sine read from a table with linear interpolation: about three times faster than the library sine, and within

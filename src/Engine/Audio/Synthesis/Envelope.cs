@@ -1,4 +1,4 @@
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Attack, decay, sustain, release, in seconds (the sustain is a level from 0 to 1). The attack rises linearly;

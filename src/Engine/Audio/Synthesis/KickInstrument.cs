@@ -1,4 +1,4 @@
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A thump: a sine whose pitch falls quickly from <paramref name="startFrequency"/> to <paramref name="endFrequency"/>

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A two-pole state-variable filter in the trapezoidal (zero-delay feedback) form, which stays stable while its

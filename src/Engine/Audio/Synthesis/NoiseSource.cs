@@ -1,6 +1,6 @@
 using TidyVanity.Engine.Randomness;
 
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>White noise from its own seeded generator, so a sound renders the same on every run and machine.</summary>
 public sealed class NoiseSource(int seed)

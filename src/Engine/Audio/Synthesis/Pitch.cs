@@ -1,4 +1,4 @@
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>Equal-tempered pitches: note names such as "C4", "F#5" or "Bb3" (C4 is MIDI note 60, A4 is 440 Hz).</summary>
 public static class Pitch

@@ -1,4 +1,4 @@
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 public enum Waveform
 {

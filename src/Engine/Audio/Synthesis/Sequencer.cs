@@ -1,4 +1,4 @@
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Lays patterns of notes on instruments over a loop of whole bars and renders them into one circular buffer, so

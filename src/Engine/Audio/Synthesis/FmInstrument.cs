@@ -1,4 +1,4 @@
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Two-operator frequency modulation: a sine carrier whose phase is pushed by a sine modulator at a fixed ratio of

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A sequence of notes written as text, one token per step or group of steps: a pitch with an optional length in

@@ -1,4 +1,4 @@
-namespace _TalvikCore;
+namespace TidyVanity.Engine.Audio.Synthesis;
 
 /// <summary>Renders one note into a buffer, mixing it with what is already there.</summary>
 public interface IInstrument
