@@ -1,12 +1,13 @@
 using System.Numerics;
 
-namespace TidyVanity.Desktop.Rendering;
+namespace TidyVanity.Engine.Rendering.Meshes;
 
 /// <summary>
 /// Triangles in the engine's convention: local space of the mesh, and for each triangle (a, b, c) the
-/// cross product of b − a and c − a points out of the surface. The GPU upload turns the winding round.
+/// cross product of b − a and c − a points out of the surface. A host whose GPU expects the other winding turns
+/// it round when it uploads.
 /// </summary>
-internal sealed class MeshData
+public sealed class MeshData
 {
     public MeshData(Vector3[] positions, Vector3[] normals, int[] indices)
     {
@@ -17,8 +18,10 @@ internal sealed class MeshData
 
     public Vector3[] Positions { get; }
 
+    /// <summary>One per position.</summary>
     public Vector3[] Normals { get; }
 
+    /// <summary>Three per triangle, into <see cref="Positions"/> and <see cref="Normals"/>.</summary>
     public int[] Indices { get; }
 
     public int VertexCount => Positions.Length;

@@ -1,10 +1,12 @@
-using TidyVanity.Engine.Rendering;
+namespace TidyVanity.Engine.Rendering.Meshes;
 
-namespace TidyVanity.Desktop.Rendering;
-
-/// <summary>The triangles of an engine mesh description, built on the CPU once per distinct mesh.</summary>
-internal static class MeshGenerator
+/// <summary>
+/// The triangles of an engine mesh description, built on the CPU once per distinct mesh. A host uploads the result
+/// to its GPU; the game and tests read it headless to check a model's shape.
+/// </summary>
+public static class MeshGenerator
 {
+    /// <exception cref="ArgumentOutOfRangeException">The mesh's kind has no generator.</exception>
     public static MeshData Generate(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TidyVanity.Desktop.Rendering;
+namespace TidyVanity.Engine.Rendering.Meshes;
 
 /// <summary>A ring lying flat around +y, centred on the origin.</summary>
 internal static class TorusMesh

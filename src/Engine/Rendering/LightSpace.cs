@@ -1,14 +1,14 @@
 using System.Numerics;
-using TidyVanity.Engine.Rendering;
 
-namespace TidyVanity.Desktop.Rendering;
+namespace TidyVanity.Engine.Rendering;
 
 /// <summary>
-/// The box of world space the shadow map covers, seen along the light. It holds every renderer's bounds and only
+/// The box of world space a shadow map covers, seen along the light. It holds every renderer's bounds and only
 /// changes when something moves out of it (it then grows by a margin), so the shadows do not swim while things move
-/// about inside it.
+/// about inside it. Plain math on what the engine collects, so it is tested headless; a host's shadow pass keeps one
+/// per shadow map.
 /// </summary>
-internal sealed class LightSpace
+public sealed class LightSpace
 {
     /// <summary>Share of the size added round the bounds when they have to change.</summary>
     private const float Margin = 0.1f;

@@ -1,9 +1,7 @@
 using System.Numerics;
-using TidyVanity.Desktop.Rendering;
-using TidyVanity.Engine;
 using TidyVanity.Engine.Rendering;
 
-namespace TidyVanity.Desktop.Tests.Rendering;
+namespace TidyVanity.Engine.Tests.Rendering;
 
 public class LightSpaceTests
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using TidyVanity.Desktop.Rendering;
 using TidyVanity.Engine.Rendering;
+using TidyVanity.Engine.Rendering.Meshes;
 
-namespace TidyVanity.Desktop.Tests.Rendering;
+namespace TidyVanity.Engine.Tests.Rendering.Meshes;
 
 public class MeshGeneratorTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TidyVanity.Desktop.Rendering;
+namespace TidyVanity.Engine.Rendering.Meshes;
 
 /// <summary>Collects vertices and triangles for the generators, in the engine's winding (see <see cref="MeshData"/>).</summary>
 internal sealed class MeshBuilder

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TidyVanity.Desktop.Rendering;
+namespace TidyVanity.Engine.Rendering.Meshes;
 
 /// <summary>
 /// Round shapes standing along +y and centred on the origin, made by turning a profile around the y axis. A

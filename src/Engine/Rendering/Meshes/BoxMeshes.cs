@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TidyVanity.Desktop.Rendering;
+namespace TidyVanity.Engine.Rendering.Meshes;
 
 /// <summary>
 /// Boxes and rounded boxes, centred on the origin. Each face is a grid; a rounded box pushes the grid points near
