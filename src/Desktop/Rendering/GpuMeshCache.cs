@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using TidyVanity.Engine.Rendering;
+using TidyVanity.Engine.Rendering.Meshes;
 
 namespace TidyVanity.Desktop.Rendering;
 

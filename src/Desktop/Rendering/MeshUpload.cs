@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TidyVanity.Engine.Rendering.Meshes;
 
 namespace TidyVanity.Desktop.Rendering;
 

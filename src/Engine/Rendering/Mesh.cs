@@ -4,9 +4,9 @@ using System.Numerics;
 namespace TidyVanity.Engine.Rendering;
 
 /// <summary>
-/// A shape to draw: a primitive described by its kind and sizes (the host builds the triangles), or a custom
-/// triangle list. Immutable, so the host can build its GPU mesh once per <see cref="Key"/> and share it between
-/// every mesh object with the same key.
+/// A shape to draw: a primitive described by its kind and sizes (<see cref="Meshes.MeshGenerator"/> builds the
+/// triangles), or a custom triangle list. Immutable, so the host can build its GPU mesh once per <see cref="Key"/>
+/// and share it between every mesh object with the same key.
 /// </summary>
 public sealed class Mesh : EngineObject
 {

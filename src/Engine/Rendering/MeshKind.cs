@@ -1,8 +1,9 @@
 namespace TidyVanity.Engine.Rendering;
 
 /// <summary>
-/// The shapes the host knows how to build. Every primitive is centred on its local origin; round shapes
-/// stand along +y (a cone's base at the bottom, its tip at the top) and a torus lies flat around +y.
+/// The shapes <see cref="Meshes.MeshGenerator"/> knows how to build. Every primitive is centred on its local
+/// origin; round shapes stand along +y (a cone's base at the bottom, its tip at the top) and a torus lies flat
+/// around +y.
 /// </summary>
 public enum MeshKind
 {

@@ -1,5 +1,5 @@
 using TidyVanity.Engine.Routines;
-using TidyVanity.Engine.Tests.Core;
+using TidyVanity.Engine.Tests.Objects;
 
 namespace TidyVanity.Engine.Tests.Loop;
 

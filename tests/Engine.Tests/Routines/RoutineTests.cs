@@ -1,6 +1,6 @@
 using System.Collections;
 using TidyVanity.Engine.Routines;
-using TidyVanity.Engine.Tests.Core;
+using TidyVanity.Engine.Tests.Objects;
 
 namespace TidyVanity.Engine.Tests.Routines;
 

@@ -1,3 +1,5 @@
+using TidyVanity.Engine.Audio.Synthesis;
+
 namespace _TalvikCore;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using TidyVanity.Engine.Audio.Synthesis;
 using TidyVanity.Engine.Randomness;
 
 namespace _TalvikCore;

@@ -1,3 +1,5 @@
+using TidyVanity.Engine.Audio.Synthesis;
+
 namespace _TalvikCore;
 
 /// <summary>The sorting hand: picking an item up, popping it into a box, a box filling up or refusing, the row sliding, an item landing in its cell.</summary>

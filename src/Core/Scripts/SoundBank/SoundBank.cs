@@ -1,5 +1,6 @@
 using System.Collections;
 using TidyVanity.Engine.Audio;
+using TidyVanity.Engine.Audio.Synthesis;
 using TidyVanity.Engine.Diagnostics;
 using TidyVanity.Engine.Routines;
 

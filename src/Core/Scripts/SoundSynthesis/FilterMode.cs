@@ -1,8 +1,0 @@
-namespace _TalvikCore;
-
-public enum FilterMode
-{
-    LowPass,
-    BandPass,
-    HighPass,
-}

@@ -1,9 +1,0 @@
-namespace _TalvikCore;
-
-public enum Waveform
-{
-    Sine,
-    Triangle,
-    Square,
-    Saw,
-}

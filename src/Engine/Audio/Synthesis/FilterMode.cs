@@ -1,0 +1,8 @@
+namespace TidyVanity.Engine.Audio.Synthesis;
+
+public enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

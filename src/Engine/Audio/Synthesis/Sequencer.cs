@@ -1,0 +1,97 @@
+namespace TidyVanity.Engine.Audio.Synthesis;
+
+/// <summary>
+/// Lays patterns of notes on instruments over a loop of whole bars and renders them into one circular buffer, so
+/// the result loops without a seam: release tails of the last bar sound over the first, as they would on a repeat.
+/// </summary>
+/// <remarks>
+/// Works like a sampler: each distinct note of an instrument (same pitch, same length) is rendered once, and mixed
+/// in at every place it occurs, scaled by its velocity. Songs repeat their notes a lot, so this renders several
+/// times faster; a drum hit therefore sounds the same each time, as it does on a drum machine. The distinct notes
+/// render side by side on the thread pool; they are mixed in one fixed order, so the sum is the same on every run.
+/// </remarks>
+public sealed class Sequencer
+{
+    private readonly List<(IInstrument Instrument, NotePattern Pattern, float Gain)> _tracks = [];
+    private readonly int _sampleRate;
+
+    public Sequencer(float beatsPerMinute, int beatsPerBar, int bars, int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beatsPerMinute);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beatsPerBar);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bars);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        SecondsPerBeat = 60f / beatsPerMinute;
+        LengthBeats = beatsPerBar * bars;
+        _sampleRate = sampleRate;
+    }
+
+    public float SecondsPerBeat { get; }
+
+    public float LengthBeats { get; }
+
+    public float Seconds => LengthBeats * SecondsPerBeat;
+
+    /// <summary>The pattern repeats from the first beat until the loop is full.</summary>
+    public void Add(IInstrument instrument, NotePattern pattern, float gain)
+    {
+        ArgumentNullException.ThrowIfNull(instrument);
+        ArgumentNullException.ThrowIfNull(pattern);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pattern.LengthBeats);
+        _tracks.Add((instrument, pattern, gain));
+    }
+
+    public SampleBuffer Render()
+    {
+        var placed = PlaceNotes();
+        var indexOf = new Dictionary<(IInstrument Instrument, float Frequency, float Gate), int>();
+        var distinct = new List<(IInstrument Instrument, float Frequency, float Gate)>();
+        foreach (var note in placed)
+        {
+            if (indexOf.TryAdd(note.Sound, distinct.Count))
+            {
+                distinct.Add(note.Sound);
+            }
+        }
+
+        var rendered = new SampleBuffer[distinct.Count];
+        Parallel.For(0, distinct.Count, i => rendered[i] = RenderNote(distinct[i]));
+
+        var song = new SampleBuffer(_sampleRate, Seconds, loops: true);
+        foreach (var (sound, seconds, gain) in placed)
+        {
+            song.Mix(rendered[indexOf[sound]].Samples, song.FrameAt(seconds), gain);
+        }
+
+        return song;
+    }
+
+    /// <summary>Every note of every track in the loop, in track order: what sounds, when, and how loud.</summary>
+    private List<((IInstrument Instrument, float Frequency, float Gate) Sound, float Seconds, float Gain)> PlaceNotes()
+    {
+        var placed = new List<((IInstrument, float, float), float, float)>();
+        foreach (var (instrument, pattern, gain) in _tracks)
+        {
+            for (var offset = 0f; offset < LengthBeats; offset += pattern.LengthBeats)
+            {
+                foreach (var note in pattern.Notes)
+                {
+                    var beat = offset + note.Beat;
+                    if (beat < LengthBeats)
+                    {
+                        placed.Add(((instrument, note.Frequency, note.Beats * SecondsPerBeat), beat * SecondsPerBeat, note.Velocity * gain));
+                    }
+                }
+            }
+        }
+
+        return placed;
+    }
+
+    private SampleBuffer RenderNote((IInstrument Instrument, float Frequency, float Gate) note)
+    {
+        var sound = new SampleBuffer(_sampleRate, note.Instrument.Duration(note.Gate));
+        note.Instrument.Play(sound, 0f, note.Frequency, note.Gate, 1f);
+        return sound;
+    }
+}
