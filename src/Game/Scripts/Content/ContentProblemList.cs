@@ -9,17 +9,22 @@ namespace _Game;
 internal sealed class ContentProblemList
 {
     private readonly List<ContentProblem> _problems = [];
+    private readonly List<string> _files = [];
 
     public int Count => _problems.Count;
 
     /// <summary>A sink that files every problem under <paramref name="file"/>.</summary>
-    public FileProblems For(string file) => new(file, this);
+    public FileProblems For(string file)
+    {
+        if (!_files.Contains(file, StringComparer.Ordinal))
+        {
+            _files.Add(file);
+        }
+
+        return new FileProblems(file, this);
+    }
 
     public void Add(ContentProblem problem) => _problems.Add(problem);
 
-    public ImmutableArray<ContentProblem> ToImmutable()
-    {
-        var files = _problems.Select(problem => problem.File).Distinct(StringComparer.Ordinal).ToList();
-        return [.. _problems.OrderBy(problem => files.IndexOf(problem.File))];
-    }
+    public ImmutableArray<ContentProblem> ToImmutable() => [.. _problems.OrderBy(problem => _files.IndexOf(problem.File))];
 }
