@@ -9,22 +9,18 @@ namespace _Game;
 internal sealed class ContentProblemList
 {
     private readonly List<ContentProblem> _problems = [];
-    private readonly List<string> _files = [];
+    private readonly Dictionary<string, int> _fileOrder = new(StringComparer.Ordinal);
 
     public int Count => _problems.Count;
 
     /// <summary>A sink that files every problem under <paramref name="file"/>.</summary>
     public FileProblems For(string file)
     {
-        if (!_files.Contains(file, StringComparer.Ordinal))
-        {
-            _files.Add(file);
-        }
-
+        _fileOrder.TryAdd(file, _fileOrder.Count);
         return new FileProblems(file, this);
     }
 
     public void Add(ContentProblem problem) => _problems.Add(problem);
 
-    public ImmutableArray<ContentProblem> ToImmutable() => [.. _problems.OrderBy(problem => _files.IndexOf(problem.File))];
+    public ImmutableArray<ContentProblem> ToImmutable() => [.. _problems.OrderBy(problem => _fileOrder[problem.File])];
 }

@@ -49,9 +49,10 @@ public static class GameContentLoader
 
         var game = GameFileValidator.Read(document.RootElement, gameProblems, out var levelNames);
         var levels = new Dictionary<string, LevelContent>(StringComparer.Ordinal);
+        var presentLevels = new Lazy<string[]>(() => ListLevelFiles(folder));
         foreach (var (name, path) in levelNames)
         {
-            if (ReadLevel(folder, name, path, problems, gameProblems) is { } level)
+            if (ReadLevel(folder, name, path, problems, gameProblems, presentLevels) is { } level)
             {
                 levels.Add(name, level);
             }
@@ -60,7 +61,8 @@ public static class GameContentLoader
         return game is null || problems.Count > 0 ? null : Build(game, levels);
     }
 
-    private static LevelContent? ReadLevel(ContentFolder folder, string name, string listedAt, ContentProblemList problems, FileProblems gameProblems)
+    /// <param name="presentLevels">The level files there are, listed once when a listed one is missing, to name the likely meant one.</param>
+    private static LevelContent? ReadLevel(ContentFolder folder, string name, string listedAt, ContentProblemList problems, FileProblems gameProblems, Lazy<string[]> presentLevels)
     {
         var file = $"{LevelFolderName}/{name}";
         var levelProblems = problems.For(file);
@@ -68,7 +70,7 @@ public static class GameContentLoader
         {
             if (missing)
             {
-                var hint = NearestLevelFile(folder, name) is { } nearest ? $" (did you mean \"{nearest}\"?)" : string.Empty;
+                var hint = Suggestions.Nearest(name, presentLevels.Value) is { } nearest ? $" (did you mean \"{nearest}\"?)" : string.Empty;
                 gameProblems.Add(listedAt, $"{file} does not exist{hint}");
             }
 
@@ -104,17 +106,15 @@ public static class GameContentLoader
         return false;
     }
 
-    /// <summary>A level file whose name is close to <paramref name="name"/>: a typo, or a different letter case.</summary>
-    private static string? NearestLevelFile(ContentFolder folder, string name)
+    private static string[] ListLevelFiles(ContentFolder folder)
     {
         try
         {
-            var present = Directory.EnumerateFiles(folder.PathOf(LevelFolderName), "*.json").Select(Path.GetFileName).OfType<string>();
-            return Suggestions.Nearest(name, present);
+            return [.. Directory.EnumerateFiles(folder.PathOf(LevelFolderName), "*.json").Select(Path.GetFileName).OfType<string>()];
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            return null;
+            return [];
         }
     }
 

@@ -25,7 +25,7 @@ internal static partial class GameFileValidator
 
         var manager = game.Object("levelManager", "the level lists", required: true);
         var levels = ReadLevelList(manager, out var levelListClean);
-        levelNames = levels;
+        levelNames = levels.Entries;
         var randomLevels = ReadRandomLevelList(manager, levels, levelListClean);
         var tutorialLevelCount = manager.Int("tutorialLevelCount", 0, 0);
         var previousLevelCount = manager.Int("previousLevelCount", 0, 0);
@@ -50,8 +50,8 @@ internal static partial class GameFileValidator
         }
 
         return new GameFile(
-            [.. levels.Select(level => level.Name)],
-            [.. randomLevels.Select(level => level.Name)],
+            [.. levels.Entries.Select(level => level.Name)],
+            [.. randomLevels.Entries.Select(level => level.Name)],
             tutorialLevelCount,
             previousLevelCount,
             playSpecificLevel,
@@ -64,9 +64,9 @@ internal static partial class GameFileValidator
     }
 
     /// <param name="clean">Whether the list read without a problem, so that other fields can be checked against it.</param>
-    private static List<(string Name, string Path)> ReadLevelList(JsonObjectReader manager, out bool clean)
+    private static LevelNameList ReadLevelList(JsonObjectReader manager, out bool clean)
     {
-        var levels = new List<(string Name, string Path)>();
+        var levels = new LevelNameList();
         var before = manager.Problems.Count;
         var entries = manager.Array("levelList", required: true, minCount: 1);
         foreach (var (value, path) in entries ?? [])
@@ -76,14 +76,10 @@ internal static partial class GameFileValidator
                 continue;
             }
 
-            var earlier = levels.FindIndex(level => level.Name == name);
-            if (earlier >= 0)
+            if (levels.Add(name, path) is { } earlier)
             {
-                manager.Problems.Add(path, $"{JsonPath.Quoted(name)} is listed twice (also at {levels[earlier].Path}); each level is played once per round");
-                continue;
+                manager.Problems.Add(path, $"{JsonPath.Quoted(name)} is listed twice (also at {earlier}); each level is played once per round");
             }
-
-            levels.Add((name, path));
         }
 
         clean = entries is not null && manager.Problems.Count == before;
@@ -91,9 +87,9 @@ internal static partial class GameFileValidator
     }
 
     /// <param name="levelListClean">Whether membership in <paramref name="levels"/> means anything; a broken level list would make every entry look foreign.</param>
-    private static List<(string Name, string Path)> ReadRandomLevelList(JsonObjectReader manager, List<(string Name, string Path)> levels, bool levelListClean)
+    private static LevelNameList ReadRandomLevelList(JsonObjectReader manager, LevelNameList levels, bool levelListClean)
     {
-        var randomLevels = new List<(string Name, string Path)>();
+        var randomLevels = new LevelNameList();
         foreach (var (value, path) in manager.Array("randomLevelList", required: false, minCount: 0) ?? [])
         {
             if (ReadLevelName(value, path, manager.Problems) is not { } name)
@@ -101,21 +97,16 @@ internal static partial class GameFileValidator
                 continue;
             }
 
-            var earlier = randomLevels.FindIndex(level => level.Name == name);
-            if (earlier >= 0)
-            {
-                manager.Problems.Add(path, $"{JsonPath.Quoted(name)} is listed twice (also at {randomLevels[earlier].Path})");
-            }
-            else if (!levels.Exists(level => level.Name == name))
+            if (levels.IndexOf(name) < 0)
             {
                 if (levelListClean)
                 {
                     manager.Problems.Add(path, $"{JsonPath.Quoted(name)} is not in levelList; the random levels are a choice among the levels of levelList");
                 }
             }
-            else
+            else if (randomLevels.Add(name, path) is { } earlier)
             {
-                randomLevels.Add((name, path));
+                manager.Problems.Add(path, $"{JsonPath.Quoted(name)} is listed twice (also at {earlier})");
             }
         }
 
@@ -140,8 +131,8 @@ internal static partial class GameFileValidator
 
     private static void CheckIndices(
         JsonObjectReader manager,
-        List<(string Name, string Path)> levels,
-        List<(string Name, string Path)> randomLevels,
+        LevelNameList levels,
+        LevelNameList randomLevels,
         int tutorialLevelCount,
         int levelToPlay)
     {
@@ -158,9 +149,9 @@ internal static partial class GameFileValidator
             manager.Problems.Add(manager.FieldPath("levelToPlay"), $"{levelToPlay} is not an index into levelList, which has the indices 0 to {count - 1}");
         }
 
-        foreach (var (name, path) in randomLevels)
+        foreach (var (name, path) in randomLevels.Entries)
         {
-            var index = levels.FindIndex(level => level.Name == name);
+            var index = levels.IndexOf(name);
             if (index < tutorialLevelCount)
             {
                 manager.Problems.Add(path, $"{JsonPath.Quoted(name)} is a tutorial level (levelList[{index}], within the first {tutorialLevelCount}); tutorial levels are not replayed at random");
