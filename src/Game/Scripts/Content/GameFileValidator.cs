@@ -63,16 +63,20 @@ internal static partial class GameFileValidator
             coinSpawner);
     }
 
-    /// <param name="clean">Whether the list read without a problem, so that other fields can be checked against it.</param>
+    /// <param name="clean">
+    /// Whether every entry named a level (a repeated one still does), so that other fields can be checked
+    /// against the list.
+    /// </param>
     private static LevelNameList ReadLevelList(JsonObjectReader manager, out bool clean)
     {
         var levels = new LevelNameList();
-        var before = manager.Problems.Count;
         var entries = manager.Array("levelList", required: true, minCount: 1);
+        clean = entries is { Count: > 0 };
         foreach (var (value, path) in entries ?? [])
         {
             if (ReadLevelName(value, path, manager.Problems) is not { } name)
             {
+                clean = false;
                 continue;
             }
 
@@ -82,7 +86,6 @@ internal static partial class GameFileValidator
             }
         }
 
-        clean = entries is not null && manager.Problems.Count == before;
         return levels;
     }
 
