@@ -3,7 +3,7 @@ using System.Globalization;
 namespace TidyVanity.Desktop;
 
 /// <summary>The host's options. Anything it does not understand is refused with a reason, never guessed at.</summary>
-internal sealed record CommandLine(string Scene, int? Frames, string? ScreenshotPath, string? DataDirectory, bool Headless)
+internal sealed record CommandLine(string Scene, int? Frames, string? ScreenshotPath, string? DataDirectory, bool Headless, string? ContentDirectory = null)
 {
     /// <summary>Frames a headless run plays when no count is given.</summary>
     public const int DefaultHeadlessFrames = 240;
@@ -18,6 +18,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --screenshot PATH   with --frames: save the last frame as a PNG picture at PATH
           --headless          run without a window ({DefaultHeadlessFrames} frames unless --frames says otherwise)
           --data-dir DIR      keep the log, preferences and progress in DIR
+          --content-dir DIR   read the levels and tuning from DIR instead of the content next to the program
+          --validate [DIR]    check the content (the shipped one, or DIR): print each problem, exit with 0
+                              when there is none and 4 otherwise; no window, no data folder
           --help              show this text
         Options that take a value also accept the form --option=value.
         """;
@@ -29,6 +32,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         int? frames = null;
         string? screenshot = null;
         string? dataDirectory = null;
+        string? contentDirectory = null;
+        ValidateCommand? validate = null;
+        string? runOption = null;
         var headless = false;
         for (var i = 0; i < args.Count; i++)
         {
@@ -39,8 +45,17 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     return CommandLineResult.Help;
                 case "--headless" when inlineValue is null:
                     headless = true;
+                    runOption ??= name;
                     break;
-                case "--scene" or "--frames" or "--screenshot" or "--data-dir":
+                case "--validate" when inlineValue is "":
+                    return CommandLineResult.Fail("--validate= needs a folder after the '='; leave it out to check the shipped content.");
+                case "--validate":
+                    // The folder is optional, so the next argument is only taken when it is not an option itself.
+                    var folder = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                    validate = new ValidateCommand(folder);
+                    break;
+                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir":
+                    runOption ??= name;
                     var value = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
                     if (string.IsNullOrEmpty(value))
                     {
@@ -64,6 +79,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                         case "--screenshot":
                             screenshot = value;
                             break;
+                        case "--content-dir":
+                            contentDirectory = value;
+                            break;
                         default:
                             dataDirectory = value;
                             break;
@@ -73,6 +91,13 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                 default:
                     return CommandLineResult.Fail($"Unknown option '{args[i]}'.");
             }
+        }
+
+        if (validate is not null)
+        {
+            return runOption is null
+                ? CommandLineResult.Validate(validate)
+                : CommandLineResult.Fail($"--validate only checks the content and exits, so it cannot be combined with {runOption}.");
         }
 
         if (screenshot is not null && headless)
@@ -85,7 +110,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             return CommandLineResult.Fail("--screenshot needs --frames N to know which frame to save.");
         }
 
-        return CommandLineResult.Success(new CommandLine(scene, frames, screenshot, dataDirectory, headless));
+        return CommandLineResult.Success(new CommandLine(scene, frames, screenshot, dataDirectory, headless, contentDirectory));
     }
 
     private static (string Name, string? Value) Split(string arg)
@@ -95,12 +120,20 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
     }
 }
 
-/// <summary>Either options to run with, a request for the usage text, or the reason the arguments cannot be used.</summary>
-internal readonly record struct CommandLineResult(CommandLine? Options, bool HelpRequested, string? Error)
+/// <summary>
+/// Either options to run with, a request for the usage text, a request to check the content, or the reason the
+/// arguments cannot be used.
+/// </summary>
+internal readonly record struct CommandLineResult(CommandLine? Options, bool HelpRequested, string? Error, ValidateCommand? ValidateRequest = null)
 {
     public static CommandLineResult Help => new(null, true, null);
 
     public static CommandLineResult Success(CommandLine options) => new(options, false, null);
 
     public static CommandLineResult Fail(string error) => new(null, false, error);
+
+    public static CommandLineResult Validate(ValidateCommand command) => new(null, false, null, command);
 }
+
+/// <summary><c>--validate [DIR]</c>: check the content in <paramref name="ContentDirectory"/>, or the shipped content when null.</summary>
+internal sealed record ValidateCommand(string? ContentDirectory);

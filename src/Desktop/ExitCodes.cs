@@ -14,6 +14,9 @@ internal static class ExitCodes
     /// <summary>No window could be opened: no display, or the graphics driver refused.</summary>
     public const int NoWindow = 3;
 
+    /// <summary>The content (levels, tuning) has problems; each was printed as <c>file: field: problem</c>.</summary>
+    public const int ContentError = 4;
+
     /// <summary>Another copy of the program is running on the same data folder.</summary>
     public const int DataFolderInUse = 5;
 }

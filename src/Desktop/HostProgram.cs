@@ -6,7 +6,7 @@ using TidyVanity.Engine.Storage;
 
 namespace TidyVanity.Desktop;
 
-/// <summary>From the arguments to an exit code: parse, choose the data folder, build the scene, run it in a window or headless.</summary>
+/// <summary>From the arguments to an exit code: parse, check the content, choose the data folder, build the scene, run it in a window or headless.</summary>
 internal static class HostProgram
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -19,11 +19,22 @@ internal static class HostProgram
             return ExitCodes.Success;
         }
 
+        if (parsed.ValidateRequest is { } validate)
+        {
+            return ContentCheck.Validate(validate.ContentDirectory, output);
+        }
+
         if (parsed.Options is not { } options)
         {
             errors.WriteLine(parsed.Error);
             errors.WriteLine(usage);
             return ExitCodes.Usage;
+        }
+
+        // Bad content stops the program before the data folder is chosen, so a broken build never touches a save.
+        if (ContentCheck.LoadForStart(options.ContentDirectory, errors) is null)
+        {
+            return ExitCodes.ContentError;
         }
 
         var (dataFolderLock, exitCode) = UseDataFolder(options.DataDirectory, errors);

@@ -29,6 +29,10 @@ public class CommandLineTests
         { ["--scene", "nowhere"], "Unknown scene 'nowhere'; the scenes are sandbox, sounds, demo" },
         { ["--data-dir"], "--data-dir needs a value" },
         { ["--screenshot", "shot.png"], "--screenshot needs --frames N" },
+        { ["--content-dir"], "--content-dir needs a value" },
+        { ["--validate", "--headless"], "--validate only checks the content and exits, so it cannot be combined with --headless" },
+        { ["--data-dir", "d", "--validate", "c"], "cannot be combined with --data-dir" },
+        { ["--validate="], "--validate= needs a folder" },
         { ["--frames", "3", "--screenshot", "shot.bmp"], "does not end in .png" },
         { ["--headless", "--frames", "3", "--screenshot", "shot.png"], "cannot be combined with --headless" },
     };
@@ -53,6 +57,23 @@ public class CommandLineTests
         Assert.False(result.HelpRequested);
         Assert.Contains(reason, result.Error, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(new[] { "--validate" }, null)]
+    [InlineData(new[] { "--validate", "designer/content" }, "designer/content")]
+    [InlineData(new[] { "--validate=designer/content" }, "designer/content")]
+    public void Validate_takes_an_optional_folder(string[] args, string? folder)
+    {
+        var result = CommandLine.Parse(args, Scenes, "sandbox");
+
+        Assert.Null(result.Error);
+        Assert.Null(result.Options);
+        Assert.Equal(new ValidateCommand(folder), result.ValidateRequest);
+    }
+
+    [Fact]
+    public void A_content_folder_can_be_given_for_a_run() =>
+        Assert.Equal("mine", CommandLine.Parse(["--content-dir=mine", "--headless"], Scenes, "sandbox").Options?.ContentDirectory);
 
     [Theory]
     [InlineData(false, null, null)]

@@ -1,0 +1,13 @@
+namespace _Game;
+
+/// <summary>
+/// Everything the game reads from the content folder, validated and immutable: made only by
+/// <see cref="GameContentLoader.Load"/>, after which no file is read again.
+/// </summary>
+public sealed record GameContent(
+    LevelManagerContent LevelManager,
+    ProgressContent ProgressManager,
+    FloatingTextContent FloatingTextManager,
+    UIManagerContent UIManager,
+    FaderContent Fader,
+    CoinSpawnerContent CoinSpawner);

@@ -1,0 +1,134 @@
+using TidyVanity.Engine.Storage;
+
+namespace _Game;
+
+/// <summary>
+/// Reads a content folder: <see cref="GameFileName"/>, then every level file it lists (each once, however
+/// often it is listed), and validates them all. Whatever the files hold (missing, unreadable, not UTF-8, not
+/// JSON, wrongly shaped, out of range), the answer is a result with problems, never an exception.
+/// </summary>
+public static class GameContentLoader
+{
+    public const string GameFileName = "game.json";
+
+    /// <summary>The folder of the level files; the game file names levels by their file name inside it.</summary>
+    public const string LevelFolderName = "levels";
+
+    public static ContentLoadResult Load(ContentFolder folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var problems = new ContentProblemList();
+        var content = Read(folder, problems);
+        return new ContentLoadResult(folder.Root, problems.Count == 0 ? content : null, problems.ToImmutable());
+    }
+
+    private static GameContent? Read(ContentFolder folder, ContentProblemList problems)
+    {
+        var gameProblems = problems.For(GameFileName);
+        if (!folder.Exists)
+        {
+            gameProblems.Add(string.Empty, $"the content folder {folder.Root} does not exist");
+            return null;
+        }
+
+        if (!TryReadFile(folder, GameFileName, gameProblems, out var bytes, out var missing))
+        {
+            if (missing)
+            {
+                gameProblems.Add(string.Empty, $"the file does not exist in {folder.Root}; every content folder has one");
+            }
+
+            return null;
+        }
+
+        using var document = ContentDocument.Parse(bytes, gameProblems);
+        if (document is null)
+        {
+            return null;
+        }
+
+        var game = GameFileValidator.Read(document.RootElement, gameProblems, out var levelNames);
+        var levels = new Dictionary<string, LevelContent>(StringComparer.Ordinal);
+        var presentLevels = new Lazy<string[]>(() => ListLevelFiles(folder));
+        foreach (var (name, path) in levelNames)
+        {
+            if (ReadLevel(folder, name, path, problems, gameProblems, presentLevels) is { } level)
+            {
+                levels.Add(name, level);
+            }
+        }
+
+        return game is null || problems.Count > 0 ? null : Build(game, levels);
+    }
+
+    /// <param name="presentLevels">The level files there are, listed once when a listed one is missing, to name the likely meant one.</param>
+    private static LevelContent? ReadLevel(ContentFolder folder, string name, string listedAt, ContentProblemList problems, FileProblems gameProblems, Lazy<string[]> presentLevels)
+    {
+        var file = $"{LevelFolderName}/{name}";
+        var levelProblems = problems.For(file);
+        if (!TryReadFile(folder, file, levelProblems, out var bytes, out var missing))
+        {
+            if (missing)
+            {
+                var hint = Suggestions.Nearest(name, presentLevels.Value) is { } nearest ? $" (did you mean \"{nearest}\"?)" : string.Empty;
+                gameProblems.Add(listedAt, $"{file} does not exist{hint}");
+            }
+
+            return null;
+        }
+
+        using var document = ContentDocument.Parse(bytes, levelProblems);
+        return document is null ? null : LevelFileValidator.Read(name, document.RootElement, levelProblems);
+    }
+
+    /// <summary>
+    /// Reads one file. A file that does not exist sets <paramref name="missing"/> and adds nothing, because the
+    /// caller knows better where it was expected; any other failure is a problem of the file.
+    /// </summary>
+    private static bool TryReadFile(ContentFolder folder, string file, FileProblems problems, out byte[] bytes, out bool missing)
+    {
+        bytes = [];
+        missing = false;
+        try
+        {
+            bytes = folder.ReadAllBytes(file);
+            return true;
+        }
+        catch (Exception notThere) when (notThere is FileNotFoundException or DirectoryNotFoundException)
+        {
+            missing = true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            problems.Add(string.Empty, $"cannot be read: {failure.Message}");
+        }
+
+        return false;
+    }
+
+    private static string[] ListLevelFiles(ContentFolder folder)
+    {
+        try
+        {
+            return [.. Directory.EnumerateFiles(folder.PathOf(LevelFolderName), "*.json").Select(Path.GetFileName).OfType<string>()];
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return [];
+        }
+    }
+
+    private static GameContent Build(GameFile game, Dictionary<string, LevelContent> levels) => new(
+        new LevelManagerContent(
+            [.. game.LevelList.Select(name => levels[name])],
+            [.. game.RandomLevelList.Select(name => levels[name])],
+            game.TutorialLevelCount,
+            game.PreviousLevelCount,
+            game.PlaySpecificLevel,
+            game.LevelToPlay),
+        game.ProgressManager,
+        game.FloatingTextManager,
+        game.UIManager,
+        game.Fader,
+        game.CoinSpawner);
+}

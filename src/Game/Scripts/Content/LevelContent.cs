@@ -1,0 +1,42 @@
+using System.Collections.Immutable;
+
+namespace _Game;
+
+/// <summary>
+/// One level file, validated: what the level contains and its motivation and timer tuning. The defaults are
+/// what a level file gets for a field it leaves out.
+/// </summary>
+/// <param name="FileName">The file's name inside the levels folder, such as "level-01.json"; it names the level in problems and logs.</param>
+/// <param name="CosmeticContentList">One entry per kind, in the order of the sorting boxes (box i serves entry i).</param>
+/// <param name="CosmeticStartScale">Scale of every spawned item.</param>
+/// <param name="MotivationTextMod">Motivation points per motivation text; 0 shows none.</param>
+/// <param name="TimerEnabled">Whether this level runs the countdown at all (the remote flag and the first level can still switch it off).</param>
+/// <param name="MaxSeconds">Countdown length.</param>
+/// <param name="LowStarSeconds">Star threshold of the countdown: one star at or below it, two at or below twice it.</param>
+/// <param name="IncreaseTimerPerCollect">Seconds a timer bonus adds.</param>
+/// <param name="IncreaseTimerTriggerThreshold">Every this-many matches earn a timer bonus.</param>
+public sealed record LevelContent(
+    string FileName,
+    ImmutableArray<LevelCosmeticContent> CosmeticContentList,
+    float CosmeticStartScale = LevelContent.DefaultCosmeticStartScale,
+    int MotivationTextMod = LevelContent.DefaultMotivationTextMod,
+    bool TimerEnabled = true,
+    int MaxSeconds = LevelContent.DefaultMaxSeconds,
+    int LowStarSeconds = LevelContent.DefaultLowStarSeconds,
+    int IncreaseTimerPerCollect = LevelContent.DefaultIncreaseTimerPerCollect,
+    int IncreaseTimerTriggerThreshold = LevelContent.DefaultIncreaseTimerTriggerThreshold)
+{
+    public const float DefaultCosmeticStartScale = 0.8f;
+    public const int DefaultMotivationTextMod = 10;
+    public const int DefaultMaxSeconds = 180;
+    public const int DefaultLowStarSeconds = 30;
+    public const int DefaultIncreaseTimerPerCollect = 5;
+    public const int DefaultIncreaseTimerTriggerThreshold = 5;
+
+    /// <summary>Items in the whole level, all kinds and colours.</summary>
+    public int TotalItemCount => CosmeticContentList.Sum(content => content.TotalCount);
+
+    /// <summary>The content a new run of the level counts its sorted items in, every counter at 0.</summary>
+    public List<CosmeticContent> CreateCosmeticContentList() =>
+        CosmeticContentList.Select(content => new CosmeticContent(content.CosmeticType, content.CosmeticContentData)).ToList();
+}

@@ -1,0 +1,25 @@
+namespace _Game;
+
+/// <summary>
+/// One kind of a running level's content: its colours and counts from the level file, and how many of its
+/// items the sorting boxes have accepted so far. Made fresh for every start of a level
+/// (<see cref="LevelContent.CreateCosmeticContentList"/>), so the counter never outlives the level.
+/// </summary>
+public sealed class CosmeticContent
+{
+    public readonly CosmeticType cosmeticType;
+    public readonly IReadOnlyList<CosmeticContentData> cosmeticContentData;
+
+    /// <summary>Items of this kind accepted by a sorting box; 0 when the level starts.</summary>
+    public int sortedCount;
+
+    public CosmeticContent(CosmeticType cosmeticType, IReadOnlyList<CosmeticContentData> cosmeticContentData)
+    {
+        ArgumentNullException.ThrowIfNull(cosmeticContentData);
+        this.cosmeticType = cosmeticType;
+        this.cosmeticContentData = cosmeticContentData;
+    }
+
+    /// <summary>The sum of the colours' counts, in list order; 0 for no colours.</summary>
+    public int GetTotalCount() => cosmeticContentData.Sum(color => color.Count);
+}
