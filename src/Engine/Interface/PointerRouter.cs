@@ -57,7 +57,8 @@ internal sealed class PointerRouter
             Follow(contacts[i], i == 0 ? hovered : null);
         }
 
-        if (hovered is not null && !hovered.IsPressed && IsUsable(hovered))
+        // A pointer held down hovers nothing: its press belongs to whatever it began on.
+        if (hovered is not null && !primary.IsDown && !hovered.IsPressed && IsUsable(hovered))
         {
             SetLook(hovered, PressableState.Hovered);
         }
