@@ -61,16 +61,34 @@ internal static class WindowHost
         var timing = new FrameTiming();
         var limit = options.FrameLimit;
         var clock = Stopwatch.StartNew();
+        var closeRequested = false;
+        var pacer = new FramePacer(
+            () => clock.Elapsed.TotalSeconds,
+            seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)),
+            () =>
+            {
+                Raylib.PollInputEvents();
+                input.Feed();
+
+                // Each poll reports a close request once, so it is kept until the loop sees it.
+                closeRequested |= Raylib.WindowShouldClose();
+            });
+
+        // The pacer keeps the frame rate and polls between frames; raylib's own wait would hide quick clicks.
+        Raylib.SetTargetFPS(0);
         var lastFrameStart = 0d;
-        var targetFrameRate = 0;
         var frames = 0;
         var status = ExitCodes.Success;
-        while (!Raylib.WindowShouldClose() && (limit is null || frames < limit))
+        while (!(closeRequested |= Raylib.WindowShouldClose()) && (limit is null || frames < limit))
         {
-            if (scene.Clock.TargetFrameRate != targetFrameRate)
+            var targetFrameRate = scene.Clock.TargetFrameRate;
+            if (frames > 0)
             {
-                targetFrameRate = scene.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFrameRate);
+                pacer.WaitForNextFrame(targetFrameRate);
+                if (closeRequested)
+                {
+                    break;
+                }
             }
 
             var now = clock.Elapsed.TotalSeconds;
