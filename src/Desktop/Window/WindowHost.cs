@@ -55,7 +55,7 @@ internal static class WindowHost
     {
         using var audio = AudioDevice.Open(scene);
         using var drawer = new FrameDrawer(scene);
-        var haptics = new ShakeHapticsBackend(scene.Cameras);
+        using var haptics = new ShakeHapticsBackend(scene);
         scene.Haptics.Backend = haptics;
         var input = new WindowInput(scene);
         var timing = new FrameTiming();
@@ -95,7 +95,6 @@ internal static class WindowHost
             var seconds = frames == 0 ? 1f / Math.Max(1, targetFrameRate) : (float)(now - lastFrameStart);
             lastFrameStart = now;
             input.Feed();
-            haptics.Advance(seconds);
             Raylib.BeginDrawing();
             var work = Stopwatch.GetTimestamp();
             scene.RunFrame(seconds);

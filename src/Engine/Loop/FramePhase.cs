@@ -49,7 +49,7 @@ public enum FramePhase
     /// <summary>The camera rig places the main camera.</summary>
     Camera,
 
-    /// <summary>Audio sources advance their playing state.</summary>
+    /// <summary>Audio sources advance their playing state; a host's haptic backend starts the pulses that are due.</summary>
     Audio,
 
     /// <summary>The host draws the scene and the interface.</summary>
