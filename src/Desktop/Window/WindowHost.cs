@@ -108,7 +108,7 @@ internal static class WindowHost
             Raylib.EndDrawing();
         }
 
-        Log.Info($"Window closed after {frames} frames; {timing.Summary()}; the last frame drew {drawer.DrawCalls} meshes for {drawer.Renderers} renderers from {drawer.UploadedMeshes} uploaded shapes.");
+        Log.Info($"Window closed after {Wording.Count(frames, "frame")}; {timing.Summary()}; the last frame drew {Wording.Count(drawer.DrawCalls, "mesh", "meshes")} for {Wording.Count(drawer.Renderers, "renderer")} from {Wording.Count(drawer.UploadedMeshes, "uploaded shape")}.");
         return status;
     }
 }
