@@ -8,8 +8,9 @@ using TidyVanity.Engine.Diagnostics;
 namespace TidyVanity.Desktop.Window;
 
 /// <summary>
-/// Runs a scene in a resizable portrait window: each window frame feeds the input, starts the drawing, runs one
-/// engine frame of the real time that passed (the engine draws in its draw phase), and presents it.
+/// Runs a scene in a resizable portrait window: each window frame waits for its turn while the <see cref="FramePacer"/>
+/// hands the devices to the engine's input feed, starts the drawing, runs one engine frame of the real time that
+/// passed (the engine takes the input once, in its input phase, and draws in its draw phase), and presents it.
 /// </summary>
 internal static class WindowHost
 {
