@@ -9,7 +9,7 @@ internal static class HeadlessRunner
     public static int Run(Scene scene, int frames)
     {
         scene.RunFrames(frames, 1f / scene.Clock.TargetFrameRate);
-        Log.Info($"Ran {scene.Clock.FrameCount} frames and {scene.Clock.StepCount} physics steps in {scene.Clock.Time:0.00} s of game time.");
+        Log.Info($"Ran {Wording.Count(scene.Clock.FrameCount, "frame")} and {Wording.Count(scene.Clock.StepCount, "physics step")} in {scene.Clock.Time:0.00} s of game time.");
         return ExitCodes.Success;
     }
 }

@@ -1,4 +1,5 @@
 using TidyVanity.Engine.Audio;
+using TidyVanity.Engine.Diagnostics;
 
 namespace TidyVanity.Desktop.Audio;
 
@@ -29,7 +30,7 @@ internal sealed class ClipCursor
         var channels = Clip.Channels;
         if (destination.Length % channels != 0)
         {
-            throw new ArgumentException($"{destination.Length} samples are not whole {channels}-channel frames.", nameof(destination));
+            throw new ArgumentException($"A buffer of {Wording.Count(destination.Length, "sample")} holds no whole number of {channels}-channel frames.", nameof(destination));
         }
 
         var samples = Clip.Samples.Span;

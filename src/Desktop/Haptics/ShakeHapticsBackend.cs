@@ -1,3 +1,4 @@
+using TidyVanity.Engine;
 using TidyVanity.Engine.Cameras;
 using TidyVanity.Engine.Haptics;
 
@@ -5,10 +6,11 @@ namespace TidyVanity.Desktop.Haptics;
 
 /// <summary>
 /// A desktop has nothing to vibrate, so each pulse of a haptic pattern shakes the camera a little instead, as hard
-/// as the pulse is strong. Pulses are timed on the host's clock: the pattern is queued when the game asks for it and
-/// <see cref="Advance"/>, called once per window frame before the scene's frame, starts each pulse when it is due.
+/// as the pulse is strong. Pulses are timed on the engine's clock: the pattern is queued when the game asks for it,
+/// and in each frame's audio phase the backend moves on by the frame's length (capped like every frame's, and
+/// unscaled, so that a paused game still answers a tap) and starts each pulse that is due.
 /// </summary>
-internal sealed class ShakeHapticsBackend : IHapticsBackend
+internal sealed class ShakeHapticsBackend : IHapticsBackend, IDisposable
 {
     /// <summary>World units the camera moves at full strength; enough to notice, not enough to lose the aim.</summary>
     public const float ShakeAtFullStrength = 0.12f;
@@ -16,13 +18,17 @@ internal sealed class ShakeHapticsBackend : IHapticsBackend
     /// <summary>A pulse's shake lasts a little longer than the pulse, so that its fade-out can be seen.</summary>
     public const float ShakeLengthFactor = 2.5f;
 
+    private readonly Scene _scene;
     private readonly CameraSystem _cameras;
     private readonly List<(float Due, float Strength, float Seconds)> _pending = [];
     private float _now;
 
-    public ShakeHapticsBackend(CameraSystem cameras)
+    public ShakeHapticsBackend(Scene scene)
     {
-        _cameras = cameras;
+        ArgumentNullException.ThrowIfNull(scene);
+        _scene = scene;
+        _cameras = scene.Cameras;
+        scene.Loop.Register(FramePhase.Audio, Advance);
     }
 
     public int PendingPulses => _pending.Count;
@@ -35,9 +41,11 @@ internal sealed class ShakeHapticsBackend : IHapticsBackend
         }
     }
 
-    public void Advance(float realSeconds)
+    public void Dispose() => _scene.Loop.Unregister(FramePhase.Audio, Advance);
+
+    private void Advance()
     {
-        _now += realSeconds;
+        _now += _scene.Clock.UnscaledDeltaTime;
         for (var i = 0; i < _pending.Count; i++)
         {
             var (due, strength, seconds) = _pending[i];

@@ -4,48 +4,45 @@ using TidyVanity.Engine.Diagnostics;
 namespace TidyVanity.Desktop.Interface;
 
 /// <summary>
-/// The interface's typeface in its four styles, rasterised once at a large size and scaled down when drawn. A
-/// missing file falls back to the nearest style that loaded, and without the regular face to raylib's own font.
+/// The interface's typeface in its four styles, rasterised once at a large size and scaled down when drawn. Each
+/// style takes the first file the <see cref="FontLocator"/> offers that loads; a style without one uses the nearest
+/// style that loaded. Only when no file at all loads do texts fall back to raylib's built-in pixel font.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    public const string DefaultFolder = "/usr/share/fonts/truetype/dejavu";
-
     /// <summary>Glyph height the atlases are made at; interface text rarely needs more.</summary>
     private const int AtlasSize = 64;
 
     private readonly List<Font> _loaded = [];
+    private readonly Dictionary<string, Font> _byPath = new(StringComparer.Ordinal);
     private readonly Font _regular;
     private readonly Font _bold;
     private readonly Font _italic;
     private readonly Font _boldItalic;
 
-    public FontSet(string folder)
+    public FontSet(FontLocator locator)
     {
+        ArgumentNullException.ThrowIfNull(locator);
         var codepoints = Codepoints();
-        var regular = TryLoad(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
-        var bold = TryLoad(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);
-        var italic = TryLoad(Path.Combine(folder, "DejaVuSans-Oblique.ttf"), codepoints);
-        var boldItalic = TryLoad(Path.Combine(folder, "DejaVuSans-BoldOblique.ttf"), codepoints);
-        var missing = new[] { regular, bold, italic, boldItalic }.Count(font => font is null);
-        if (regular is null)
+        var regular = LoadFirst(locator.CandidatesFor(FontFace.Regular), codepoints);
+        var bold = LoadFirst(locator.CandidatesFor(FontFace.Bold), codepoints);
+        var italic = LoadFirst(locator.CandidatesFor(FontFace.Italic), codepoints);
+        var boldItalic = LoadFirst(locator.CandidatesFor(FontFace.BoldItalic), codepoints);
+        var main = regular ?? bold ?? italic ?? boldItalic;
+        if (main is null)
         {
-            Log.Info($"The interface font was not found in {folder}; texts use raylib's built-in font.");
+            Log.Error("No interface font could be loaded (fontconfig and the usual font folders offered none); texts use raylib's built-in pixel font.");
             _regular = Raylib.GetFontDefault();
         }
         else
         {
-            if (missing > 0)
-            {
-                Log.Info($"{missing} of the four interface font styles were not found in {folder}; those styles use the nearest one found.");
-            }
-
-            _regular = regular.Value;
+            Log.Info($"Interface font: {main.Value.Path} (bold {Describe(bold)}, italic {Describe(italic)}, bold italic {Describe(boldItalic)}).");
+            _regular = main.Value.Font;
         }
 
-        _bold = bold ?? _regular;
-        _italic = italic ?? _regular;
-        _boldItalic = boldItalic ?? bold ?? italic ?? _regular;
+        _bold = bold?.Font ?? _regular;
+        _italic = italic?.Font ?? _regular;
+        _boldItalic = (boldItalic ?? bold ?? italic)?.Font ?? _regular;
     }
 
     public Font For(bool bold, bool italic) => (bold, italic) switch
@@ -73,11 +70,27 @@ internal sealed class FontSet : IDisposable
         return [.. Enumerable.Range(0x20, 0x5F), .. Enumerable.Range(0xA0, 0x180 - 0xA0), .. extras];
     }
 
+    private static string Describe((Font Font, string Path)? face) => face is { } found ? found.Path : "from the regular face";
+
+    private (Font Font, string Path)? LoadFirst(IReadOnlyList<string> candidates, int[] codepoints)
+    {
+        foreach (var path in candidates)
+        {
+            if (TryLoad(path, codepoints) is { } font)
+            {
+                return (font, path);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>fontconfig answers a missing style with another style's file; that file is loaded once.</summary>
     private Font? TryLoad(string path, int[] codepoints)
     {
-        if (!File.Exists(path))
+        if (_byPath.TryGetValue(path, out var known))
         {
-            return null;
+            return known;
         }
 
         var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
@@ -92,6 +105,7 @@ internal sealed class FontSet : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
         _loaded.Add(font);
+        _byPath.Add(path, font);
         return font;
     }
 }

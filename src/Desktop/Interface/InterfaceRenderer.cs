@@ -9,6 +9,7 @@ namespace TidyVanity.Desktop.Interface;
 /// <summary>
 /// Draws the interface's draw list over the 3-D view, in its order. Engine rectangles have their origin at the
 /// bottom-left with y up; raylib's screen has it at the top-left with y down, so every rectangle is flipped here.
+/// Graphics of a hovered or pressed button or toggle are drawn in its look (see <see cref="PressLookStyle"/>).
 /// </summary>
 internal sealed class InterfaceRenderer : IDisposable
 {
@@ -54,13 +55,13 @@ internal sealed class InterfaceRenderer : IDisposable
     /// </summary>
     private static void DrawImage(in InterfaceDrawItem item, Image image, int screenHeight)
     {
-        var content = item.ContentRect;
+        var content = PressLookStyle.Place(item.ContentRect, item.Look);
         if (content.Width <= 0f || content.Height <= 0f)
         {
             return;
         }
 
-        var color = image.Sprite?.Color is { } tint ? item.Color * tint : item.Color;
+        var color = PressLookStyle.Tint(image.Sprite?.Color is { } tint ? item.Color * tint : item.Color, item.Look);
         var fill = ColorConvert.ToRaylib(color);
         if (image.Sprite is null)
         {
@@ -87,20 +88,20 @@ internal sealed class InterfaceRenderer : IDisposable
     private void DrawText(in InterfaceDrawItem item, Text text, int screenHeight)
     {
         var runs = item.TextRuns;
-        var size = item.FontPixelSize;
+        var size = item.FontPixelSize * PressLookStyle.Scale(item.Look);
         if (runs.Count == 0 || size <= 0f)
         {
             return;
         }
 
-        var rect = ToRaylib(item.Rect, screenHeight);
+        var rect = ToRaylib(PressLookStyle.Place(item.Rect, item.Look), screenHeight);
         var placed = _layouts.Get(text, runs, rect.Width, rect.Height, size);
         foreach (var piece in placed)
         {
             var run = item.Resolve(runs[piece.RunIndex]);
             var font = _fonts.For(run.Bold, run.Italic);
             var position = new Vector2(MathF.Round(rect.X + piece.X), MathF.Round(rect.Y + piece.Y));
-            Raylib.DrawTextEx(font, piece.Text, position, size, 0f, ColorConvert.ToRaylib(run.Color ?? item.Color));
+            Raylib.DrawTextEx(font, piece.Text, position, size, 0f, ColorConvert.ToRaylib(PressLookStyle.Tint(run.Color ?? item.Color, item.Look)));
         }
     }
 

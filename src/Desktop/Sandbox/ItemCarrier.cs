@@ -8,7 +8,7 @@ using TidyVanity.Engine.Physics;
 namespace TidyVanity.Desktop.Sandbox;
 
 /// <summary>
-/// The player's hand. A press that is not on the interface sweeps a small sphere from the pointer into the scene:
+/// The player's hand. A press (the interface keeps its own presses from the pointer) sweeps a small sphere from the pointer into the scene:
 /// on an item it takes hold of it, on the spill box it tips the box. A held item floats toward the point under the
 /// pointer at carrying height, and on release is thrown with the pointer's motion over the last moment.
 /// </summary>
@@ -50,7 +50,7 @@ internal sealed class ItemCarrier : Behaviour
         }
 
         var ray = camera.ScreenPointToRay(pointer.Position);
-        if (pointer.WasPressedThisFrame && _held is null && !Scene.Interface.IsPointerOverInterface())
+        if (pointer.WasPressedThisFrame && _held is null)
         {
             Press(ray);
         }

@@ -18,7 +18,7 @@ internal static class SoundsScene
         var scene = new Scene(Name);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var bank = SoundBank.Synthesize();
-        Log.Info($"Synthesized the sound bank: {bank.Clips.Count} clips in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds:0.0} s.");
+        Log.Info($"Synthesized the sound bank: {Wording.Count(bank.Clips.Count, "clip")} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds:0.0} s.");
 
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.ClearColor = Color.FromHex("#221C2B");

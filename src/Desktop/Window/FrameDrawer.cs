@@ -18,7 +18,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly RenderFrame _frame = new();
     private readonly List<InterfaceDrawItem> _interfaceItems = [];
     private readonly SceneRenderer _sceneRenderer = new();
-    private readonly InterfaceRenderer _interfaceRenderer = new(new FontSet(FontSet.DefaultFolder));
+    private readonly InterfaceRenderer _interfaceRenderer = new(new FontSet(FontLocator.ForThisMachine()));
 
     public FrameDrawer(Scene scene)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TidyVanity.Engine.Diagnostics;
 
 namespace TidyVanity.Desktop.Window;
 
@@ -36,7 +37,7 @@ internal sealed class FrameTiming
         ? "too few frames to time"
         : string.Create(
             CultureInfo.InvariantCulture,
-            $"over {_count} frames after warm-up, engine frame with draw calls {Quantile(_work, 0.5)} ms median, {Quantile(_work, 0.95)} ms at the 95th percentile; window frame {Quantile(_frame, 0.5)} ms median, {Quantile(_frame, 0.95)} ms at the 95th percentile");
+            $"over {Wording.Count(_count, "frame")} after warm-up, engine frame with draw calls {Quantile(_work, 0.5)} ms median, {Quantile(_work, 0.95)} ms at the 95th percentile; window frame {Quantile(_frame, 0.5)} ms median, {Quantile(_frame, 0.95)} ms at the 95th percentile");
 
     private static int Bin(double milliseconds) => (int)Math.Clamp(milliseconds / BinMilliseconds, 0, Bins);
 

@@ -8,8 +8,9 @@ using TidyVanity.Engine.Diagnostics;
 namespace TidyVanity.Desktop.Window;
 
 /// <summary>
-/// Runs a scene in a resizable portrait window: each window frame feeds the input, starts the drawing, runs one
-/// engine frame of the real time that passed (the engine draws in its draw phase), and presents it.
+/// Runs a scene in a resizable portrait window: each window frame waits for its turn while the <see cref="FramePacer"/>
+/// hands the devices to the engine's input feed, starts the drawing, runs one engine frame of the real time that
+/// passed (the engine takes the input once, in its input phase, and draws in its draw phase), and presents it.
 /// </summary>
 internal static class WindowHost
 {
@@ -55,29 +56,46 @@ internal static class WindowHost
     {
         using var audio = AudioDevice.Open(scene);
         using var drawer = new FrameDrawer(scene);
-        var haptics = new ShakeHapticsBackend(scene.Cameras);
+        using var haptics = new ShakeHapticsBackend(scene);
         scene.Haptics.Backend = haptics;
         var input = new WindowInput(scene);
         var timing = new FrameTiming();
         var limit = options.FrameLimit;
         var clock = Stopwatch.StartNew();
+        var closeRequested = false;
+        var pacer = new FramePacer(
+            () => clock.Elapsed.TotalSeconds,
+            seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)),
+            () =>
+            {
+                Raylib.PollInputEvents();
+                input.Feed();
+
+                // Each poll reports a close request once, so it is kept until the loop sees it.
+                closeRequested |= Raylib.WindowShouldClose();
+            });
+
+        // The pacer keeps the frame rate and polls between frames; raylib's own wait would hide quick clicks.
+        Raylib.SetTargetFPS(0);
         var lastFrameStart = 0d;
-        var targetFrameRate = 0;
         var frames = 0;
         var status = ExitCodes.Success;
-        while (!Raylib.WindowShouldClose() && (limit is null || frames < limit))
+        while (!(closeRequested |= Raylib.WindowShouldClose()) && (limit is null || frames < limit))
         {
-            if (scene.Clock.TargetFrameRate != targetFrameRate)
+            var targetFrameRate = scene.Clock.TargetFrameRate;
+            if (frames > 0)
             {
-                targetFrameRate = scene.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFrameRate);
+                pacer.WaitForNextFrame(targetFrameRate);
+                if (closeRequested)
+                {
+                    break;
+                }
             }
 
             var now = clock.Elapsed.TotalSeconds;
             var seconds = frames == 0 ? 1f / Math.Max(1, targetFrameRate) : (float)(now - lastFrameStart);
             lastFrameStart = now;
             input.Feed();
-            haptics.Advance(seconds);
             Raylib.BeginDrawing();
             var work = Stopwatch.GetTimestamp();
             scene.RunFrame(seconds);
@@ -91,7 +109,7 @@ internal static class WindowHost
             Raylib.EndDrawing();
         }
 
-        Log.Info($"Window closed after {frames} frames; {timing.Summary()}; the last frame drew {drawer.DrawCalls} meshes for {drawer.Renderers} renderers from {drawer.UploadedMeshes} uploaded shapes.");
+        Log.Info($"Window closed after {Wording.Count(frames, "frame")}; {timing.Summary()}; the last frame drew {Wording.Count(drawer.DrawCalls, "mesh", "meshes")} for {Wording.Count(drawer.Renderers, "renderer")} from {Wording.Count(drawer.UploadedMeshes, "uploaded shape")}.");
         return status;
     }
 }

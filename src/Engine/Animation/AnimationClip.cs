@@ -1,5 +1,6 @@
 using System.Numerics;
 using TidyVanity.Engine.Curves;
+using TidyVanity.Engine.Diagnostics;
 
 namespace TidyVanity.Engine.Animation;
 
@@ -89,7 +90,7 @@ public sealed class AnimationClip : EngineObject
         return (float)(loop ? stateTime % Length : Math.Min(stateTime, Length));
     }
 
-    public override string ToString() => $"{Name} ({Length} s, {_tracks.Length} tracks)";
+    public override string ToString() => $"{Name} ({Length} s, {Wording.Count(_tracks.Length, "track")})";
 
     private static AnimationClip Between(string verb, string path, AnimatedProperty firstAxis, Vector3 from, Vector3 to, float duration, AnimationCurve shape)
     {

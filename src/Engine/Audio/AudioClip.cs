@@ -1,3 +1,4 @@
+using TidyVanity.Engine.Diagnostics;
 namespace TidyVanity.Engine.Audio;
 
 /// <summary>
@@ -31,7 +32,7 @@ public sealed class AudioClip : EngineObject
         if (samples.Length % channels != 0)
         {
             throw new ArgumentException(
-                $"Clip '{name}' has {samples.Length} samples, which is not a whole number of {channels}-channel frames.", nameof(samples));
+                $"Clip '{name}' has {Wording.Count(samples.Length, "sample")}, which is not a whole number of {channels}-channel frames.", nameof(samples));
         }
 
         var firstBad = Array.FindIndex(samples, static sample => !float.IsFinite(sample));

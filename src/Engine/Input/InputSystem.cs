@@ -1,8 +1,9 @@
 namespace TidyVanity.Engine.Input;
 
 /// <summary>
-/// Turns the host's raw input into this frame's pointer, key and finger state in the input phase, before
-/// the interface and the per-frame hooks read it. Allocates nothing per frame.
+/// Turns the host's raw input into this frame's pointer, key and finger state in the input phase. Each new
+/// press is offered to the interface once, before the finger notifications are raised, so a press the
+/// interface takes never reaches game code by any path. Allocates nothing per frame.
 /// </summary>
 public sealed class InputSystem
 {
@@ -14,7 +15,8 @@ public sealed class InputSystem
         ArgumentNullException.ThrowIfNull(scene);
         _scene = scene;
         Touch = new TouchInput(scene);
-        Feed = new InputFeed(Pointer, _keyboard, Touch);
+        Pointer = new PointerState(Touch.ContactAt(0));
+        Feed = new InputFeed(Touch, _keyboard);
         scene.Loop.Register(FramePhase.Input, Advance);
     }
 
@@ -22,13 +24,10 @@ public sealed class InputSystem
 
     public InputFeed Feed { get; }
 
-    /// <summary>The primary pointer: the mouse on the desktop.</summary>
-    public PointerState Pointer { get; } = new();
+    /// <summary>The primary pointer: the mouse, or the first finger on a touch screen.</summary>
+    public PointerState Pointer { get; }
 
     public TouchInput Touch { get; }
-
-    /// <summary>When on, finger 0 is made from the primary pointer, so touch-driven code runs with a mouse.</summary>
-    public bool TouchSimulation { get; set; } = true;
 
     public bool IsKeyDown(Key key) => _keyboard.IsDown(key);
 
@@ -36,11 +35,25 @@ public sealed class InputSystem
 
     public bool WasKeyReleasedThisFrame(Key key) => _keyboard.WasReleased(key);
 
+    /// <summary>The interface, once the scene has one.</summary>
+    internal IPressTaker? PressTaker { get; set; }
+
+    internal Contact[] Contacts => Touch.Contacts;
+
     private void Advance()
     {
         var time = _scene.Clock.UnscaledTime;
-        Pointer.Advance(time);
         _keyboard.Advance();
-        Touch.Advance(time, TouchSimulation ? Pointer : null);
+        foreach (var contact in Touch.Contacts)
+        {
+            contact.Advance(time);
+            if (contact.WasPressed && PressTaker is { } taker)
+            {
+                contact.TakenByInterface = taker.TakePress(contact);
+            }
+        }
+
+        Pointer.Refresh();
+        Touch.Notify(time);
     }
 }

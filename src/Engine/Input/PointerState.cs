@@ -3,93 +3,48 @@ using System.Numerics;
 namespace TidyVanity.Engine.Input;
 
 /// <summary>
-/// A pointer or touch contact as this frame sees it, in screen pixels (origin bottom-left, y up).
-/// When an edge is still queued behind this frame's edge (a whole click fed between two frames), the
-/// frame reports where that edge happened rather than where the pointer is now, so a quick click lands
-/// where it was made.
+/// The primary pointer as game code sees it, in screen pixels (origin bottom-left, y up). The mouse and the
+/// first finger are this one pointer. A press the interface took never shows here: while it lasts the pointer
+/// reads as up, and its press and release edges are left out, so game code never has to ask whether a press
+/// was meant for a button.
 /// </summary>
 public sealed class PointerState
 {
-    private ButtonEdges _button;
-    private Vector2 _rawPosition;
-    private Vector2 _rawPressPosition;
-    private Vector2 _rawReleasePosition;
-    private bool _positionFed;
-    private bool _positionReported;
+    private readonly Contact _contact;
 
-    internal PointerState()
+    internal PointerState(Contact contact)
     {
+        _contact = contact;
     }
 
-    public bool IsPressed => _button.IsDown;
+    public bool IsPressed => _contact.IsDown && !_contact.TakenByInterface;
 
-    public bool WasPressedThisFrame => _button.WasPressed;
+    public bool WasPressedThisFrame => _contact.WasPressed && !_contact.TakenByInterface;
 
-    public bool WasReleasedThisFrame => _button.WasReleased;
+    public bool WasReleasedThisFrame => _contact.WasReleased && !_contact.TakenByInterface;
 
-    public Vector2 Position { get; private set; }
+    /// <summary>Where the pointer is, whoever holds its press.</summary>
+    public Vector2 Position => _contact.Position;
 
     /// <summary>Movement since the previous frame; zero on the first frame with a position from the host.</summary>
-    public Vector2 Delta { get; private set; }
+    public Vector2 Delta => _contact.Delta;
 
-    /// <summary>Where the latest press began.</summary>
+    /// <summary>Where the latest press that reached the game began.</summary>
     public Vector2 PressPosition { get; private set; }
 
-    /// <summary>Unscaled game time of the latest press.</summary>
+    /// <summary>Unscaled game time of the latest press that reached the game.</summary>
     public float PressTime { get; private set; }
 
-    internal void Feed(Vector2 position, bool isDown)
+    /// <summary>Whether the interface took the latest press; it stays set until the next press.</summary>
+    public bool IsPressTakenByInterface => _contact.TakenByInterface;
+
+    /// <summary>Called in the input phase once the interface has decided on this frame's press.</summary>
+    internal void Refresh()
     {
-        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+        if (WasPressedThisFrame)
         {
-            throw new ArgumentException($"A pointer position must be finite, got {position}.", nameof(position));
+            PressPosition = _contact.PressPosition;
+            PressTime = _contact.PressTime;
         }
-
-        _rawPosition = position;
-        _positionFed = true;
-        if (_button.Feed(isDown))
-        {
-            if (isDown)
-            {
-                _rawPressPosition = position;
-            }
-            else
-            {
-                _rawReleasePosition = position;
-            }
-        }
-    }
-
-    internal void Release()
-    {
-        if (_button.Feed(false))
-        {
-            _rawReleasePosition = _rawPosition;
-        }
-    }
-
-    internal void Advance(float time)
-    {
-        _button.Advance();
-        Vector2 position;
-        if (_button.WasPressed)
-        {
-            PressTime = time;
-            PressPosition = _rawPressPosition;
-            position = _button.HasPendingEdge ? _rawPressPosition : _rawPosition;
-        }
-        else if (_button.WasReleased && _button.HasPendingEdge)
-        {
-            position = _rawReleasePosition;
-        }
-        else
-        {
-            position = _rawPosition;
-        }
-
-        // Until the host reports a position the pointer has none, so its first report is no movement.
-        Delta = _positionReported ? position - Position : Vector2.Zero;
-        Position = position;
-        _positionReported = _positionFed;
     }
 }

@@ -3,17 +3,17 @@ using System.Numerics;
 namespace TidyVanity.Engine.Input;
 
 /// <summary>
-/// Finger notifications, raised in the input phase in finger-index order. While touch simulation is on,
-/// finger 0 follows the primary pointer and a touch the host feeds for index 0 is ignored.
+/// Finger notifications, raised in the input phase in finger-index order. Finger 0 is the primary pointer, so
+/// the mouse and the first touch are the same finger; further touches are fingers 1 and up. A press the
+/// interface took raises nothing here, from its down to its up.
 /// </summary>
 public sealed class TouchInput
 {
     public const int MaxFingers = 10;
 
     private readonly Scene _scene;
-    private readonly PointerState[] _touches = new PointerState[MaxFingers];
+    private readonly Contact[] _contacts = new Contact[MaxFingers];
     private readonly bool[] _active = new bool[MaxFingers];
-    private readonly Finger[] _lastSeen = new Finger[MaxFingers];
     private readonly List<Finger> _activeFingers = new(MaxFingers);
     private readonly HandlerSet<Action<Finger>> _down = new();
     private readonly HandlerSet<Action<Finger>> _move = new();
@@ -24,7 +24,7 @@ public sealed class TouchInput
         _scene = scene;
         for (var i = 0; i < MaxFingers; i++)
         {
-            _touches[i] = new PointerState();
+            _contacts[i] = new Contact(i);
         }
     }
 
@@ -46,61 +46,62 @@ public sealed class TouchInput
         remove => _up.Remove(value);
     }
 
-    /// <summary>The fingers down this frame, in index order; a finger lifted this frame is no longer in it.</summary>
+    /// <summary>The fingers down this frame that the game holds, in index order; a finger lifted this frame is no longer in it.</summary>
     public IReadOnlyList<Finger> ActiveFingers => _activeFingers;
 
-    internal PointerState TouchSlot(int index)
+    /// <summary>Every contact, the primary pointer first.</summary>
+    internal Contact[] Contacts => _contacts;
+
+    internal Contact ContactAt(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, MaxFingers);
-        return _touches[index];
+        return _contacts[index];
     }
 
     internal void ReleaseAll()
     {
-        foreach (var touch in _touches)
+        foreach (var contact in _contacts)
         {
-            touch.Release();
+            contact.Release();
         }
     }
 
-    internal void Advance(float time, PointerState? simulatedFinger)
+    /// <summary>Raises this frame's notifications; the contacts have advanced and the interface has taken its presses.</summary>
+    internal void Notify(float time)
     {
         _activeFingers.Clear();
-        for (var index = 0; index < MaxFingers; index++)
+        foreach (var contact in _contacts)
         {
-            var touch = _touches[index];
-            touch.Advance(time);
-            var source = index == 0 && simulatedFinger is not null ? simulatedFinger : touch;
-            Notify(index, source, time);
+            if (!contact.TakenByInterface)
+            {
+                Notify(contact, time);
+            }
         }
     }
 
-    private void Notify(int index, PointerState source, float time)
+    private void Notify(Contact contact, float time)
     {
-        var finger = new Finger(index, source.Position, source.PressPosition, source.Delta, source.PressTime, time);
-        if (source.WasPressedThisFrame)
+        var index = contact.Index;
+        var finger = new Finger(index, contact.Position, contact.PressPosition, contact.Delta, contact.PressTime, time);
+        if (contact.WasPressed)
         {
             _active[index] = true;
             Raise(_down, finger);
         }
-        else if (_active[index] && source.IsPressed && source.Delta != Vector2.Zero)
+        else if (_active[index] && contact.IsDown && contact.Delta != Vector2.Zero)
         {
             Raise(_move, finger);
         }
 
-        if (_active[index] && !source.IsPressed)
+        if (_active[index] && !contact.IsDown)
         {
-            // Without a release edge the source changed under a held finger (the simulation was switched
-            // off): the finger ends where it was last seen.
-            var lifted = source.WasReleasedThisFrame ? finger : _lastSeen[index] with { Delta = Vector2.Zero, Time = time };
             _active[index] = false;
-            Raise(_up, lifted);
+            Raise(_up, finger);
         }
 
         if (_active[index])
         {
-            _lastSeen[index] = finger;
             _activeFingers.Add(finger);
         }
     }

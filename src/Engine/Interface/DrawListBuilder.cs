@@ -17,34 +17,37 @@ internal sealed class DrawListBuilder
         items.Clear();
         foreach (var canvas in _canvases.InDrawOrder())
         {
-            Visit(canvas.SceneObject, canvas, items, isCanvasRoot: true);
+            Visit(canvas.SceneObject, canvas, items, isCanvasRoot: true, owner: null);
         }
     }
 
-    private static void Visit(SceneObject node, Canvas canvas, List<InterfaceDrawItem> items, bool isCanvasRoot)
+    /// <param name="owner">The nearest running button or toggle above <paramref name="node"/>, whose look its graphics share.</param>
+    private static void Visit(SceneObject node, Canvas canvas, List<InterfaceDrawItem> items, bool isCanvasRoot, Pressable? owner)
     {
         if (!node.ActiveSelf || (!isCanvasRoot && node.GetComponent<Canvas>() is not null))
         {
             return;
         }
 
+        owner = PointerRouter.PressableOn(node) ?? owner;
+
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
             {
-                Add(graphic, canvas, items);
+                Add(graphic, canvas, items, owner);
             }
         }
 
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i].SceneObject, canvas, items, isCanvasRoot: false);
+            Visit(children[i].SceneObject, canvas, items, isCanvasRoot: false, owner);
         }
     }
 
-    private static void Add(Graphic graphic, Canvas canvas, List<InterfaceDrawItem> items)
+    private static void Add(Graphic graphic, Canvas canvas, List<InterfaceDrawItem> items, Pressable? owner)
     {
         var groupAlpha = GroupState.Of(graphic.SceneObject).Alpha;
         var color = graphic.Color.WithAlpha(graphic.Color.A * groupAlpha);
@@ -56,6 +59,16 @@ internal sealed class DrawListBuilder
         var placement = graphic.RectTransform.GetPlacement();
         var rect = placement.ScreenRect;
         var content = graphic is Image image ? image.ContentRectWithin(rect) : rect;
-        items.Add(new InterfaceDrawItem(graphic, canvas, rect, content, color, groupAlpha, placement.Scale));
+        items.Add(new InterfaceDrawItem(graphic, canvas, rect, content, color, groupAlpha, placement.Scale, LookOf(graphic, owner)));
+    }
+
+    private static PressLook LookOf(Graphic graphic, Pressable? owner)
+    {
+        if (owner is null || owner.State == PressableState.Normal)
+        {
+            return PressLook.None;
+        }
+
+        return new PressLook(owner.State, RectTransform.PlacementOf(owner.SceneObject).ScreenRect, ReferenceEquals(owner.SceneObject, graphic.SceneObject));
     }
 }

@@ -6,7 +6,8 @@ namespace TidyVanity.Engine.Interface;
 /// One graphic ready to draw: where it goes in screen pixels and with what colour. <see cref="Color"/>
 /// already includes the canvas groups' alpha. For an image the host draws <see cref="Image.Sprite"/>
 /// into <see cref="ContentRect"/>, cropping the sprite to the left <see cref="FillAmount"/> of its width;
-/// for a text it lays out <see cref="TextRuns"/> inside <see cref="Rect"/> at <see cref="FontPixelSize"/>.
+/// for a text it lays out <see cref="TextRuns"/> inside <see cref="Rect"/> at <see cref="FontPixelSize"/>. A graphic
+/// of a hovered or pressed button or toggle carries that element's <see cref="Look"/>.
 /// </summary>
 public readonly record struct InterfaceDrawItem(
     Graphic Graphic,
@@ -15,7 +16,8 @@ public readonly record struct InterfaceDrawItem(
     ScreenRect ContentRect,
     Color Color,
     float GroupAlpha,
-    Vector2 PixelScale)
+    Vector2 PixelScale,
+    PressLook Look = default)
 {
     public Image? Image => Graphic as Image;
 

@@ -4,82 +4,149 @@ using TidyVanity.Engine.Input;
 namespace TidyVanity.Engine.Interface;
 
 /// <summary>
-/// Sends the primary pointer's presses and releases to buttons and toggles. The top-most graphic under
-/// the press decides what is pressed (the nearest running pressable at or above it); the release clicks
-/// it only when the top-most graphic under the release leads to the same pressable.
+/// Decides which presses the interface takes and what they do. Each new press is hit-tested once, in the input
+/// phase: a press on any graphic that catches the pointer is the interface's, and the nearest running button or
+/// toggle at or above that graphic is held by it. In the interface phase a release clicks what it holds when the
+/// pointer is still over it, and the looks follow the pointer. Every contact (the primary pointer and each further
+/// finger) holds at most one element.
 /// </summary>
 internal sealed class PointerRouter
 {
     private readonly InterfaceRaycaster _raycaster;
-    private Pressable? _pressed;
+    private readonly Pressable?[] _held = new Pressable?[TouchInput.MaxFingers];
+    private readonly List<Pressable> _looking = [];
 
     public PointerRouter(InterfaceRaycaster raycaster)
     {
         _raycaster = raycaster;
     }
 
-    public Pressable? Pressed => _pressed;
+    /// <summary>What the primary pointer's press holds.</summary>
+    public Pressable? Pressed => _held[0];
 
-    public void Route(PointerState pointer)
+    /// <summary>Whether this frame's hit test of the primary pointer's position landed on the interface.</summary>
+    public bool IsPointerOverInterface { get; private set; }
+
+    public bool TakePress(Contact contact)
     {
-        if (pointer.WasPressedThisFrame)
+        LetGo(contact.Index);
+        var graphic = _raycaster.Raycast(contact.PressPosition);
+        if (graphic is null)
         {
-            Press(PressableAt(pointer.PressPosition));
+            return false;
         }
 
-        if (_pressed is not null && !IsUsable(_pressed))
+        if (PressableOf(graphic) is { } target && IsUsable(target))
+        {
+            _held[contact.Index] = target;
+            target.Hold();
+        }
+
+        return true;
+    }
+
+    public void Route(Contact[] contacts)
+    {
+        ClearLooks();
+        var primary = contacts[0];
+        var underPointer = _raycaster.Raycast(primary.Position);
+        IsPointerOverInterface = underPointer is not null;
+        var hovered = underPointer is null ? null : PressableOf(underPointer);
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            Follow(contacts[i], i == 0 ? hovered : null);
+        }
+
+        // A pointer held down hovers nothing: its press belongs to whatever it began on.
+        if (hovered is not null && !primary.IsDown && !hovered.IsPressed && IsUsable(hovered))
+        {
+            SetLook(hovered, PressableState.Hovered);
+        }
+    }
+
+    /// <param name="underPrimary">For the primary pointer, what this frame's hit test found under it.</param>
+    private void Follow(Contact contact, Pressable? underPrimary)
+    {
+        var target = _held[contact.Index];
+        if (target is null)
+        {
+            return;
+        }
+
+        if (!IsUsable(target))
         {
             // Disabled, locked or destroyed while held: the press is void.
-            Release();
+            LetGo(contact.Index);
+            return;
         }
 
-        if (pointer.WasReleasedThisFrame && _pressed is not null)
+        var over = ReferenceEquals(contact.Index == 0 ? underPrimary : PressableAt(contact.Position), target);
+        if (!contact.IsDown)
         {
-            var target = _pressed;
-            Release();
-            if (ReferenceEquals(PressableAt(pointer.Position), target))
+            LetGo(contact.Index);
+            if (over && contact.WasReleased)
             {
                 target.Click();
             }
+
+            return;
+        }
+
+        if (over)
+        {
+            SetLook(target, PressableState.Pressed);
         }
     }
 
-    private void Press(Pressable? target)
+    private void LetGo(int contact)
     {
-        Release();
-        if (target is not null && IsUsable(target))
-        {
-            _pressed = target;
-            target.IsPressed = true;
-        }
+        _held[contact]?.LetGo();
+        _held[contact] = null;
     }
 
-    private void Release()
+    private void SetLook(Pressable pressable, PressableState look)
     {
-        if (_pressed is not null)
+        if (pressable.Look == PressableState.Normal)
         {
-            _pressed.IsPressed = false;
-            _pressed = null;
+            _looking.Add(pressable);
         }
+
+        pressable.Look = look;
     }
 
-    private Pressable? PressableAt(Vector2 screenPoint)
+    private void ClearLooks()
     {
-        var graphic = _raycaster.Raycast(screenPoint);
-        if (graphic is null)
+        foreach (var pressable in _looking)
         {
-            return null;
+            pressable.Look = PressableState.Normal;
         }
 
+        _looking.Clear();
+    }
+
+    private Pressable? PressableAt(Vector2 screenPoint) => _raycaster.Raycast(screenPoint) is { } graphic ? PressableOf(graphic) : null;
+
+    private static Pressable? PressableOf(Graphic graphic)
+    {
         for (SceneObject? node = graphic.SceneObject; node is not null; node = node.ParentObject)
         {
-            var components = node.Components;
-            for (var i = 0; i < components.Count; i++)
+            if (PressableOn(node) is { } pressable)
             {
-                if (components[i] is Pressable { IsActiveAndEnabled: true } pressable)
-                {
-                    return pressable;
-                }
+                return pressable;
+            }
+        }
+
+        return null;
+    }
+
+    internal static Pressable? PressableOn(SceneObject node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Pressable { IsActiveAndEnabled: true } pressable)
+            {
+                return pressable;
             }
         }
 

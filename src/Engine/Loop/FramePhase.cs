@@ -22,10 +22,13 @@ public enum FramePhase
     /// <summary>Trigger and collision notifications of that step.</summary>
     PhysicsNotify,
 
-    /// <summary>The host's raw input becomes this frame's pointer, finger and key state.</summary>
+    /// <summary>
+    /// The host's raw input becomes this frame's pointer, finger and key state; the interface hit-tests each new
+    /// press once and keeps the ones it takes from the pointer state and the finger notifications raised here.
+    /// </summary>
     Input,
 
-    /// <summary>Pointer presses and releases reach buttons and toggles of the interface.</summary>
+    /// <summary>Releases of the presses the interface took click its buttons and toggles; their looks follow the pointer.</summary>
     Interface,
 
     /// <summary>Per-frame hooks of behaviours.</summary>
@@ -46,7 +49,7 @@ public enum FramePhase
     /// <summary>The camera rig places the main camera.</summary>
     Camera,
 
-    /// <summary>Audio sources advance their playing state.</summary>
+    /// <summary>Audio sources advance their playing state; a host's haptic backend starts the pulses that are due.</summary>
     Audio,
 
     /// <summary>The host draws the scene and the interface.</summary>

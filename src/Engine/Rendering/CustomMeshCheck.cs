@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using TidyVanity.Engine.Diagnostics;
 
 namespace TidyVanity.Engine.Rendering;
 
@@ -18,12 +19,12 @@ internal static class CustomMeshCheck
 
         if (normals.Length != positions.Length)
         {
-            throw new ArgumentException($"Mesh '{name}' has {normals.Length} normals for {positions.Length} positions; it needs one per position.", nameof(normals));
+            throw new ArgumentException($"Mesh '{name}' has {Wording.Count(normals.Length, "normal")} for {Wording.Count(positions.Length, "position")}; it needs one per position.", nameof(normals));
         }
 
         if (indices.Length == 0 || indices.Length % 3 != 0)
         {
-            throw new ArgumentException($"Mesh '{name}' has {indices.Length} indices; triangles need a positive multiple of 3.", nameof(indices));
+            throw new ArgumentException($"Mesh '{name}' has {Wording.Count(indices.Length, "index", "indices")}; triangles need a positive multiple of 3.", nameof(indices));
         }
 
         for (var i = 0; i < positions.Length; i++)

@@ -55,6 +55,19 @@ public class CollisionRoutingTests
         Assert.DoesNotContain(lines, line => line.StartsWith("stranger", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_handler_declared_outside_the_framework_is_created_and_hears_its_class_s_contacts()
+    {
+        Assert.IsType<FloorHandledHere>(Assert.Single(CollisionFactory.Get<FloorWithHandlerHere>()));
+        using var capture = Log.Capture();
+        AddFloor<FloorWithHandlerHere>("floor");
+        AddFallingBall<QuietTagged>("ball", new Vector3(0, 3, 0));
+
+        _scene.RunFrames(60, 1f / 50);
+
+        Assert.Contains("floor touched by ball", capture.Entries.Select(entry => entry.Message));
+    }
+
     private void AddTrigger<T>(string name, Vector3 position) where T : Behaviour, new()
     {
         var gate = _scene.CreateObject(name);
@@ -81,6 +94,30 @@ public class CollisionRoutingTests
     }
 
     private sealed class QuietTagged : TalvikBaseBehavior
+    {
+    }
+}
+
+/// <summary>A contact class and its handler that live in this test module, as a game's would live in the game's.</summary>
+public sealed class FloorWithHandlerHere : TalvikBaseBehavior
+{
+}
+
+[CollisionSelfType(typeof(FloorWithHandlerHere))]
+internal sealed class FloorHandledHere : ITalvikCollision
+{
+    public void OnTalvikTriggerEnter(TalvikBaseBehavior self, Collider other)
+    {
+    }
+
+    public void OnTalvikTriggerExit(TalvikBaseBehavior self, Collider other)
+    {
+    }
+
+    public void OnTalvikCollisionEnter(TalvikBaseBehavior self, Collision collision) =>
+        Log.Info($"{self.SceneObject.Name} touched by {collision.Collider.SceneObject.Name}");
+
+    public void OnTalvikCollisionExit(TalvikBaseBehavior self, Collision collision)
     {
     }
 }

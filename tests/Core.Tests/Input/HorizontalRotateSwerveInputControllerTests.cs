@@ -7,8 +7,8 @@ using static TidyVanity.Core.Tests.Input.TouchScene;
 namespace TidyVanity.Core.Tests.Input;
 
 /// <summary>
-/// Range 45° to 135°, target at yaw 90° with a 10° pitch; a speed of 1 turns 2° per 100-pixel move at the
-/// 0.02 s physics step; moves shorter than 10 pixels wait for more.
+/// Range 45° to 135°, target at yaw 90° with a 10° pitch; a speed of 1.2 turns 2° per 100-pixel move in a
+/// 1/60 s frame; moves shorter than 10 pixels wait for more.
 /// </summary>
 public sealed class HorizontalRotateSwerveInputControllerTests : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed class HorizontalRotateSwerveInputControllerTests : IDisposable
         _target = _touch.Scene.CreateObject("target").Transform;
         _target.EulerAngles = new Vector3(10f, 90f, 0f);
         _rotate = _touch.Add<HorizontalRotateSwerveInputController>();
-        _rotate.swerveSpeed = 1f;
+        _rotate.swerveSpeed = 1.2f;
         _rotate.minSwerveDistance = 10f;
         _rotate.leftYAngle = 45f;
         _rotate.rightYAngle = 135f;
@@ -54,6 +54,16 @@ public sealed class HorizontalRotateSwerveInputControllerTests : IDisposable
         _touch.Stroke(PlayArea, [.. fingerOffsetsX.Select(dx => PlayArea + new Vector2(dx, 0f))]);
 
         AssertAngles(expectedYaw);
+    }
+
+    [Fact]
+    public void The_turn_follows_the_frame_length_not_the_physics_step()
+    {
+        _touch.FrameSeconds = 1f / 30;
+
+        _touch.Stroke(PlayArea, [.. Enumerable.Range(1, 3).Select(i => PlayArea + new Vector2(100f * i, 0f))]);
+
+        AssertAngles(94f);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using static TidyVanity.Core.Tests.Input.TouchScene;
 namespace TidyVanity.Core.Tests.Input;
 
 /// <summary>
-/// Bound ±2; a speed of 10 gives at most 0.2 units per move at the 0.02 s physics step; each pixel of finger
+/// Bound ±2; a speed of 12 gives at most 0.2 units per move in a 1/60 s frame; each pixel of finger
 /// travel aims 0.01 units further; moves shorter than 10 pixels wait for more.
 /// </summary>
 public sealed class HorizontalSwerveInputControllerTests : IDisposable
@@ -21,7 +21,7 @@ public sealed class HorizontalSwerveInputControllerTests : IDisposable
     {
         _target = _touch.Scene.CreateObject("target").Transform;
         _swerve = _touch.Add<HorizontalSwerveInputController>();
-        _swerve.swerveSpeed = 10f;
+        _swerve.swerveSpeed = 12f;
         _swerve.minDistanceToMove = 0.01f;
         _swerve.minSwerveDistance = 10f;
         _swerve.xBound = 2f;
@@ -64,18 +64,18 @@ public sealed class HorizontalSwerveInputControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_step_follows_the_physics_step_length_not_the_frame_length()
+    public void The_step_follows_the_frame_length_not_the_physics_step()
     {
-        _touch.Scene.Clock.FixedDeltaTime = 0.01f;
+        _touch.FrameSeconds = 1f / 30;
 
         _touch.Stroke(PlayArea, PlayArea + new Vector2(100f, 0f));
 
-        Assert.Equal(0.1f, _target.Position.X, Tolerance);
+        Assert.Equal(0.4f, _target.Position.X, Tolerance);
     }
 
     [Theory]
     [InlineData(null, 0f, 0.2f)]
-    [InlineData("v1_swerve_speed", 20f, 0.4f)]
+    [InlineData("v1_swerve_speed", 24f, 0.4f)]
     [InlineData("v1_min_distance_to_move", 0.001f, 0.1f)]
     [InlineData("v1_min_swerve_distance", 150f, 0f)]
     public void Remote_values_replace_the_scene_values(string? key, float remoteValue, float expectedX)

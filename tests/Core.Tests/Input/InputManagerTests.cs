@@ -146,42 +146,50 @@ public sealed class InputManagerTests : IDisposable
     }
 
     [Fact]
-    public void Moves_over_the_interface_are_dropped_but_lifting_there_still_ends_the_touch()
+    public void A_touch_that_began_on_the_play_area_goes_on_over_the_interface()
     {
         _touch.Stroke(A, OverInterface, OverInterface + new Vector2(5f, 0f));
         _touch.Stroke(B);
 
-        Assert.Equal([Start(A), End(OverInterface + new Vector2(5f, 0f)), Start(B), End(B)], _log.Events);
+        Assert.Equal(
+            [Start(A), Move(OverInterface), Move(OverInterface + new Vector2(5f, 0f)), End(OverInterface + new Vector2(5f, 0f)), Start(B), End(B)],
+            _log.Events);
     }
 
     [Theory]
+    [InlineData(false, false)]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void With_a_real_touch_screen_the_fingers_own_position_decides_whether_it_is_over_the_interface(bool fingerOverInterface, bool expectEvents)
+    [InlineData(true, true)]
+    public void A_finger_on_the_interface_is_kept_from_the_manager_exactly_as_the_mouse_is(bool byTouch, bool overInterface)
     {
-        _touch.Scene.Input.TouchSimulation = false;
-        _touch.Scene.Input.Feed.SetPointer(fingerOverInterface ? PlayArea : OverInterface, isDown: false);
-        var at = fingerOverInterface ? OverInterface : PlayArea;
+        var at = overInterface ? OverInterface : PlayArea;
 
-        _touch.Touch(0, at, isDown: true);
-        _touch.Touch(0, at, isDown: false);
+        foreach (var isDown in new[] { true, false })
+        {
+            if (byTouch)
+            {
+                _touch.Touch(0, at, isDown);
+            }
+            else
+            {
+                _touch.Scene.Input.Feed.SetPointer(at, isDown);
+                _touch.Scene.RunFrame(Frame);
+            }
+        }
 
-        Assert.Equal(expectEvents ? [Start(at), End(at)] : [], _log.Events);
+        Assert.Equal(overInterface ? [] : [Start(at), End(at)], _log.Events);
     }
 
     [Fact]
-    public void A_disabled_manager_stops_listening_and_switches_off_touch_simulation_until_enabled_again()
+    public void A_disabled_manager_stops_listening_until_enabled_again()
     {
-        Assert.True(_touch.Scene.Input.TouchSimulation);
-
         _touch.Manager.Enabled = false;
-        Assert.False(_touch.Scene.Input.TouchSimulation);
         _touch.Touch(0, A, isDown: true);
         _touch.Touch(0, A, isDown: false);
         _touch.Stroke(A);
 
         _touch.Manager.Enabled = true;
-        Assert.True(_touch.Scene.Input.TouchSimulation);
         _touch.Stroke(B, C);
 
         Assert.Equal([Start(B), Move(C), End(C)], _log.Events);

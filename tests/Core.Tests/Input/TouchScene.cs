@@ -7,7 +7,8 @@ namespace TidyVanity.Core.Tests.Input;
 
 /// <summary>
 /// A loaded scene with an input manager that the registry finds, a button-sized interface box at
-/// (0, 0)-(200, 200), and the mouse as finger 0. Every press, drag and release runs one 1/60 s frame.
+/// (0, 0)-(200, 200), and the mouse as finger 0. Every press, drag and release runs one frame of
+/// <see cref="FrameSeconds"/>, 1/60 s unless a test says otherwise.
 /// </summary>
 internal sealed class TouchScene : IDisposable
 {
@@ -32,10 +33,12 @@ internal sealed class TouchScene : IDisposable
 
     public InputManager Manager { get; }
 
+    public float FrameSeconds { get; set; } = Frame;
+
     public T Add<T>() where T : Behaviour, new() => Scene.CreateObject(typeof(T).Name).AddComponent<T>();
 
     /// <summary>Runs the frame in which behaviours added so far take the manager from the registry.</summary>
-    public void Start() => Scene.RunFrame(Frame);
+    public void Start() => Scene.RunFrame(FrameSeconds);
 
     public void Press(Vector2 at) => Pointer(at, isDown: true);
 
@@ -58,7 +61,7 @@ internal sealed class TouchScene : IDisposable
     public void Touch(int index, Vector2 at, bool isDown)
     {
         Scene.Input.Feed.SetTouch(index, at, isDown);
-        Scene.RunFrame(Frame);
+        Scene.RunFrame(FrameSeconds);
     }
 
     public void Dispose()
@@ -71,6 +74,6 @@ internal sealed class TouchScene : IDisposable
     private void Pointer(Vector2 at, bool isDown)
     {
         Scene.Input.Feed.SetPointer(at, isDown);
-        Scene.RunFrame(Frame);
+        Scene.RunFrame(FrameSeconds);
     }
 }

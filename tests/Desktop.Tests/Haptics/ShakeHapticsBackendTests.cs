@@ -6,7 +6,7 @@ using TidyVanity.Engine.Haptics;
 
 namespace TidyVanity.Desktop.Tests.Haptics;
 
-public class ShakeHapticsBackendTests
+public sealed class ShakeHapticsBackendTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
@@ -16,9 +16,11 @@ public class ShakeHapticsBackendTests
     public ShakeHapticsBackendTests()
     {
         _scene.CreateObject("Camera").AddComponent<Camera>();
-        _backend = new ShakeHapticsBackend(_scene.Cameras);
+        _backend = new ShakeHapticsBackend(_scene);
         _scene.Haptics.Backend = _backend;
     }
+
+    public void Dispose() => _backend.Dispose();
 
     [Theory]
     [InlineData(HapticPattern.SoftImpact)]
@@ -35,14 +37,30 @@ public class ShakeHapticsBackendTests
         for (var now = 0f; now < info.Duration + 0.1f;)
         {
             now += Step;
-            _backend.Advance(Step);
+            _scene.RunFrame(Step);
             var due = Enumerable.Range(0, info.Pulses).Count(pulse => pulse * (info.PulseSeconds + info.GapSeconds) <= now);
             Assert.Equal(info.Pulses - due, _backend.PendingPulses);
+            Assert.True(due == started || _scene.Cameras.IsShaking, $"the pulse due at {now} s did not shake the camera");
             started = due;
         }
 
         Assert.Equal(info.Pulses, started);
-        Assert.True(_scene.Cameras.IsShaking);
+    }
+
+    /// <summary>Two pulses, due at 0 and 0.3 s; the engine caps a frame at 0.2 s.</summary>
+    [Theory]
+    [InlineData("a stalled frame counts only up to the engine's cap", 1, 1f, 1f, 1)]
+    [InlineData("a paused game still plays its feedback", 2, 0.2f, 0f, 2)]
+    [InlineData("a short frame moves the pulses on by its own length", 2, 0.1f, 1f, 1)]
+    public void Pulses_follow_the_engine_clocks_frame_time(string situation, int frames, float frameSeconds, float timeScale, int expectedStarted)
+    {
+        _scene.Clock.MaximumDeltaTime = 0.2f;
+        _scene.Clock.TimeScale = timeScale;
+        _backend.Play(new HapticPatternInfo(HapticPattern.Success, Strength: 1f, PulseSeconds: 0.1f, Pulses: 2, GapSeconds: 0.2f));
+
+        _scene.RunFrames(frames, frameSeconds);
+
+        Assert.True(_backend.PendingPulses == 2 - expectedStarted, situation);
     }
 
     [Fact]
@@ -56,23 +74,24 @@ public class ShakeHapticsBackendTests
     }
 
     [Fact]
-    public void Nothing_shakes_before_the_host_advances_the_backend()
+    public void A_released_backend_starts_nothing()
     {
+        _backend.Dispose();
         _scene.Haptics.Play(HapticPattern.MediumImpact);
-        _scene.RunFrame(Frame);
+        _scene.RunFrames(3, Frame);
 
         Assert.False(_scene.Cameras.IsShaking);
         Assert.Equal(Vector3.Zero, _scene.Cameras.ShakeOffset);
     }
 
-    private float FirstFrameOffset(HapticPattern pattern)
+    private static float FirstFrameOffset(HapticPattern pattern)
     {
         var scene = new Scene("one pattern");
         scene.CreateObject("Camera").AddComponent<Camera>();
-        var backend = new ShakeHapticsBackend(scene.Cameras);
+        using var backend = new ShakeHapticsBackend(scene);
         scene.Haptics.Backend = backend;
         scene.Haptics.Play(pattern);
-        backend.Advance(Frame);
+        scene.RunFrame(Frame);
         scene.RunFrame(Frame);
         return scene.Cameras.ShakeOffset.Length();
     }

@@ -51,13 +51,15 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("The display ':917' cannot be used", result.Errors, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_headless_run_needs_no_display()
+    [Theory]
+    [InlineData("30", "Ran 30 frames and 25 physics steps in")]
+    [InlineData("1", "Ran 1 frame and 0 physics steps in")]
+    public void A_headless_run_needs_no_display(string frames, string summary)
     {
-        var result = DesktopProcess.Run(["--headless", "--frames", "30", "--data-dir", _dataFolder], virtualDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var result = DesktopProcess.Run(["--headless", "--frames", frames, "--data-dir", _dataFolder], virtualDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.True(result.ExitCode == ExitCodes.Success, result.ToString());
-        Assert.Contains("Ran 30 frames", result.Output, StringComparison.Ordinal);
+        Assert.Contains(summary, result.Output, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(_dataFolder, "log.txt")));
     }
 

@@ -55,27 +55,7 @@ public class TouchInputTests
     }
 
     [Fact]
-    public void Without_simulation_the_pointer_makes_no_fingers()
-    {
-        _scene.Input.TouchSimulation = false;
-        Frame(() => Feed.SetPointer(new Vector2(5f, 6f), isDown: true));
-        Frame(() => Feed.SetPointer(new Vector2(7f, 6f), isDown: false));
-
-        Assert.Empty(_events);
-    }
-
-    [Fact]
-    public void Switching_simulation_off_while_held_lifts_the_finger()
-    {
-        Frame(() => Feed.SetPointer(new Vector2(5f, 6f), isDown: true));
-        _scene.Input.TouchSimulation = false;
-        Frame(() => { });
-
-        Assert.Equal(["1: down 0 at 5,6 from 5,6 t=0.1", "2: up 0 at 5,6 from 5,6 t=0.2 held 0.1"], _events);
-    }
-
-    [Fact]
-    public void Fed_touches_keep_their_indices_and_touch_zero_yields_to_the_simulation()
+    public void Touch_zero_is_the_primary_pointer_and_further_touches_keep_their_indices()
     {
         Frame(() =>
         {
@@ -84,8 +64,13 @@ public class TouchInputTests
             Feed.SetTouch(1, new Vector2(10f, 10f), isDown: true);
         });
 
-        Assert.Equal([1, 2], _scene.Input.Touch.ActiveFingers.Select(finger => finger.Index));
-        Assert.Equal(["1: down 1 at 10,10 from 10,10 t=0.1", "1: down 2 at 20,20 from 20,20 t=0.1"], _events);
+        Assert.True(_scene.Input.Pointer.WasPressedThisFrame);
+        Assert.Equal(new Vector2(1f, 1f), _scene.Input.Pointer.Position);
+        Assert.Equal([0, 1, 2], _scene.Input.Touch.ActiveFingers.Select(finger => finger.Index));
+        Assert.Equal(["1: down 0 at 1,1 from 1,1 t=0.1", "1: down 1 at 10,10 from 10,10 t=0.1", "1: down 2 at 20,20 from 20,20 t=0.1"], _events);
+
+        Frame(() => Feed.SetPointer(new Vector2(3f, 1f), isDown: false));
+        Assert.Equal("2: up 0 at 3,1 from 1,1 t=0.2 held 0.1", _events[^1]);
         Assert.Throws<ArgumentOutOfRangeException>(() => Feed.SetTouch(TouchInput.MaxFingers, Vector2.Zero, isDown: true));
     }
 

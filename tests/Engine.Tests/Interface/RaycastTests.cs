@@ -53,24 +53,26 @@ public class RaycastTests
     [InlineData(500f, 500f, false)]
     public void Point_over_interface_follows_the_graphics_edges(float x, float y, bool expected)
     {
-        Assert.Equal(expected, _ui.Scene.Interface.IsPointOverInterface(new Vector2(x, y)));
+        Assert.Equal(expected, _ui.Scene.Interface.Raycast(new Vector2(x, y)) is not null);
     }
 
     [Fact]
-    public void Pointer_over_interface_reads_this_frames_pointer()
+    public void Pointer_over_interface_is_this_frames_hit_test_of_the_pointer()
     {
         _over.RaycastTarget = false;
         _under.RaycastTarget = false;
         _ui.Scene.Input.Feed.SetPointer(Point, isDown: false);
         _ui.Scene.RunFrame(1f / 60);
-        Assert.False(_ui.Scene.Interface.IsPointerOverInterface());
+        Assert.False(_ui.Scene.Interface.IsPointerOverInterface);
 
         _over.RaycastTarget = true;
-        Assert.True(_ui.Scene.Interface.IsPointerOverInterface());
+        Assert.False(_ui.Scene.Interface.IsPointerOverInterface);
+        _ui.Scene.RunFrame(1f / 60);
+        Assert.True(_ui.Scene.Interface.IsPointerOverInterface);
 
         _ui.Scene.Input.Feed.SetPointer(new Vector2(900f, 900f), isDown: false);
         _ui.Scene.RunFrame(1f / 60);
-        Assert.False(_ui.Scene.Interface.IsPointerOverInterface());
+        Assert.False(_ui.Scene.Interface.IsPointerOverInterface);
     }
 
     private void Arrange(string arrangement)

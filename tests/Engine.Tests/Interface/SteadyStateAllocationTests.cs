@@ -23,11 +23,13 @@ public class SteadyStateAllocationTests
         {
             for (var i = 0; i < count; i++)
             {
-                feed.SetPointer(new Vector2(20f + (i % 7), 20f), isDown: i % 4 != 3);
+                // Four frames on the button, four beside it, so that both the interface and the fingers get presses.
+                var x = (i % 8 < 4 ? 20f : 700f) + (i % 7);
+                feed.SetPointer(new Vector2(x, 20f), isDown: i % 4 != 3);
                 feed.SetKey(Key.Space, i % 2 == 0);
                 ui.Scene.RunFrame(1f / 60);
                 ui.Scene.Interface.CollectDrawList(items);
-                _ = ui.Scene.Interface.IsPointerOverInterface();
+                _ = ui.Scene.Interface.IsPointerOverInterface;
             }
         }
 

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace _TalvikCore;
 
-/// <summary>Creates every contact handler of the framework's module once and hands them out per component class.</summary>
+/// <summary>Creates every contact handler of the program (the framework's and the game's) once and hands them out per component class.</summary>
 public static class CollisionFactory
 {
     private static readonly Lock _gate = new();

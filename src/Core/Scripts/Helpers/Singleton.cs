@@ -44,7 +44,7 @@ public static class Singleton
     }
 
     /// <summary>
-    /// One instance of every class of T's module that implements T, created and initialised in declaration
+    /// One instance of every class of the program that implements T, created and initialised in declaration
     /// order on the first call. Abstract and open generic classes cannot be created and are passed over.
     /// </summary>
     public static IEnumerable<T> GetImplementationsOf<T>() where T : class

@@ -14,7 +14,7 @@ namespace _TalvikCore;
 /// </remarks>
 public class HorizontalRotateSwerveInputController : BaseInputController
 {
-    /// <summary>Degrees per screen pixel of finger travel per second of physics time.</summary>
+    /// <summary>Degrees per screen pixel of finger travel per second; moves arrive once per frame, so each turns by the frame's share.</summary>
     public float swerveSpeed;
 
     /// <summary>Scene data only: the turn does not read it.</summary>
@@ -89,7 +89,7 @@ public class HorizontalRotateSwerveInputController : BaseInputController
     private void Turn(Transform target, float distance, float fingerDeltaX)
     {
         var angles = target.EulerAngles;
-        var maxDegrees = distance * Clock.FixedDeltaTime * swerveSpeed;
+        var maxDegrees = distance * Clock.DeltaTime * swerveSpeed;
         if (angles.Y <= rightYAngle && fingerDeltaX > 0f)
         {
             var limit = angles with { Y = rightYAngle };

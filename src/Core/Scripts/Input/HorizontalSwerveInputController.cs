@@ -6,7 +6,8 @@ namespace _TalvikCore;
 
 /// <summary>
 /// Slides <see cref="targetTransform"/> sideways within ±<see cref="xBound"/> while the finger drags. Each
-/// accepted move steps the target by at most one physics step's worth of speed, whatever the frame length.
+/// accepted move steps the target by at most one frame's worth of speed: moves arrive once per frame, so the
+/// slide keeps its speed whatever the frame rate.
 /// </summary>
 public class HorizontalSwerveInputController : BaseInputController
 {
@@ -78,7 +79,7 @@ public class HorizontalSwerveInputController : BaseInputController
     private void Slide(Transform target, float distance, float fingerDeltaX)
     {
         var position = target.Position;
-        var maxStep = Clock.FixedDeltaTime * SwerveSpeed;
+        var maxStep = Clock.DeltaTime * SwerveSpeed;
         var travel = distance * MinDistanceToMove;
         if (position.X <= xBound && fingerDeltaX > 0f)
         {

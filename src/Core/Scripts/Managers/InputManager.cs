@@ -4,8 +4,9 @@ using TidyVanity.Engine.Input;
 namespace _TalvikCore;
 
 /// <summary>
-/// The first finger on the screen as three events: start, move and end of a touch. A touch that lands on the
-/// interface, or while input is disabled, is ignored as a whole; other fingers never produce events.
+/// The first finger on the screen (the mouse on a desktop) as three events: start, move and end of a touch. A
+/// touch that begins while input is disabled is ignored as a whole; other fingers never produce events. A touch
+/// that lands on the interface never arrives here: the interface keeps it from the finger notifications.
 /// </summary>
 /// <remarks>
 /// The registry connects the manager through <see cref="Initialize"/>; from then on it follows its own
@@ -30,7 +31,7 @@ public class InputManager : Behaviour, IInitializable
 
     public event EventHandler<TouchEventArgs>? OnPerformingTouch;
 
-    /// <summary>Turns on touch simulation, so that the mouse acts as the first finger, and listens to the fingers.</summary>
+    /// <summary>Listens to the fingers; the mouse is always the first one.</summary>
     public void Initialize()
     {
         _initialized = true;
@@ -50,17 +51,17 @@ public class InputManager : Behaviour, IInitializable
             return;
         }
 
-        _touchStarted = !DisableInput && !IsOverInterface(finger);
+        _touchStarted = !DisableInput;
         if (_touchStarted)
         {
             OnStartTouch?.Invoke(this, Record(finger));
         }
     }
 
-    /// <summary>Moves over the interface are dropped; the touch itself stays open.</summary>
+    /// <summary>A touch that began on the play area goes on over the interface, as a drag across a button would.</summary>
     public void FingerTouching(Finger finger)
     {
-        if (finger.Index != FirstFinger || !_touchStarted || DisableInput || IsOverInterface(finger))
+        if (finger.Index != FirstFinger || !_touchStarted || DisableInput)
         {
             return;
         }
@@ -98,9 +99,6 @@ public class InputManager : Behaviour, IInitializable
 
     protected override void OnDisabled() => Disconnect();
 
-    // The finger's own position rather than the mouse's: with a real touch screen the two differ.
-    private bool IsOverInterface(Finger finger) => Scene.Interface.IsPointOverInterface(finger.Position);
-
     private TouchEventArgs Record(Finger finger)
     {
         var args = new TouchEventArgs(finger.Position, Clock.Time);
@@ -115,9 +113,7 @@ public class InputManager : Behaviour, IInitializable
             return;
         }
 
-        var input = Scene.Input;
-        input.TouchSimulation = true;
-        _connectedTouch = input.Touch;
+        _connectedTouch = Scene.Input.Touch;
         _connectedTouch.FingerDown += FingerDown;
         _connectedTouch.FingerMove += FingerTouching;
         _connectedTouch.FingerUp += FingerUp;
@@ -134,6 +130,5 @@ public class InputManager : Behaviour, IInitializable
         _connectedTouch.FingerMove -= FingerTouching;
         _connectedTouch.FingerUp -= FingerUp;
         _connectedTouch = null;
-        Scene.Input.TouchSimulation = false;
     }
 }

@@ -3,7 +3,7 @@ namespace _TalvikCore;
 /// <summary>Answers whether a scene object's tag names a given taggable component class.</summary>
 /// <remarks>
 /// The engine's tags are free text, so no project-wide tag list has to be kept in step: the taggable classes
-/// themselves are the list, read once from the framework's module.
+/// themselves are the list, read once from the framework and the modules that build on it.
 /// </remarks>
 public static class TagHelper
 {
