@@ -47,6 +47,30 @@ public sealed class ComManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_key_with_a_line_break_turns_reporting_off_and_is_never_logged()
+    {
+        const string injected = "k\r\nX-Evil: 1";
+        using var capture = TidyVanity.Engine.Diagnostics.Log.Capture();
+        var holder = _scene.CreateObject("telemetry");
+        holder.SetActive(false);
+        var manager = holder.AddComponent<ComManager>();
+        manager.ReadSettings = () => TelemetrySettingsReader.Read(_folder.Path, name => name switch
+        {
+            TelemetrySettingsReader.EndpointVariable => _server.Address,
+            TelemetrySettingsReader.AppIdVariable => "tidy-app",
+            TelemetrySettingsReader.AuthorizationKeyVariable => injected,
+            _ => null,
+        });
+        holder.SetActive(true);
+
+        _scene.NotifyFocus(false);
+
+        Assert.Null(manager.Sender);
+        Assert.Contains(capture.Entries, entry => entry.Message.Contains("control characters", StringComparison.Ordinal));
+        Assert.DoesNotContain(capture.Entries, entry => entry.Message.Contains("X-Evil", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_player_id_is_made_once_and_reused_by_later_starts_without_saving_the_store()
     {
         Start();
