@@ -58,7 +58,7 @@ internal static class HostProgram
         }
         finally
         {
-            SceneManager.UnloadAll();
+            SceneManager.ShutDownAll();
             Log.DetachFile();
         }
     }

@@ -26,6 +26,20 @@ public static class SceneManager
 
     public static void UnloadAll() => LoadedScenes.Clear();
 
+    /// <summary>
+    /// Destroys every object of every loaded scene, newest scene first, so that each component's disable and destroy
+    /// hooks run (a level keeps its last records there), then unloads them all. The host calls it when the program ends.
+    /// </summary>
+    public static void ShutDownAll()
+    {
+        for (var i = LoadedScenes.Count - 1; i >= 0; i--)
+        {
+            LoadedScenes[i].Clear();
+        }
+
+        LoadedScenes.Clear();
+    }
+
     /// <summary>The first component of <paramref name="type"/> (or a class derived from it) on an active object of any loaded scene.</summary>
     public static Component? FindFirst(Type type)
     {

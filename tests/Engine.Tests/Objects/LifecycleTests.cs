@@ -179,4 +179,18 @@ public class LifecycleTests
     private sealed class EarlyRecorder : HookRecorder
     {
     }
+
+    [Fact]
+    public void Shutting_down_disables_and_destroys_every_object_of_every_loaded_scene()
+    {
+        Add("a");
+        _scene.RunFrame(0.01f);
+        _journal.Clear();
+        SceneManager.Load(_scene);
+
+        SceneManager.ShutDownAll();
+
+        Assert.Equal(["a.disabled@1", "a.destroyed@1"], _journal);
+        Assert.Empty(SceneManager.Loaded);
+    }
 }
