@@ -1,3 +1,4 @@
+using System.Reflection;
 using TidyVanity.Engine.Reflection;
 
 namespace _TalvikCore;
@@ -12,12 +13,23 @@ public static class ReflectionHelper
 {
     /// <summary>
     /// Abstract classes are kept: callers that create instances only ask for interfaces whose
-    /// implementations are all concrete. Evaluated lazily, over the module that declares <paramref name="type"/>.
+    /// implementations are all concrete. Evaluated lazily, over the module that declares <paramref name="type"/>
+    /// and every loaded module that references it: the framework declares the binder interface, the game implements it.
     /// </summary>
     public static IEnumerable<Type> GetImplementationTypesOf(Type type) =>
-        ModuleTypes.InDeclarationOrder(type.Assembly)
+        ModulesThatCanImplement(type.Assembly)
+            .SelectMany(ModuleTypes.InDeclarationOrder)
             .Where(candidate => !candidate.IsInterface && type.IsAssignableFrom(candidate))
             .OrderBy(candidate => candidate.FullName, StringComparer.Ordinal);
 
     public static IEnumerable<Type> GetImplementationTypesOf<T>() => GetImplementationTypesOf(typeof(T));
+
+    private static IEnumerable<Assembly> ModulesThatCanImplement(Assembly declaring)
+    {
+        var declaringName = declaring.GetName();
+        return AppDomain.CurrentDomain.GetAssemblies().Where(assembly =>
+            assembly == declaring
+            || (!assembly.IsDynamic
+                && assembly.GetReferencedAssemblies().Any(reference => AssemblyName.ReferenceMatchesDefinition(reference, declaringName))));
+    }
 }
