@@ -155,10 +155,15 @@ public class BaseLevelManager : Behaviour, IInitializable
         }
     }
 
+    /// <summary>
+    /// Destruction waits for the end of the frame; the old level is switched off at once so that a search for
+    /// the active level made during this load finds the new one.
+    /// </summary>
     private void DestroyCurrentLevel()
     {
         if (EngineObject.IsPresent(_currentLevel))
         {
+            _currentLevel.SceneObject.SetActive(false);
             Scene.Destroy(_currentLevel.SceneObject);
         }
     }
