@@ -1,0 +1,102 @@
+using _TalvikCore;
+
+namespace _Game;
+
+/// <summary>
+/// The actions run on entering each phase. This is where the phases are wired together: the progress parts,
+/// the countdown and the win panel here; the drawer, box row, grid, walls, gravity and camera join these
+/// blocks as they arrive.
+/// </summary>
+public sealed partial class Level
+{
+    private const float PartMaximum = 100f;
+    private const float ProgressPerItem = 10f;
+    private const int TutorialHintLevelCount = 4;
+
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="target"/> is not a level state; the phase time is reported first.</exception>
+    private void LevelStateChanged(LevelState target)
+    {
+        var itemTotal = ItemTotal();
+        CalculateTime(target);
+        switch (target)
+        {
+            case LevelState.Unpack:
+                EnterUnpack();
+                break;
+            case LevelState.Sort:
+                EnterSort(itemTotal);
+                break;
+            case LevelState.Place:
+                EnterPlace(itemTotal);
+                break;
+            case LevelState.Finish:
+                EnterFinish();
+                break;
+            case LevelState.Pause:
+                break;
+            case LevelState.LevelEnd:
+                EnterLevelEnd();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(target), target, null);
+        }
+    }
+
+    private float ItemTotal()
+    {
+        var total = 0;
+        foreach (var content in cosmeticContentList)
+        {
+            total += content.GetTotalCount();
+        }
+
+        return total;
+    }
+
+    private static void EnterUnpack() => ProgressManager.Instance?.SetProgressPart(0, PartMaximum);
+
+    /// <summary>The first three levels show the sorting hint; the very first level never has a countdown.</summary>
+    private void EnterSort(float itemTotal)
+    {
+        var levelNumber = Singleton.Get<GameManager>()?.ActiveSaveData?.levelNumber ?? 0;
+        sortingTutorialObj?.SetActive(levelNumber + 1 < TutorialHintLevelCount);
+        if (TimerEnabled && levelNumber != 0)
+        {
+            ProgressManager.Instance?.EnableTimer(maxSeconds);
+        }
+
+        ProgressManager.Instance?.SetProgressPart(1, itemTotal * ProgressPerItem);
+    }
+
+    /// <summary>This hint follows the level manager's index, while the sorting hint follows the saved level number.</summary>
+    private void EnterPlace(float itemTotal)
+    {
+        if (TimerEnabled)
+        {
+            ProgressManager.Instance?.DisableTimer();
+        }
+
+        AssignClearButton();
+        if (placeTutorialObjPart1 is not null)
+        {
+            var levelIndex = Singleton.Get<LevelManager>()?.CurrentLevelIndex ?? 0;
+            placeTutorialObjPart1.SetActive(levelIndex + 1 < TutorialHintLevelCount);
+        }
+
+        ProgressManager.Instance?.SetProgressPart(2, itemTotal * ProgressPerItem);
+    }
+
+    private void EnterFinish()
+    {
+        RemoveClearButton();
+        ProgressManager.Instance?.SetProgressPart(3, PartMaximum);
+    }
+
+    private void EnterLevelEnd()
+    {
+        ProgressManager.Instance?.EndProgress();
+        FireLevelWinCase();
+    }
+
+    private static bool TimerEnabled => PublisherExtension.GetRemoteBool(RemoteKeys.EnableTimer, DefaultValueKeys.EnableTimer);
+}

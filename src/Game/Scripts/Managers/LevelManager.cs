@@ -1,0 +1,7 @@
+using _TalvikCore;
+
+namespace _Game;
+
+public sealed class LevelManager : BaseLevelManager
+{
+}
