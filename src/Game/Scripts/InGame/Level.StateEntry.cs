@@ -98,5 +98,5 @@ public sealed partial class Level
         FireLevelWinCase();
     }
 
-    private static bool TimerEnabled => PublisherExtension.GetRemoteBool(RemoteKeys.EnableTimer, DefaultValueKeys.EnableTimer);
+    private bool TimerEnabled => timerEnabled && PublisherExtension.GetRemoteBool(RemoteKeys.EnableTimer, DefaultValueKeys.EnableTimer);
 }

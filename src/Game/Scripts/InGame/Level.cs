@@ -20,6 +20,9 @@ public sealed partial class Level : LevelMono, ILastEventRecorder
     public SceneObject? placeTutorialObjPart1;
     public SceneObject? placeTutorialObjPart2;
     public int motivationTextMod = 10;
+
+    /// <summary>Whether this level runs the countdown at all; the remote flag can still switch it off everywhere.</summary>
+    public bool timerEnabled = true;
     public int maxSeconds = 180;
     public int lowStarSeconds = 30;
     public int increaseTimerPerCollect = 5;

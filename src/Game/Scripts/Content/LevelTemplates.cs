@@ -1,0 +1,48 @@
+using TidyVanity.Engine;
+using _TalvikCore;
+
+namespace _Game;
+
+/// <summary>Turns validated level files into the level manager's templates: each builds a fresh level with the file's values.</summary>
+public static class LevelTemplates
+{
+    /// <summary>A recipe for one level; every instantiation gets its own content list with the sorted counters at 0.</summary>
+    public static Template<LevelMono> Create(LevelContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        return new Template<LevelMono>(content.FileName, root =>
+        {
+            var level = root.AddComponent<Level>();
+            level.cosmeticContentList = content.CreateCosmeticContentList();
+            level.cosmeticStartScale = content.CosmeticStartScale;
+            level.motivationTextMod = content.MotivationTextMod;
+            level.timerEnabled = content.TimerEnabled;
+            level.maxSeconds = content.MaxSeconds;
+            level.lowStarSeconds = content.LowStarSeconds;
+            level.increaseTimerPerCollect = content.IncreaseTimerPerCollect;
+            level.increaseTimerTriggerThreshold = content.IncreaseTimerTriggerThreshold;
+            return level;
+        });
+    }
+
+    /// <summary>
+    /// The game scene's settings from the content: both level lists as templates (a level in both lists is one
+    /// template) and the level manager's values; <paramref name="levelToPlay"/> (0-based) plays that level only.
+    /// </summary>
+    public static GameSceneSettings Settings(GameContent content, int? levelToPlay, SoundBank? sounds)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var manager = content.LevelManager;
+        var templates = manager.LevelList.Distinct().ToDictionary(level => level, Create);
+        return new GameSceneSettings
+        {
+            Levels = [.. manager.LevelList.Select(level => templates[level])],
+            RandomLevels = [.. manager.RandomLevelList.Select(level => templates[level])],
+            TutorialLevelCount = manager.TutorialLevelCount,
+            PreviousLevelCount = manager.PreviousLevelCount,
+            PlaySpecificLevel = levelToPlay is not null || manager.PlaySpecificLevel,
+            LevelToPlay = levelToPlay ?? manager.LevelToPlay,
+            Sounds = sounds,
+        };
+    }
+}
