@@ -67,6 +67,7 @@ public static class HudTemplate
         ui.placeStateNextButton = placeNext;
         managerObject.SetActive(true);
 
+        levelStarted.SceneObject.SetActive(false);
         win.Panel.SetActive(false);
         gameOver.Panel.SetActive(false);
         settings.SceneObject.SetActive(false);
