@@ -20,6 +20,7 @@ internal sealed class InterfaceRenderer : IDisposable
 
     private readonly FontSet _fonts;
     private readonly TextLayoutCache _layouts;
+    private readonly SpriteTextures _textures = new();
 
     public InterfaceRenderer(FontSet fonts)
     {
@@ -45,7 +46,11 @@ internal sealed class InterfaceRenderer : IDisposable
         _layouts.EndFrame();
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
 
     private static Rectangle ToRaylib(ScreenRect rect, int screenHeight) => new(rect.X, screenHeight - (rect.Y + rect.Height), rect.Width, rect.Height);
 
@@ -53,11 +58,17 @@ internal sealed class InterfaceRenderer : IDisposable
     /// Sprites have no pixels yet, so one is a rounded shape in its flat colour; a bare image is a plain rectangle.
     /// The fill cuts the full shape with a scissor, as cropping a picture would, instead of squeezing it.
     /// </summary>
-    private static void DrawImage(in InterfaceDrawItem item, Image image, int screenHeight)
+    private void DrawImage(in InterfaceDrawItem item, Image image, int screenHeight)
     {
         var content = PressLookStyle.Place(item.ContentRect, item.Look);
         if (content.Width <= 0f || content.Height <= 0f)
         {
+            return;
+        }
+
+        if (image.Sprite is { HasPixels: true } painted)
+        {
+            _textures.Draw(painted, ToRaylib(content, screenHeight), item.FillAmount, ColorConvert.ToRaylib(PressLookStyle.Tint(item.Color, item.Look)));
             return;
         }
 

@@ -16,6 +16,7 @@ internal static class SceneRegistry
         new(SoundsScene.Name, "every clip of the sound bank, one after another", SoundsScene.Build),
         new(DemoScene.Name, "the engine's headless demo: a drawer spilling items", DemoScene.Build),
         new(DevToolsScene.Name, "developer tools: timer and music keys, a ball that follows the finger", DevToolsScene.Build),
+        .. HudScene.Variants.Select(variant => new SceneEntry(variant.Name, variant.Description, () => HudScene.Build(variant.State))),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. Entries.Select(entry => entry.Name)];

@@ -65,13 +65,13 @@ public sealed class GameScene
         {
             var gameManager = root.AddComponent<GameManager>();
             var parent = root.Transform;
-            Add<PoolManager>(root, "Pool Manager");
+            var poolManager = Add<PoolManager>(root, "Pool Manager");
             Add<HapticManager>(root, "Haptic Manager");
             Add<ScoreManager>(root, "Score Manager");
             Add<UpgradeManager>(root, "Upgrade Manager");
             Add<InputManager>(root, "Input Manager");
             AddLevelManager(root, settings);
-            AddInterface(root);
+            HudTemplate.Build(root.Scene, poolManager, parent);
             AddCameraRig(root);
             if (settings.Sounds is { } sounds)
             {
@@ -95,14 +95,6 @@ public sealed class GameScene
         levelManager.previousLevelCount = settings.PreviousLevelCount;
         levelManager.playSpecificLevel = settings.PlaySpecificLevel;
         levelManager.levelToPlay = settings.LevelToPlay;
-    }
-
-    /// <summary>The HUD's managers; their panels and looks are built by the interface's own recipes.</summary>
-    private static void AddInterface(SceneObject root)
-    {
-        var uiManager = Add<UIManager>(root, "UI Manager");
-        uiManager.fader = root.Scene.CreateObject("Fader", uiManager.Transform).AddComponent<Fader>();
-        Add<ProgressManager>(root, "Progress Manager");
     }
 
     /// <summary>A state-driven camera with one child view per camera state, entered from any state while its parameter is raised.</summary>

@@ -35,7 +35,6 @@ internal static class FlowSceneRecipe
             AddIf<InputManager>(root, parts, FlowParts.Input);
             AddIf<HapticManager>(root, parts, FlowParts.Haptic);
             AddIf<AudioManager>(root, parts, FlowParts.Audio);
-            AddIf<SettingsManager>(root, parts, FlowParts.Settings);
             if (parts.HasFlag(FlowParts.LevelManager))
             {
                 Child(root, "level manager").AddComponent<LevelManager>().levelList.AddRange(levels);
@@ -43,14 +42,21 @@ internal static class FlowSceneRecipe
 
             if (parts.HasFlag(FlowParts.UIManager))
             {
-                var ui = Child(root, "ui manager").AddComponent<UIManager>();
-                ui.fader = Child(ui.SceneObject, "fader").AddComponent<Fader>();
-                if (parts.HasFlag(FlowParts.HapticButton))
+                // The real interface; the parts a case leaves out are switched off or unhooked, as a scene without them would be.
+                var hud = HudTemplate.Build(root.Scene, poolManager: null, root.Transform);
+                if (!parts.HasFlag(FlowParts.Settings))
                 {
-                    var button = Child(ui.SceneObject, "haptic button");
-                    button.AddComponent<Image>();
-                    ui.hapticButton = button.AddComponent<Button>();
+                    hud.SettingsManager.SceneObject.SetActive(false);
                 }
+
+                if (!parts.HasFlag(FlowParts.HapticButton))
+                {
+                    hud.UIManager.hapticButton = null;
+                }
+            }
+            else if (parts.HasFlag(FlowParts.Settings))
+            {
+                Child(root, nameof(SettingsManager)).AddComponent<SettingsManager>();
             }
 
             extra?.Invoke(root);

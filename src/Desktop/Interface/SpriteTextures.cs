@@ -1,0 +1,59 @@
+using Raylib_cs;
+using TidyVanity.Engine.Interface;
+
+namespace TidyVanity.Desktop.Interface;
+
+/// <summary>
+/// Textures of sprites whose pixels the game painted, uploaded on first draw and kept while the window lives.
+/// Mipmaps with trilinear filtering keep painted edges smooth when a large sprite is drawn small.
+/// </summary>
+internal sealed class SpriteTextures : IDisposable
+{
+    private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Draws the left <paramref name="fillAmount"/> of the picture into <paramref name="destination"/>, which is already cut to that share.</summary>
+    public void Draw(Sprite sprite, Rectangle destination, float fillAmount, Color tint)
+    {
+        var texture = TextureOf(sprite);
+        var source = new Rectangle(0f, 0f, texture.Width * fillAmount, texture.Height);
+        Raylib.DrawTexturePro(texture, source, destination, System.Numerics.Vector2.Zero, 0f, tint);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+    }
+
+    private unsafe Texture2D TextureOf(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var texture))
+        {
+            return texture;
+        }
+
+        var pixels = sprite.Pixels.ToArray();
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = (int)sprite.Size.X,
+                Height = (int)sprite.Size.Y,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _textures.Add(sprite, texture);
+        return texture;
+    }
+}

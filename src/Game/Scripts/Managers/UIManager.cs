@@ -1,0 +1,75 @@
+using _TalvikCore;
+using TidyVanity.Engine;
+using TidyVanity.Engine.Interface;
+
+namespace _Game;
+
+/// <summary>
+/// The game's interface manager: adds the tap-to-start overlay and the place phase's clear and next buttons,
+/// and rates a win by the countdown's remaining time.
+/// </summary>
+public sealed class UIManager : BaseUIManager
+{
+    public SceneObject? levelStarted;
+    public Button? clearButton;
+    public Button? placeStateNextButton;
+
+    public event EventHandler? OnClearButtonClicked;
+
+    public event EventHandler? OnPlaceStateNextButtonClicked;
+
+    /// <summary>The place phase runs without its two buttons in this version; they stay hidden from creation on.</summary>
+    public void ShowClearButton()
+    {
+    }
+
+    /// <inheritdoc cref="ShowClearButton"/>
+    public void ShowPlaceStateNextButton()
+    {
+    }
+
+    public void HideClearButton() => clearButton?.SceneObject.SetActive(false);
+
+    public void HidePlaceStateNextButton() => placeStateNextButton?.SceneObject.SetActive(false);
+
+    public void OnLevelStartedButton()
+    {
+        FireOnLevelStarted();
+        levelStarted?.SetActive(false);
+        SetTutorialStatus(false);
+    }
+
+    public void SetLevelStartedStatus(bool status) => levelStarted?.SetActive(status);
+
+    /// <summary>The three click actions are bound here rather than by each scene, so every HUD gets them the same way.</summary>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        HideClearButton();
+        HidePlaceStateNextButton();
+        clearButton?.OnClick.AddListener(FireOnClearButtonClicked);
+        placeStateNextButton?.OnClick.AddListener(FireOnPlaceStateNextButtonClicked);
+        levelStarted?.GetComponent<Button>()?.OnClick.AddListener(OnLevelStartedButton);
+    }
+
+    protected override int CountWinStars(float randomValue)
+    {
+        var timerEnabled = PublisherExtension.GetRemoteBool(RemoteKeys.EnableTimer, DefaultValueKeys.EnableTimer);
+        var remaining = ProgressManager.Instance?.CurrentTimer ?? 0f;
+        var lowStarSeconds = CurrentLevel?.LowStarSeconds ?? 0;
+        var firstLevel = GameManager?.ActiveSaveData.levelNumber == 0;
+        return WinStars.Count(timerEnabled, remaining, lowStarSeconds, randomValue, firstLevel);
+    }
+
+    private void FireOnClearButtonClicked()
+    {
+        Singleton.Get<AudioManager>()?.PlaySfxAudio("Swirl_Swoosh", changePitch: false);
+        OnClearButtonClicked?.Invoke(this, EventArgs.Empty);
+    }
+
+    private void FireOnPlaceStateNextButtonClicked() => OnPlaceStateNextButtonClicked?.Invoke(this, EventArgs.Empty);
+
+    private static Level? CurrentLevel => Singleton.Get<Level>();
+
+    private static GameManager? GameManager => Singleton.Get<GameManager>();
+}

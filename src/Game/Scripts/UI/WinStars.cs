@@ -1,0 +1,32 @@
+namespace _Game;
+
+/// <summary>The win screen's star rating, kept apart from the panel so that the rule reads as one table.</summary>
+public static class WinStars
+{
+    /// <param name="remainingSeconds">The countdown's time left; only read when the timer is enabled.</param>
+    /// <param name="randomValue">One uniform draw in 0..1, deciding the rating when there is no countdown.</param>
+    public static int Count(bool timerEnabled, float remainingSeconds, int lowStarSeconds, float randomValue, bool firstLevel)
+    {
+        if (firstLevel)
+        {
+            return 3;
+        }
+
+        if (!timerEnabled)
+        {
+            return randomValue <= 0.1f ? 2 : 3;
+        }
+
+        if (remainingSeconds <= 0f)
+        {
+            return 0;
+        }
+
+        if (remainingSeconds <= lowStarSeconds)
+        {
+            return 1;
+        }
+
+        return remainingSeconds <= 2f * lowStarSeconds ? 2 : 3;
+    }
+}
