@@ -5,6 +5,15 @@ namespace TidyVanity.Desktop;
 /// <summary>The host's options. Anything it does not understand is refused with a reason, never guessed at.</summary>
 internal sealed record CommandLine(string Scene, int? Frames, string? ScreenshotPath, string? DataDirectory, bool Headless, string? ContentDirectory = null)
 {
+    /// <summary>The level of the list to play, 1-based as the player sees it (<c>--level N</c>); wins and fails are then not saved.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The developer keys (<c>--dev</c>): win, fail, next phase.</summary>
+    public bool Developer { get; init; }
+
+    /// <summary>The automatic player drives the pointer instead of the mouse (<c>--autoplay</c>).</summary>
+    public bool AutoPlay { get; init; }
+
     /// <summary>Frames a headless run plays when no count is given.</summary>
     public const int DefaultHeadlessFrames = 240;
 
@@ -19,6 +28,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --headless          run without a window ({DefaultHeadlessFrames} frames unless --frames says otherwise)
           --data-dir DIR      keep the log, preferences and progress in DIR
           --content-dir DIR   read the levels and tuning from DIR instead of the content next to the program
+          --level N           play level N of the list (1 is the first) over and over; nothing is saved
+          --autoplay          let the automatic player play, through the pointer as a person would
+          --dev               developer keys in the game: W wins, F fails, P moves to the next phase
           --validate [DIR]    check the content (the shipped one, or DIR): print each problem, exit with 0
                               when there is none and 4 otherwise; no window, no data folder
           --help              show this text
@@ -35,7 +47,10 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         string? contentDirectory = null;
         ValidateCommand? validate = null;
         string? runOption = null;
+        int? level = null;
         var headless = false;
+        var developer = false;
+        var autoPlay = false;
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
@@ -47,6 +62,14 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     headless = true;
                     runOption ??= name;
                     break;
+                case "--dev" when inlineValue is null:
+                    developer = true;
+                    runOption ??= name;
+                    break;
+                case "--autoplay" when inlineValue is null:
+                    autoPlay = true;
+                    runOption ??= name;
+                    break;
                 case "--validate" when inlineValue is "":
                     return CommandLineResult.Fail("--validate= needs a folder after the '='; leave it out to check the shipped content.");
                 case "--validate":
@@ -54,7 +77,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     var folder = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                     validate = new ValidateCommand(folder);
                     break;
-                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir":
+                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level":
                     runOption ??= name;
                     var value = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
                     if (string.IsNullOrEmpty(value))
@@ -81,6 +104,11 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                             break;
                         case "--content-dir":
                             contentDirectory = value;
+                            break;
+                        case "--level" when !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number <= 0:
+                            return CommandLineResult.Fail($"--level needs a level number from 1 up, not '{value}'.");
+                        case "--level":
+                            level = int.Parse(value, NumberStyles.None, CultureInfo.InvariantCulture);
                             break;
                         default:
                             dataDirectory = value;
@@ -110,7 +138,12 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             return CommandLineResult.Fail("--screenshot needs --frames N to know which frame to save.");
         }
 
-        return CommandLineResult.Success(new CommandLine(scene, frames, screenshot, dataDirectory, headless, contentDirectory));
+        return CommandLineResult.Success(new CommandLine(scene, frames, screenshot, dataDirectory, headless, contentDirectory)
+        {
+            Level = level,
+            Developer = developer,
+            AutoPlay = autoPlay,
+        });
     }
 
     private static (string Name, string? Value) Split(string arg)

@@ -32,9 +32,16 @@ internal static class HostProgram
         }
 
         // Bad content stops the program before the data folder is chosen, so a broken build never touches a save.
-        if (ContentCheck.LoadForStart(options.ContentDirectory, errors) is null)
+        if (ContentCheck.LoadForStart(options.ContentDirectory, errors) is not { } content)
         {
             return ExitCodes.ContentError;
+        }
+
+        if (GameDesktopScene.LevelProblem(options, content) is { } levelProblem)
+        {
+            errors.WriteLine(levelProblem);
+            errors.WriteLine(usage);
+            return ExitCodes.Usage;
         }
 
         var (dataFolderLock, exitCode) = UseDataFolder(options.DataDirectory, errors);
@@ -46,7 +53,7 @@ internal static class HostProgram
         using var heldWhileRunning = dataFolderLock;
         try
         {
-            var scene = SceneRegistry.Find(options.Scene).Build();
+            var scene = SceneRegistry.Find(options.Scene).Build(new SceneRequest(content, options));
             SceneManager.Load(scene);
             Log.Info($"{EngineInfo.ProductName}: scene '{options.Scene}', {(options.Headless ? "headless" : "window")}, data in {ApplicationStorage.DataFolder}.");
             return options.Headless ? HeadlessRunner.Run(scene, options.FrameLimit!.Value) : WindowHost.Run(scene, options, errors);

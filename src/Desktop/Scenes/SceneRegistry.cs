@@ -1,6 +1,7 @@
 using TidyVanity.Desktop.DevTools;
 using TidyVanity.Desktop.Sandbox;
 using TidyVanity.Desktop.Sounds;
+using _Game;
 using TidyVanity.Engine;
 
 namespace TidyVanity.Desktop.Scenes;
@@ -8,15 +9,16 @@ namespace TidyVanity.Desktop.Scenes;
 /// <summary>The scenes <c>--scene NAME</c> can pick, each with the code that builds it.</summary>
 internal static class SceneRegistry
 {
-    public const string DefaultScene = SandboxScene.Name;
+    public const string DefaultScene = GameDesktopScene.Name;
 
     private static readonly SceneEntry[] Entries =
     [
-        new(SandboxScene.Name, "a walled floor, a box of items to spill, pick up and throw", SandboxScene.Build),
-        new(SoundsScene.Name, "every clip of the sound bank, one after another", SoundsScene.Build),
-        new(DemoScene.Name, "the engine's headless demo: a drawer spilling items", DemoScene.Build),
-        new(DevToolsScene.Name, "developer tools: timer and music keys, a ball that follows the finger", DevToolsScene.Build),
-        .. HudScene.Variants.Select(variant => new SceneEntry(variant.Name, variant.Description, () => HudScene.Build(variant.State))),
+        new(GameDesktopScene.Name, "the game: the saved level with its interface", GameDesktopScene.Build),
+        new(SandboxScene.Name, "a walled floor, a box of items to spill, pick up and throw", _ => SandboxScene.Build()),
+        new(SoundsScene.Name, "every clip of the sound bank, one after another", _ => SoundsScene.Build()),
+        new(DemoScene.Name, "the engine's headless demo: a drawer spilling items", _ => DemoScene.Build()),
+        new(DevToolsScene.Name, "developer tools: timer and music keys, a ball that follows the finger", _ => DevToolsScene.Build()),
+        .. HudScene.Variants.Select(variant => new SceneEntry(variant.Name, variant.Description, _ => HudScene.Build(variant.State))),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. Entries.Select(entry => entry.Name)];
@@ -25,4 +27,7 @@ internal static class SceneRegistry
         Array.Find(Entries, entry => entry.Name == name) ?? throw new ArgumentException($"No scene is named '{name}'.", nameof(name));
 }
 
-internal sealed record SceneEntry(string Name, string Description, Func<Scene> Build);
+internal sealed record SceneEntry(string Name, string Description, Func<SceneRequest, Scene> Build);
+
+/// <summary>What a scene may be built from: the validated content and the options of the run.</summary>
+internal sealed record SceneRequest(GameContent Content, CommandLine Options);

@@ -37,25 +37,20 @@ internal sealed class BehaviourLifecycle
     public void BeginDeferred() => _deferDepth++;
 
     /// <summary>
-    /// Ends a template build; the outermost end runs the hooks that the build held back, the outermost template's
-    /// tree first (its root's components before anything else), then the trees that inner builds and activity changes
-    /// made meanwhile, in the order they were made.
+    /// Ends a template build; the outermost end runs the hooks that the build held back: first the trees that inner
+    /// builds and activity changes made meanwhile, in the order they were made (so the parts a recipe assembled are
+    /// live), then the outermost template's tree, root first.
     /// </summary>
     public void EndDeferred(SceneObject? builtRoot)
     {
-        if (--_deferDepth > 0)
-        {
-            if (builtRoot is not null)
-            {
-                _deferredRoots.Add(builtRoot);
-            }
-
-            return;
-        }
-
         if (builtRoot is not null)
         {
-            _deferredRoots.Insert(0, builtRoot);
+            _deferredRoots.Add(builtRoot);
+        }
+
+        if (--_deferDepth > 0)
+        {
+            return;
         }
 
         var roots = _deferredRoots.ToArray();

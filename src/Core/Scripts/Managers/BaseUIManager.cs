@@ -108,6 +108,9 @@ public abstract class BaseUIManager : Behaviour, IInitializable
 
     public void PlayStars(int starCount) => StartRoutine(StarsRoutine(Math.Clamp(starCount, 0, MaxStars)));
 
+    /// <summary>True while the win panel's stars are still growing in.</summary>
+    public bool StarsPlaying { get; private set; }
+
     public void DisableStars()
     {
         foreach (var star in starsList)
@@ -172,6 +175,7 @@ public abstract class BaseUIManager : Behaviour, IInitializable
 
     private IEnumerator StarsRoutine(int starCount)
     {
+        StarsPlaying = true;
         for (var i = 0; i < starCount && i < starsList.Count; i++)
         {
             var star = starsList[i];
@@ -192,6 +196,8 @@ public abstract class BaseUIManager : Behaviour, IInitializable
                 yield return Wait.EndOfFrame;
             }
         }
+
+        StarsPlaying = false;
     }
 
     private IEnumerator SlideRoutine(RectTransform image, float targetX, float time, Action? onDone)

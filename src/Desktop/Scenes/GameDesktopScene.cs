@@ -1,0 +1,44 @@
+using _Game;
+using _TalvikCore;
+using TidyVanity.Engine;
+
+namespace TidyVanity.Desktop.Scenes;
+
+/// <summary>The game itself, from the shipped (or a designer's) content, with the run's level choice, developer keys and automatic player.</summary>
+internal static class GameDesktopScene
+{
+    public const string Name = "game";
+
+    public static Scene Build(SceneRequest request)
+    {
+        var options = request.Options;
+        var scene = new Scene(Name);
+        var settings = LevelTemplates.Settings(request.Content, options.Level - 1, SoundBank.Synthesize());
+        GameScene.Build(scene, settings);
+        if (options.Developer)
+        {
+            scene.CreateObject("Developer Keys").AddComponent<DeveloperKeys>();
+        }
+
+        if (options.AutoPlay)
+        {
+            scene.CreateObject("Automatic Player").AddComponent<AutoPlayer>();
+        }
+
+        return scene;
+    }
+
+    /// <summary>Why the game cannot play the level the command line asks for, or null when it can.</summary>
+    public static string? LevelProblem(CommandLine options, GameContent content)
+    {
+        var count = content.LevelManager.LevelList.Length;
+        if (options.Scene != Name && (options.Level is not null || options.Developer || options.AutoPlay))
+        {
+            return $"--level, --dev and --autoplay belong to the '{Name}' scene, not to '{options.Scene}'.";
+        }
+
+        return options.Level is { } level && level > count
+            ? $"--level {level} is not a level of the list: the levels are 1 to {count}."
+            : null;
+    }
+}
