@@ -101,6 +101,11 @@ internal static class WindowHost
             scene.RunFrame(seconds);
             timing.Add(Stopwatch.GetElapsedTime(work).TotalMilliseconds, seconds * 1000.0);
             frames++;
+            if (frames == 1)
+            {
+                StartupTime.LogFirstFrame();
+            }
+
             if (frames == limit && options.ScreenshotPath is { } path && !Screenshot.Save(path))
             {
                 status = ExitCodes.Failure;

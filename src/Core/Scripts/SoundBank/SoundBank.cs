@@ -75,9 +75,10 @@ public sealed class SoundBank
     /// <summary>Renders every clip. The recipes share nothing, so they render side by side on the thread pool.</summary>
     public static SoundBank Synthesize()
     {
+        var music = Task.Run(() => Render(MusicRecipes, fadeSeconds: 0f));
+        var continuous = Task.Run(() => SparkleSounds.Shimmer().ToClip(ContinuousClipName));
         var effects = Render(EffectRecipes, EffectFadeSeconds);
-        var music = Render(MusicRecipes, fadeSeconds: 0f);
-        return new SoundBank(effects, music, SparkleSounds.Shimmer().ToClip(ContinuousClipName));
+        return new SoundBank(effects, music.GetAwaiter().GetResult(), continuous.GetAwaiter().GetResult());
     }
 
     public AudioClip? Find(string name) => Clips.FirstOrDefault(clip => clip.Name == name);

@@ -76,30 +76,32 @@ public sealed class SpritePainter
     private static Color Lerp(Color a, Color b, float t) =>
         new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
 
+    /// <remarks>Rows are painted side by side on the thread pool: each writes only its own pixels, and the shapes are pure functions.</remarks>
     private SpritePainter Paint(Sdf shape, Func<Vector2, float, float> coverage, Func<Vector2, Color> colorAt)
     {
-        for (var y = 0; y < Height; y++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                var design = new Vector2(x + 0.5f, y + 0.5f) / UnitScale;
-                var cover = coverage(design, shape(design) * UnitScale);
-                if (cover <= 0f)
-                {
-                    continue;
-                }
-
-                var color = colorAt(design);
-                var alpha = color.A * cover;
-                var i = ((y * Width) + x) * 4;
-                var keep = 1f - alpha;
-                _premultiplied[i] = (color.R * alpha) + (_premultiplied[i] * keep);
-                _premultiplied[i + 1] = (color.G * alpha) + (_premultiplied[i + 1] * keep);
-                _premultiplied[i + 2] = (color.B * alpha) + (_premultiplied[i + 2] * keep);
-                _premultiplied[i + 3] = alpha + (_premultiplied[i + 3] * keep);
-            }
-        }
-
+        Parallel.For(0, Height, y => PaintRow(y, shape, coverage, colorAt));
         return this;
+    }
+
+    private void PaintRow(int y, Sdf shape, Func<Vector2, float, float> coverage, Func<Vector2, Color> colorAt)
+    {
+        for (var x = 0; x < Width; x++)
+        {
+            var design = new Vector2(x + 0.5f, y + 0.5f) / UnitScale;
+            var cover = coverage(design, shape(design) * UnitScale);
+            if (cover <= 0f)
+            {
+                continue;
+            }
+
+            var color = colorAt(design);
+            var alpha = color.A * cover;
+            var i = ((y * Width) + x) * 4;
+            var keep = 1f - alpha;
+            _premultiplied[i] = (color.R * alpha) + (_premultiplied[i] * keep);
+            _premultiplied[i + 1] = (color.G * alpha) + (_premultiplied[i + 1] * keep);
+            _premultiplied[i + 2] = (color.B * alpha) + (_premultiplied[i + 2] * keep);
+            _premultiplied[i + 3] = alpha + (_premultiplied[i + 3] * keep);
+        }
     }
 }
