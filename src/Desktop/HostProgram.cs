@@ -31,6 +31,9 @@ internal static class HostProgram
             return ExitCodes.Usage;
         }
 
+        // The game's sounds take a while to render; they do so while the content loads and the data folder opens.
+        var sounds = options.Scene == GameDesktopScene.Name ? Task.Run(_TalvikCore.SoundBank.Synthesize) : null;
+
         // Bad content stops the program before the data folder is chosen, so a broken build never touches a save.
         if (ContentCheck.LoadForStart(options.ContentDirectory, errors) is not { } content)
         {
@@ -53,7 +56,7 @@ internal static class HostProgram
         using var heldWhileRunning = dataFolderLock;
         try
         {
-            var scene = SceneRegistry.Find(options.Scene).Build(new SceneRequest(content, options));
+            var scene = SceneRegistry.Find(options.Scene).Build(new SceneRequest(content, options, sounds));
             SceneManager.Load(scene);
             Log.Info($"{EngineInfo.ProductName}: scene '{options.Scene}', {(options.Headless ? "headless" : "window")}, data in {ApplicationStorage.DataFolder}.");
             return options.Headless ? HeadlessRunner.Run(scene, options.FrameLimit!.Value) : WindowHost.Run(scene, options, errors);

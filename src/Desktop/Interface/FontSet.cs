@@ -24,10 +24,14 @@ internal sealed class FontSet : IDisposable
     {
         ArgumentNullException.ThrowIfNull(locator);
         var codepoints = Codepoints();
-        var regular = LoadFirst(locator.CandidatesFor(FontFace.Regular), codepoints);
-        var bold = LoadFirst(locator.CandidatesFor(FontFace.Bold), codepoints);
-        var italic = LoadFirst(locator.CandidatesFor(FontFace.Italic), codepoints);
-        var boldItalic = LoadFirst(locator.CandidatesFor(FontFace.BoldItalic), codepoints);
+
+        // Each search may ask fontconfig in a process of its own; the four run side by side, the loading stays here.
+        FontFace[] faces = [FontFace.Regular, FontFace.Bold, FontFace.Italic, FontFace.BoldItalic];
+        var candidates = faces.Select(face => Task.Run(() => locator.CandidatesFor(face))).ToArray();
+        var regular = LoadFirst(candidates[0].GetAwaiter().GetResult(), codepoints);
+        var bold = LoadFirst(candidates[1].GetAwaiter().GetResult(), codepoints);
+        var italic = LoadFirst(candidates[2].GetAwaiter().GetResult(), codepoints);
+        var boldItalic = LoadFirst(candidates[3].GetAwaiter().GetResult(), codepoints);
         var main = regular ?? bold ?? italic ?? boldItalic;
         if (main is null)
         {

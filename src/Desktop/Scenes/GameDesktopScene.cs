@@ -13,7 +13,8 @@ internal static class GameDesktopScene
     {
         var options = request.Options;
         var scene = new Scene(Name);
-        var settings = LevelTemplates.Settings(request.Content, options.Level - 1, SoundBank.Synthesize());
+        var sounds = request.Sounds?.GetAwaiter().GetResult() ?? SoundBank.Synthesize();
+        var settings = LevelTemplates.Settings(request.Content, options.Level - 1, sounds);
         GameScene.Build(scene, settings);
         if (options.Developer)
         {

@@ -2,6 +2,7 @@ using TidyVanity.Desktop.DevTools;
 using TidyVanity.Desktop.Sandbox;
 using TidyVanity.Desktop.Sounds;
 using _Game;
+using _TalvikCore;
 using TidyVanity.Engine;
 
 namespace TidyVanity.Desktop.Scenes;
@@ -29,5 +30,8 @@ internal static class SceneRegistry
 
 internal sealed record SceneEntry(string Name, string Description, Func<SceneRequest, Scene> Build);
 
-/// <summary>What a scene may be built from: the validated content and the options of the run.</summary>
-internal sealed record SceneRequest(GameContent Content, CommandLine Options);
+/// <summary>
+/// What a scene may be built from: the validated content, the options of the run, and the game's sound bank when
+/// the host started rendering it early (it renders while the content loads and the data folder opens).
+/// </summary>
+internal sealed record SceneRequest(GameContent Content, CommandLine Options, Task<SoundBank>? Sounds = null);

@@ -8,6 +8,9 @@ namespace TidyVanity.Engine.Interface;
 /// </summary>
 public sealed class Sprite : EngineObject
 {
+    private readonly Task<byte[]>? _painting;
+    private byte[]? _pixels;
+
     public Sprite(string name, Vector2 size, Color? color = null)
         : base(name)
     {
@@ -31,7 +34,18 @@ public sealed class Sprite : EngineObject
             throw new ArgumentException($"A {width}×{height} sprite needs {width * height * 4} bytes of pixels, got {pixels.Length}.", nameof(pixels));
         }
 
-        Pixels = pixels;
+        _pixels = pixels;
+    }
+
+    /// <summary>
+    /// A picture whose pixels are still being made in the background (rows from the top, four bytes per pixel). The
+    /// first read of <see cref="Pixels"/> waits for them, so a start-up that asks for many pictures paints them all at once.
+    /// </summary>
+    public Sprite(string name, int width, int height, Task<byte[]> painting)
+        : this(name, new Vector2(width, height))
+    {
+        ArgumentNullException.ThrowIfNull(painting);
+        _painting = painting;
     }
 
     /// <summary>Width and height in pixels.</summary>
@@ -40,10 +54,28 @@ public sealed class Sprite : EngineObject
     /// <summary>A flat colour for the host to fill the sprite with; null when the host has real pixels for it.</summary>
     public Color? Color { get; }
 
-    /// <summary>The generated pixels (see the pixel constructor); empty for a sprite the host fills or loads itself.</summary>
-    public ReadOnlyMemory<byte> Pixels { get; }
+    /// <summary>The generated pixels (see the pixel constructors); empty for a sprite the host fills or loads itself.</summary>
+    /// <exception cref="ArgumentException">Background painting gave the wrong number of bytes for the size.</exception>
+    public ReadOnlyMemory<byte> Pixels
+    {
+        get
+        {
+            if (_pixels is null && _painting is not null)
+            {
+                var painted = _painting.GetAwaiter().GetResult();
+                if (painted.Length != (int)Size.X * (int)Size.Y * 4)
+                {
+                    throw new ArgumentException($"Sprite '{Name}' was painted with {painted.Length} bytes for {Size.X}×{Size.Y} pixels.");
+                }
 
-    public bool HasPixels => !Pixels.IsEmpty;
+                _pixels = painted;
+            }
+
+            return _pixels;
+        }
+    }
+
+    public bool HasPixels => _painting is not null || _pixels is { Length: > 0 };
 
     public float AspectRatio => Size.X / Size.Y;
 }

@@ -9,9 +9,16 @@ namespace _Game;
 /// their distance to the pixel centre, so every shape gets a one-pixel soft edge without supersampling. Shapes
 /// are given in design units: <see cref="UnitScale"/> pixels each, so one recipe paints at any size.
 /// </summary>
+/// <remarks>
+/// The shapes are recorded in order and painted when the pixels are first needed: <see cref="ToSprite"/> hands the
+/// painting to the thread pool, so the many pictures of an interface paint side by side while the game starts.
+/// </remarks>
 public sealed class SpritePainter
 {
     private readonly float[] _premultiplied;
+    private readonly List<(Sdf Shape, Func<Vector2, float, float> Coverage, Func<Vector2, Color> ColorAt)> _operations = [];
+    private readonly Lock _paintGate = new();
+    private int _painted;
 
     public SpritePainter(int width, int height, float unitScale = 1f)
     {
@@ -41,25 +48,12 @@ public sealed class SpritePainter
     public SpritePainter Shadow(Sdf shape, Color color, float softness) =>
         Paint(shape, (_, distance) => SmoothStep(softness * UnitScale, -softness * UnitScale, distance), _ => color);
 
-    public Sprite ToSprite(string name)
-    {
-        var bytes = new byte[_premultiplied.Length];
-        for (var i = 0; i < _premultiplied.Length; i += 4)
-        {
-            var alpha = _premultiplied[i + 3];
-            var unpremultiply = alpha > 0f ? 1f / alpha : 0f;
-            bytes[i] = ToByte(_premultiplied[i] * unpremultiply);
-            bytes[i + 1] = ToByte(_premultiplied[i + 1] * unpremultiply);
-            bytes[i + 2] = ToByte(_premultiplied[i + 2] * unpremultiply);
-            bytes[i + 3] = ToByte(alpha);
-        }
-
-        return new Sprite(name, Width, Height, bytes);
-    }
+    public Sprite ToSprite(string name) => new(name, Width, Height, Task.Run(ToBytes));
 
     /// <summary>The straight colour of one pixel, for tests.</summary>
     public Color PixelAt(int x, int y)
     {
+        PaintRecorded();
         var i = ((y * Width) + x) * 4;
         var alpha = _premultiplied[i + 3];
         return alpha <= 0f ? Color.Clear : new Color(_premultiplied[i] / alpha, _premultiplied[i + 1] / alpha, _premultiplied[i + 2] / alpha, alpha);
@@ -76,11 +70,47 @@ public sealed class SpritePainter
     private static Color Lerp(Color a, Color b, float t) =>
         new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
 
-    /// <remarks>Rows are painted side by side on the thread pool: each writes only its own pixels, and the shapes are pure functions.</remarks>
     private SpritePainter Paint(Sdf shape, Func<Vector2, float, float> coverage, Func<Vector2, Color> colorAt)
     {
-        Parallel.For(0, Height, y => PaintRow(y, shape, coverage, colorAt));
+        lock (_paintGate)
+        {
+            _operations.Add((shape, coverage, colorAt));
+        }
+
         return this;
+    }
+
+    private byte[] ToBytes()
+    {
+        PaintRecorded();
+        var bytes = new byte[_premultiplied.Length];
+        for (var i = 0; i < _premultiplied.Length; i += 4)
+        {
+            var alpha = _premultiplied[i + 3];
+            var unpremultiply = alpha > 0f ? 1f / alpha : 0f;
+            bytes[i] = ToByte(_premultiplied[i] * unpremultiply);
+            bytes[i + 1] = ToByte(_premultiplied[i + 1] * unpremultiply);
+            bytes[i + 2] = ToByte(_premultiplied[i + 2] * unpremultiply);
+            bytes[i + 3] = ToByte(alpha);
+        }
+
+        return bytes;
+    }
+
+    /// <summary>Paints the shapes recorded since the last paint, in order.</summary>
+    private void PaintRecorded()
+    {
+        lock (_paintGate)
+        {
+            for (; _painted < _operations.Count; _painted++)
+            {
+                var (shape, coverage, colorAt) = _operations[_painted];
+                for (var y = 0; y < Height; y++)
+                {
+                    PaintRow(y, shape, coverage, colorAt);
+                }
+            }
+        }
     }
 
     private void PaintRow(int y, Sdf shape, Func<Vector2, float, float> coverage, Func<Vector2, Color> colorAt)
