@@ -12,8 +12,12 @@ public sealed class EvenRow : Behaviour
     protected override void OnLateFrame()
     {
         _children.Clear();
-        foreach (var child in Transform.Children)
+
+        // An index loop: enumerating the read-only list would allocate its enumerator every frame.
+        var children = Transform.Children;
+        for (var c = 0; c < children.Count; c++)
         {
+            var child = children[c];
             if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<RectTransform>() is { } rect)
             {
                 _children.Add(rect);
