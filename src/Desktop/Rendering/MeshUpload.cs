@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TidyVanity.Engine.Diagnostics;
 using TidyVanity.Engine.Rendering.Meshes;
 
 namespace TidyVanity.Desktop.Rendering;
@@ -44,7 +45,7 @@ internal static class MeshUpload
     {
         if (openGlIndices.Length != engineIndices.Length)
         {
-            throw new ArgumentException($"{openGlIndices.Length} slots for {engineIndices.Length} indices.", nameof(openGlIndices));
+            throw new ArgumentException($"{Wording.Count(openGlIndices.Length, "slot")} for {Wording.Count(engineIndices.Length, "index", "indices")}.", nameof(openGlIndices));
         }
 
         for (var i = 0; i + 2 < engineIndices.Length; i += 3)

@@ -28,7 +28,7 @@ public sealed class ChordProgression
             var bar = NotePattern.Parse(barTemplate, stepBeats, degree => Pitch.Frequency(DegreeMidi(chord, degree, octave)));
             return MathF.Abs(bar.LengthBeats - _beatsPerBar) < 1e-4f
                 ? bar
-                : throw new ArgumentException($"The template '{barTemplate}' lasts {bar.LengthBeats} beats, not one bar of {_beatsPerBar}.", nameof(barTemplate));
+                : throw new ArgumentException($"The template '{barTemplate}' lasts {bar.LengthBeats} {(bar.LengthBeats == 1f ? "beat" : "beats")}, not one bar of {_beatsPerBar}.", nameof(barTemplate));
         });
         return NotePattern.Join(bars.ToArray());
     }
