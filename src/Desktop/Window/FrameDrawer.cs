@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using TidyVanity.Desktop.Interface;
@@ -17,6 +18,9 @@ internal sealed class FrameDrawer : IDisposable
     private readonly Scene _scene;
     private readonly RenderFrame _frame = new();
     private readonly List<InterfaceDrawItem> _interfaceItems = [];
+
+    /// <summary>What laying out and drawing the interface cost in the last frame drawn, on the processor.</summary>
+    public double InterfaceMilliseconds { get; private set; }
     private readonly SceneRenderer _sceneRenderer = new();
     private readonly InterfaceRenderer _interfaceRenderer = new(new FontSet(FontLocator.ForThisMachine()));
 
@@ -45,7 +49,9 @@ internal sealed class FrameDrawer : IDisposable
         _scene.Rendering.Collect(_frame);
         Raylib.ClearBackground(_frame.Camera is { } camera ? ColorConvert.ToRaylib(camera.ClearColor) : NoCameraBackground);
         _sceneRenderer.Draw(_frame, new Vector2(screen.Width, screen.Height));
+        var start = Stopwatch.GetTimestamp();
         _scene.Interface.CollectDrawList(_interfaceItems);
         _interfaceRenderer.Draw(_interfaceItems, screen.Height);
+        InterfaceMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

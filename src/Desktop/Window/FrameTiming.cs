@@ -4,8 +4,9 @@ using TidyVanity.Engine.Diagnostics;
 namespace TidyVanity.Desktop.Window;
 
 /// <summary>
-/// Figures of the window's frames for the closing log line: the engine frame with its draw calls, and the whole
-/// window frame (which adds presenting and the wait for the target frame rate). Frame lengths go into tenth-of-a-
+/// Figures of the window's frames for the closing log line: the engine frame with its draw calls, the interface's
+/// share of it (laying out and drawing the HUD), and the whole window frame (which adds presenting and the wait for
+/// the target frame rate). Frame lengths go into tenth-of-a-
 /// millisecond bins, so the median and the slow tail come out of a fixed amount of memory however long the run.
 /// </summary>
 internal sealed class FrameTiming
@@ -18,10 +19,11 @@ internal sealed class FrameTiming
 
     private readonly int[] _work = new int[Bins + 1];
     private readonly int[] _frame = new int[Bins + 1];
+    private readonly int[] _interface = new int[Bins + 1];
     private int _seen;
     private int _count;
 
-    public void Add(double workMilliseconds, double frameMilliseconds)
+    public void Add(double workMilliseconds, double frameMilliseconds, double interfaceMilliseconds = 0)
     {
         if (++_seen <= WarmUpFrames)
         {
@@ -29,6 +31,7 @@ internal sealed class FrameTiming
         }
 
         _work[Bin(workMilliseconds)]++;
+        _interface[Bin(interfaceMilliseconds)]++;
         _frame[Bin(frameMilliseconds)]++;
         _count++;
     }
@@ -37,7 +40,7 @@ internal sealed class FrameTiming
         ? "too few frames to time"
         : string.Create(
             CultureInfo.InvariantCulture,
-            $"over {Wording.Count(_count, "frame")} after warm-up, engine frame with draw calls {Quantile(_work, 0.5)} ms median, {Quantile(_work, 0.95)} ms at the 95th percentile; window frame {Quantile(_frame, 0.5)} ms median, {Quantile(_frame, 0.95)} ms at the 95th percentile");
+            $"over {Wording.Count(_count, "frame")} after warm-up, engine frame with draw calls {Quantile(_work, 0.5)} ms median, {Quantile(_work, 0.95)} ms at the 95th percentile (the interface {Quantile(_interface, 0.5)} ms median); window frame {Quantile(_frame, 0.5)} ms median, {Quantile(_frame, 0.95)} ms at the 95th percentile");
 
     private static int Bin(double milliseconds) => (int)Math.Clamp(milliseconds / BinMilliseconds, 0, Bins);
 

@@ -99,7 +99,7 @@ internal static class WindowHost
             Raylib.BeginDrawing();
             var work = Stopwatch.GetTimestamp();
             scene.RunFrame(seconds);
-            timing.Add(Stopwatch.GetElapsedTime(work).TotalMilliseconds, seconds * 1000.0);
+            timing.Add(Stopwatch.GetElapsedTime(work).TotalMilliseconds, seconds * 1000.0, drawer.InterfaceMilliseconds);
             frames++;
             if (frames == 1)
             {
