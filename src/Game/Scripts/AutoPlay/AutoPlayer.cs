@@ -22,7 +22,7 @@ namespace _Game;
 public sealed class AutoPlayer : Behaviour
 {
     /// <summary>Game seconds between a target showing and the pointer moving to it, the time a person takes to look.</summary>
-    public const float LookSeconds = 0.3f;
+    public const float LookSeconds = 0.5f;
 
     public const string StartAction = "taps the tap-to-start overlay";
     public const string NextAction = "presses Next on the win panel after its stars";
