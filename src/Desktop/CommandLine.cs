@@ -14,6 +14,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
     /// <summary>The automatic player drives the pointer instead of the mouse (<c>--autoplay</c>).</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>Developer key presses at fixed frames (<c>--dev-keys</c>), for window tests of the panels; none unless asked.</summary>
+    public KeyScript Keys { get; init; } = KeyScript.None;
+
     /// <summary>Frames a headless run plays when no count is given.</summary>
     public const int DefaultHeadlessFrames = 240;
 
@@ -31,6 +34,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --level N           play level N of the list (1 is the first) over and over; nothing is saved
           --autoplay          let the automatic player play, through the pointer as a person would
           --dev               developer keys in the game: W wins, F fails, P moves to the next phase
+          --dev-keys LIST     with --dev: press keys at frames, e.g. W@30,Escape@60 (each key down for one frame)
           --validate [DIR]    check the content (the shipped one, or DIR): print each problem, exit with 0
                               when there is none and 4 otherwise; no window, no data folder
           --help              show this text
@@ -51,6 +55,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         var headless = false;
         var developer = false;
         var autoPlay = false;
+        KeyScript? keys = null;
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
@@ -77,7 +82,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     var folder = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                     validate = new ValidateCommand(folder);
                     break;
-                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level":
+                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--dev-keys":
                     runOption ??= name;
                     var value = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
                     if (string.IsNullOrEmpty(value))
@@ -110,6 +115,15 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                         case "--level":
                             level = int.Parse(value, NumberStyles.None, CultureInfo.InvariantCulture);
                             break;
+                        case "--dev-keys":
+                            var (script, keyError) = KeyScript.Parse(value);
+                            if (script is null)
+                            {
+                                return CommandLineResult.Fail(keyError!);
+                            }
+
+                            keys = script;
+                            break;
                         default:
                             dataDirectory = value;
                             break;
@@ -138,8 +152,14 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             return CommandLineResult.Fail("--screenshot needs --frames N to know which frame to save.");
         }
 
+        if (keys is not null && !developer)
+        {
+            return CommandLineResult.Fail("--dev-keys presses developer keys, so it needs --dev.");
+        }
+
         return CommandLineResult.Success(new CommandLine(scene, frames, screenshot, dataDirectory, headless, contentDirectory)
         {
+            Keys = keys ?? KeyScript.None,
             Level = level,
             Developer = developer,
             AutoPlay = autoPlay,

@@ -3,12 +3,17 @@ using TidyVanity.Engine.Diagnostics;
 
 namespace TidyVanity.Desktop;
 
-/// <summary>Plays a scene without a window or any native library, at the scene's target frame rate in game time.</summary>
+/// <summary>Plays a scene without a window or any native library (the key script, if any, stands in for the keyboard), at the scene's target frame rate in game time.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(Scene scene, int frames)
+    public static int Run(Scene scene, int frames, KeyScript keys)
     {
-        scene.RunFrames(frames, 1f / scene.Clock.TargetFrameRate);
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            keys.Feed(scene, frame);
+            scene.RunFrame(1f / scene.Clock.TargetFrameRate);
+        }
+
         Log.Info($"Ran {Wording.Count(scene.Clock.FrameCount, "frame")} and {Wording.Count(scene.Clock.StepCount, "physics step")} in {scene.Clock.Time:0.00} s of game time.");
         return ExitCodes.Success;
     }

@@ -59,7 +59,7 @@ internal static class HostProgram
             var scene = SceneRegistry.Find(options.Scene).Build(new SceneRequest(content, options, sounds));
             SceneManager.Load(scene);
             Log.Info($"{EngineInfo.ProductName}: scene '{options.Scene}', {(options.Headless ? "headless" : "window")}, data in {ApplicationStorage.DataFolder}.");
-            return options.Headless ? HeadlessRunner.Run(scene, options.FrameLimit!.Value) : WindowHost.Run(scene, options, errors);
+            return options.Headless ? HeadlessRunner.Run(scene, options.FrameLimit!.Value, options.Keys) : WindowHost.Run(scene, options, errors);
         }
         catch (Exception exception)
         {

@@ -35,6 +35,11 @@ public class CommandLineTests
         { ["--validate="], "--validate= needs a folder" },
         { ["--frames", "3", "--screenshot", "shot.bmp"], "does not end in .png" },
         { ["--headless", "--frames", "3", "--screenshot", "shot.png"], "cannot be combined with --headless" },
+        { ["--dev-keys", "W@30"], "--dev-keys presses developer keys, so it needs --dev" },
+        { ["--dev", "--dev-keys", "W30"], "not 'W30'" },
+        { ["--dev", "--dev-keys", "W@0"], "not 'W@0'" },
+        { ["--dev", "--dev-keys", "W@30,Nope@40"], "not 'Nope@40'" },
+        { ["--dev", "--dev-keys", "None@4"], "not 'None@4'" },
     };
 
     [Theory]

@@ -58,7 +58,7 @@ internal static class WindowHost
         using var drawer = new FrameDrawer(scene);
         using var haptics = new ShakeHapticsBackend(scene);
         scene.Haptics.Backend = haptics;
-        var input = new WindowInput(scene);
+        var input = new WindowInput(scene, feedPointer: !options.AutoPlay);
         var timing = new FrameTiming();
         var limit = options.FrameLimit;
         var clock = Stopwatch.StartNew();
@@ -96,6 +96,7 @@ internal static class WindowHost
             var seconds = frames == 0 ? 1f / Math.Max(1, targetFrameRate) : (float)(now - lastFrameStart);
             lastFrameStart = now;
             input.Feed();
+            options.Keys.Feed(scene, frames + 1);
             Raylib.BeginDrawing();
             var work = Stopwatch.GetTimestamp();
             scene.RunFrame(seconds);

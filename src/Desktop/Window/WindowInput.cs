@@ -6,18 +6,22 @@ namespace TidyVanity.Desktop.Window;
 
 /// <summary>
 /// Hands the window's raw state to the engine before each frame: its size, the mouse as the primary pointer
-/// (engine screens have their origin at the bottom-left, y up), every key, and focus changes.
+/// (engine screens have their origin at the bottom-left, y up), every key, and focus changes. With the automatic
+/// player the mouse is left out, so the pointer the player writes is not overwritten at each sample; the keyboard
+/// still reaches the game, for Esc and the developer keys.
 /// </summary>
 internal sealed class WindowInput
 {
     private readonly Scene _scene;
     private int _width;
     private int _height;
+    private readonly bool _feedPointer;
     private bool? _focused;
 
-    public WindowInput(Scene scene)
+    public WindowInput(Scene scene, bool feedPointer)
     {
         _scene = scene;
+        _feedPointer = feedPointer;
     }
 
     public void Feed()
@@ -25,8 +29,12 @@ internal sealed class WindowInput
         FeedSize();
         FeedFocus();
         var feed = _scene.Input.Feed;
-        var mouse = Raylib.GetMousePosition();
-        feed.SetPointer(new Vector2(mouse.X, _height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (_feedPointer)
+        {
+            var mouse = Raylib.GetMousePosition();
+            feed.SetPointer(new Vector2(mouse.X, _height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+
         foreach (var (key, raylibKey) in KeyMap.All)
         {
             feed.SetKey(key, Raylib.IsKeyDown(raylibKey));

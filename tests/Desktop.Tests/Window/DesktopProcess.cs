@@ -16,8 +16,27 @@ internal static class DesktopProcess
         ? "xvfb-run is not on PATH; install xvfb and xauth (test.sh does so when it runs as root) to run the window tests"
         : null;
 
-    /// <summary>Starts the program, under <c>xvfb-run -a</c> when <paramref name="virtualDisplay"/>, with the environment changes given.</summary>
+    /// <summary>
+    /// Starts the program, under <c>xvfb-run -a</c> when <paramref name="virtualDisplay"/>, with the environment changes
+    /// given. <c>xvfb-run -a</c> picks a free display number by looking, so two of them starting at once can pick the same
+    /// one and the loser's program finds no display; such a run is started again, at most twice.
+    /// </summary>
     public static Result Run(IEnumerable<string> arguments, bool virtualDisplay, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var argumentList = arguments.ToArray();
+        var result = RunOnce(argumentList, virtualDisplay, environment);
+        for (var retry = 0; retry < 2 && virtualDisplay && LostTheDisplayRace(result); retry++)
+        {
+            result = RunOnce(argumentList, virtualDisplay, environment);
+        }
+
+        return result;
+    }
+
+    private static bool LostTheDisplayRace(Result result) =>
+        result.ExitCode != 0 && (result.Output + result.Errors).Contains("Failed to open display", StringComparison.Ordinal);
+
+    private static Result RunOnce(IEnumerable<string> arguments, bool virtualDisplay, IReadOnlyDictionary<string, string?>? environment)
     {
         var program = typeof(HostProgram).Assembly.Location;
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";

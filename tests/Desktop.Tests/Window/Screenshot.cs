@@ -44,6 +44,21 @@ internal sealed class Screenshot
 
     public float ShareOf(Func<Color, bool> matches) => _pixels.Count(matches) / (float)_pixels.Length;
 
+    /// <summary>The share within a rectangle given in picture pixels from the top-left corner.</summary>
+    public float ShareOf(Func<Color, bool> matches, int left, int top, int width, int height)
+    {
+        var count = 0;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                count += matches(_pixels[(y * Width) + x]) ? 1 : 0;
+            }
+        }
+
+        return count / (float)(width * height);
+    }
+
     /// <summary>
     /// Whether <paramref name="pixel"/> shows <paramref name="surface"/> under some amount of white light: the same
     /// balance of red, green and blue, at 60% to 115% of its brightness.

@@ -159,8 +159,9 @@ public abstract class BaseUIManager : Behaviour, IInitializable
 
     private void NextLevelButtonAction() => OnNextButtonClicked?.Invoke(this, EventArgs.Empty);
 
+    /// <summary>Opens the settings panel, as its button does.</summary>
     /// <exception cref="ArgumentNullException">The settings button is assigned but no settings panel is.</exception>
-    private void OpenSettings()
+    public void OpenSettings()
     {
         if (settings is null)
         {

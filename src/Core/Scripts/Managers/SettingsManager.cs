@@ -71,6 +71,13 @@ public class SettingsManager : Behaviour
         _musicDisabled = musicDisabled;
     }
 
+    /// <summary>Closes the panel as either close button does, announcing it first.</summary>
+    public void Close()
+    {
+        FireOnExitButtonClicked();
+        SceneObject.SetActive(false);
+    }
+
     protected virtual void FireOnSoundButtonClicked() => OnSoundButtonClicked?.Invoke(this, EventArgs.Empty);
 
     protected virtual void FireOnMusicButtonClicked() => OnMusicButtonClicked?.Invoke(this, EventArgs.Empty);
@@ -84,8 +91,8 @@ public class SettingsManager : Behaviour
         soundButton?.OnClick.AddListener(SoundClick);
         hapticButton?.OnClick.AddListener(HapticClick);
         musicButton?.OnClick.AddListener(MusicClick);
-        exitButton?.OnClick.AddListener(ExitClick);
-        exitButton2?.OnClick.AddListener(ExitClick);
+        exitButton?.OnClick.AddListener(Close);
+        exitButton2?.OnClick.AddListener(Close);
     }
 
     private void SoundClick()
@@ -107,12 +114,6 @@ public class SettingsManager : Behaviour
         _hapticDisabled = !_hapticDisabled;
         ShowSwitch(hapticButton, hapticButtonText, _hapticDisabled);
         FireOnHapticButtonClicked();
-    }
-
-    private void ExitClick()
-    {
-        FireOnExitButtonClicked();
-        SceneObject.SetActive(false);
     }
 
     private void ShowSwitch(Button? button, Text? caption, bool disabled)

@@ -1,80 +1,136 @@
 using System.Numerics;
 using _TalvikCore;
 using TidyVanity.Engine;
+using TidyVanity.Engine.Diagnostics;
 using TidyVanity.Engine.Interface;
 
 namespace _Game;
 
 /// <summary>
-/// Plays the game through the pointer, as a person would: it looks at what the screen shows, moves the pointer
-/// over it, presses and releases over two frames. It taps the tap-to-start overlay and, once the win panel's stars
-/// have grown, its next-level button (or the game-over panel's restart button). It never calls game code to skip
-/// a phase; the phases teach it more as they are built.
+/// Plays the game through the pointer, as a person would: when a button it wants shows and nothing covers the
+/// screen, it looks at it for <see cref="LookSeconds"/>, moves the pointer over it, presses on the next frame and
+/// releases on the one after. It taps the tap-to-start overlay and, once the win panel's stars have grown, its
+/// next-level button (or the game-over panel's restart button). It never calls game code to skip a phase; the
+/// phases teach it more as they are built.
 /// </summary>
-/// <remarks>Its writes reach the game in the next frame's input phase, like the host's mouse.</remarks>
+/// <remarks>
+/// Its writes reach the game in the next frame's input phase, like the host's mouse, so it plays the same headless
+/// and in a window (where the host leaves the pointer to it). It waits while the fader is anywhere but clear and
+/// while the settings panel is open, and starts its look again when the target changes, so it never taps through
+/// a fade or a panel it did not open.
+/// </remarks>
 public sealed class AutoPlayer : Behaviour
 {
-    /// <summary>Frames the player waits after a target appears before tapping it, the time a person takes to look.</summary>
-    public const int LookFrames = 20;
+    /// <summary>Game seconds between a target showing and the pointer moving to it, the time a person takes to look.</summary>
+    public const float LookSeconds = 0.5f;
 
-    private Vector2 _target;
-    private bool _pressing;
-    private int _seenFrames;
-    private Button? _seen;
+    public const string StartAction = "taps the tap-to-start overlay";
+    public const string NextAction = "presses Next on the win panel after its stars";
+    public const string RestartAction = "presses Restart on the game-over panel";
 
-    /// <summary>How many taps it has made, for tests and the log.</summary>
+    private readonly HashSet<string> _loggedActions = [];
+    private Pressable? _target;
+    private string _action = string.Empty;
+    private float _lookedSeconds;
+    private Vector2 _point;
+    private Step _step;
+
+    private enum Step
+    {
+        Looking,
+        Hovering,
+        Pressing,
+    }
+
+    /// <summary>How many taps it has made, press and release both written.</summary>
     public int Taps { get; private set; }
 
     protected override void OnFrame()
     {
         var feed = Scene.Input.Feed;
-        if (_pressing)
+        if (_step == Step.Pressing)
         {
-            feed.SetPointer(_target, isDown: false);
-            _pressing = false;
+            // A finger that went down always comes up, whatever the screen does meanwhile.
+            feed.SetPointer(_point, isDown: false);
             Taps++;
+            LogOnce(_action);
+            Forget();
             return;
         }
 
-        var target = NextTarget();
-        if (target is null || !ReferenceEquals(target, _seen))
+        var (target, action) = NextTarget();
+        if (target is null || !ReferenceEquals(target, _target))
         {
-            _seen = target;
-            _seenFrames = 0;
+            Forget();
+            _target = target;
+            _action = action;
             return;
         }
 
-        if (++_seenFrames < LookFrames)
+        if (_step == Step.Looking)
         {
+            _lookedSeconds += Clock.UnscaledDeltaTime;
+            if (_lookedSeconds >= LookSeconds)
+            {
+                _point = ScreenCenter(target);
+                feed.SetPointer(_point, isDown: false);
+                _step = Step.Hovering;
+            }
+
             return;
         }
 
-        _target = target.GetComponent<RectTransform>()!.GetScreenRect().Center;
-        feed.SetPointer(_target, isDown: true);
-        _pressing = true;
-        _seen = null;
+        // The pointer rests over the target for one frame before it presses, as a hand arrives before it taps.
+        feed.SetPointer(_point, isDown: true);
+        _step = Step.Pressing;
     }
 
-    /// <summary>The button a person would press now, or null when there is nothing to press.</summary>
-    private static Button? NextTarget()
+    /// <summary>The button a person would press now with what it is for, or null when there is nothing to press.</summary>
+    private static (Pressable? Target, string Action) NextTarget()
     {
-        if (Singleton.Get<UIManager>() is not { } ui)
+        if (Singleton.Get<UIManager>() is not { } ui || Covered(ui))
         {
-            return null;
+            return (null, string.Empty);
         }
 
-        if (ui.levelStarted is { ActiveInHierarchy: true } overlay && overlay.GetComponent<Button>() is { } start && Ready(start))
+        if (ui.levelStarted?.GetComponent<Button>() is { } start && Ready(start))
         {
-            return start;
+            return (start, StartAction);
         }
 
-        if (ui.nextLevelButton is { } next && Ready(next) && !ui.StarsPlaying)
+        if (ui.nextLevelButton is { } next && Ready(next))
         {
-            return next;
+            return ui.StarsPlaying ? (null, string.Empty) : (next, NextAction);
         }
 
-        return ui.restartButton is { } restart && Ready(restart) ? restart : null;
+        return ui.restartButton is { } restart && Ready(restart)
+            ? (restart, RestartAction)
+            : (null, string.Empty);
     }
+
+    /// <summary>Something a person would wait out: a fade (or its opaque hold) or the settings panel.</summary>
+    private static bool Covered(UIManager ui) =>
+        (ui.Fader is { } fader && (fader.IsFading || fader.Alpha > 0f)) || ui.settings is { ActiveInHierarchy: true };
 
     private static bool Ready(Pressable button) => button.IsInteractableInHierarchy && button.GetComponent<RectTransform>() is not null;
+
+    private static Vector2 ScreenCenter(Pressable target) => target.GetComponent<RectTransform>()!.GetScreenRect().Center;
+
+    /// <summary>The first action of each kind is logged, with the level it happened in; repeats would flood a long run's log.</summary>
+    private void LogOnce(string action)
+    {
+        if (_loggedActions.Add(action))
+        {
+            var level = Singleton.Get<Level>()?.SceneObject.Name ?? "no level";
+            Log.Info($"Automatic player: {action} (level '{level}'); further actions of this kind are not logged.");
+        }
+    }
+
+    private void Forget()
+    {
+        _target = null;
+        _action = string.Empty;
+        _lookedSeconds = 0f;
+        _step = Step.Looking;
+    }
 }

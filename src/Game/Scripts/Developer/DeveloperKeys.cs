@@ -1,5 +1,6 @@
 using _TalvikCore;
 using TidyVanity.Engine;
+using TidyVanity.Engine.Diagnostics;
 using TidyVanity.Engine.Input;
 
 namespace _Game;
@@ -9,6 +10,11 @@ namespace _Game;
 /// W wins the level (its end, with the progress, coin burst and win panel), F fails it (the game-over panel), P moves
 /// it on to the next phase. Present only when the host is started with its developer switch.
 /// </summary>
+/// <remarks>
+/// The keys act only while a person could play: the level has been started, no end panel shows, and no fade or
+/// settings panel covers the screen; otherwise a second F would fail a failed level again and a W on the game-over
+/// panel would win it.
+/// </remarks>
 public sealed class DeveloperKeys : Behaviour
 {
     public const Key WinKey = Key.W;
@@ -17,7 +23,7 @@ public sealed class DeveloperKeys : Behaviour
 
     protected override void OnFrame()
     {
-        if (Singleton.Get<Level>() is not { } level || level.CurrentState == LevelState.LevelEnd)
+        if (Singleton.Get<Level>() is not { } level || !InPlay(level))
         {
             return;
         }
@@ -25,17 +31,34 @@ public sealed class DeveloperKeys : Behaviour
         var input = Scene.Input;
         if (input.WasKeyPressedThisFrame(WinKey))
         {
+            Log.Info($"Developer key {WinKey}: '{level.SceneObject.Name}' is won.");
             level.ChangeLevelState(LevelState.LevelEnd);
         }
         else if (input.WasKeyPressedThisFrame(FailKey))
         {
+            Log.Info($"Developer key {FailKey}: '{level.SceneObject.Name}' is failed.");
             level.FireLevelFailCase();
         }
         else if (input.WasKeyPressedThisFrame(NextPhaseKey))
         {
-            level.ChangeLevelState(NextPhase(level.CurrentState));
+            var next = NextPhase(level.CurrentState);
+            Log.Info($"Developer key {NextPhaseKey}: '{level.SceneObject.Name}' moves on from {level.CurrentState} to {next}.");
+            level.ChangeLevelState(next);
         }
     }
+
+    private static bool InPlay(Level level)
+    {
+        if (level.CurrentState == LevelState.LevelEnd || Singleton.Get<UIManager>() is not { } ui)
+        {
+            return false;
+        }
+
+        var fading = ui.Fader is { } fader && (fader.IsFading || fader.Alpha > 0f);
+        return !fading && !Shown(ui.levelStarted) && !Shown(ui.winPanel) && !Shown(ui.gameOverPanel) && !Shown(ui.settings);
+    }
+
+    private static bool Shown(SceneObject? panel) => panel is { ActiveInHierarchy: true };
 
     /// <summary>The phase that follows in play; the pause is never entered by play, so it is skipped.</summary>
     public static LevelState NextPhase(LevelState current) => current switch

@@ -1,5 +1,6 @@
 using _TalvikCore;
 using TidyVanity.Engine;
+using TidyVanity.Engine.Input;
 using TidyVanity.Engine.Interface;
 
 namespace _Game;
@@ -10,6 +11,8 @@ namespace _Game;
 /// </summary>
 public sealed class UIManager : BaseUIManager
 {
+    public const Key SettingsKey = Key.Escape;
+
     public SceneObject? levelStarted;
     public Button? clearButton;
     public Button? placeStateNextButton;
@@ -40,6 +43,27 @@ public sealed class UIManager : BaseUIManager
     }
 
     public void SetLevelStartedStatus(bool status) => levelStarted?.SetActive(status);
+
+    /// <summary>
+    /// Esc opens the settings panel when the gear could be pressed, and closes an open panel as its close button
+    /// does, so the keyboard and the pointer tell the binders the same thing.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (!Scene.Input.WasKeyPressedThisFrame(SettingsKey) || settings is null)
+        {
+            return;
+        }
+
+        if (settings.ActiveInHierarchy)
+        {
+            settings.GetComponent<SettingsManager>()?.Close();
+        }
+        else if (settingsButton is { IsInteractableInHierarchy: true })
+        {
+            OpenSettings();
+        }
+    }
 
     /// <summary>The three click actions are bound here rather than by each scene, so every HUD gets them the same way.</summary>
     protected override void OnCreated()

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Raylib_cs;
+
+namespace TidyVanity.Desktop.Tests.Window;
+
+/// <summary>
+/// The game in a window on a virtual display at its default 540 × 960, each screen reached as a person or a
+/// developer would; the pictures stay in test-output/desktop. Regions are in picture pixels from the top-left.
+/// </summary>
+public sealed class GameWindowTests : IDisposable
+{
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("tidy-vanity-game-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+
+    [WindowFact]
+    public void At_boot_the_top_bar_and_the_tap_to_start_card_show_over_the_level()
+    {
+        var picture = Shoot("game-boot", frames: 30);
+
+        AssertShare(picture, "the level card", IsWhite, (200, 45, 140, 35), atLeast: 0.6f);
+        AssertShare(picture, "the gear's card", IsWhite, (32, 36, 56, 12), atLeast: 0.6f);
+        AssertShare(picture, "the tap-to-start card", IsWhite, (160, 745, 220, 12), atLeast: 0.8f);
+        AssertShare(picture, "the middle of the screen", IsWhite, (60, 300, 420, 380), atMost: 0.01f);
+    }
+
+    [WindowFact]
+    public void Esc_opens_the_settings_panel_over_a_dimmed_screen()
+    {
+        var picture = Shoot("game-settings", frames: 40, "--dev", "--dev-keys", "Escape@20");
+
+        AssertShare(picture, "the panel's card", IsWhite, (80, 290, 380, 30), atLeast: 0.9f);
+        AssertShare(picture, "the tap-to-start card behind the panel", IsWhite, (160, 745, 220, 12), atMost: 0.05f);
+    }
+
+    [WindowFact]
+    public void A_developer_win_shows_the_win_panel_with_three_grown_stars()
+    {
+        // The automatic player starts the level, W wins it at frame 50, and the three stars take 0.6 s to grow; the
+        // picture comes before the player's look at Next (0.5 s) is over.
+        var picture = Shoot("game-win", frames: 90, "--autoplay", "--dev", "--dev-keys", "W@50");
+
+        AssertShare(picture, "the left star", IsGold, (120, 365, 60, 40), atLeast: 0.3f);
+        AssertShare(picture, "the middle star", IsGold, (235, 330, 70, 60), atLeast: 0.3f);
+        AssertShare(picture, "the right star", IsGold, (355, 365, 60, 40), atLeast: 0.3f);
+        AssertShare(picture, "the panel's card", IsWhite, (70, 500, 400, 40), atLeast: 0.8f);
+    }
+
+    private static bool IsWhite(Color pixel) => pixel.R > 235 && pixel.G > 235 && pixel.B > 235;
+
+    private static bool IsGold(Color pixel) => pixel.R > 200 && pixel.G > 140 && pixel.B < 130 && pixel.R - pixel.B > 110;
+
+    private static void AssertShare(Screenshot picture, string what, Func<Color, bool> matches, (int Left, int Top, int Width, int Height) region, float atLeast = 0f, float atMost = 1f)
+    {
+        var share = picture.ShareOf(matches, region.Left, region.Top, region.Width, region.Height);
+        Assert.True(share >= atLeast && share <= atMost, $"{what} at {region}: {share:P0} matching, expected {atLeast:P0} to {atMost:P0}");
+    }
+
+    private Screenshot Shoot(string name, int frames, params string[] options)
+    {
+        var path = Path.Combine(DesktopProcess.ArtifactFolder, $"{name}.png");
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+
+        var result = DesktopProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path, "--data-dir", _dataFolder, .. options], virtualDisplay: true);
+
+        Assert.True(result.ExitCode == ExitCodes.Success, result.ToString());
+        Assert.True(File.Exists(path), $"no picture at {path}\n{result}");
+        var picture = Screenshot.Load(path);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        return picture;
+    }
+}
