@@ -21,8 +21,15 @@ internal sealed class GamePlay : IDisposable
     private bool _coveredBefore;
     private bool _starsBefore;
 
-    public GamePlay(bool autoPlay, bool developer)
+    /// <param name="data">A data folder an earlier run left, to start again on it (its preferences are read anew); a fresh one otherwise.</param>
+    public GamePlay(bool autoPlay, bool developer, TempDataFolder? data = null)
     {
+        if (data is not null)
+        {
+            Data = data;
+            TidyVanity.Engine.Storage.ApplicationStorage.Use(data.Path);
+        }
+
         Singleton.Reset();
         SceneManager.UnloadAll();
         var options = new CommandLine(GameDesktopScene.Name, null, null, null, Headless: true) { AutoPlay = autoPlay, Developer = developer };
@@ -104,8 +111,14 @@ internal sealed class GamePlay : IDisposable
 
     public void Dispose()
     {
+        ShutDown();
+        Data.Dispose();
+    }
+
+    /// <summary>Ends the run as closing the window does, keeping the data folder for a next start.</summary>
+    public void ShutDown()
+    {
         SceneManager.ShutDownAll();
         Singleton.Reset();
-        Data.Dispose();
     }
 }
