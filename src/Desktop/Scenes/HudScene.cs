@@ -145,7 +145,7 @@ internal sealed class HudPreview : Behaviour
 
         if (input.WasKeyPressedThisFrame(Key.N))
         {
-            _part = Math.Min(_part + 1, HudTemplate.PartCount - 1);
+            _part = Math.Min(_part + 1, hud.ProgressManager.partCount - 1);
             hud.ProgressManager.SetProgressPart(_part, 100);
             hud.ProgressManager.IncreaseProgress(50);
         }

@@ -62,7 +62,7 @@ public sealed class GameScene
             Add<UpgradeManager>(root, "Upgrade Manager");
             Add<InputManager>(root, "Input Manager");
             AddLevelManager(root, settings);
-            HudTemplate.Build(root.Scene, poolManager, parent);
+            HudTemplate.Build(root.Scene, poolManager, parent, settings.Hud);
             VanityBackdrop.Build(root.Scene, parent);
             GameCameraRig.Build(root.Scene, parent).AddComponent<CameraManager>();
             if (settings.Sounds is { } sounds)

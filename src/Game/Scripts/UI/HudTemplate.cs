@@ -10,13 +10,14 @@ namespace _Game;
 /// <summary>
 /// Builds the whole portrait HUD on a 1080 × 1920 reference canvas: the top bar (settings and haptic buttons,
 /// "Level N", the coin counter), the progress row, the countdown, the tap-to-start overlay, the win, game-over
-/// and settings panels, the coin burst layer and the fader. The game scene calls <see cref="Build"/> once,
+/// and settings panels, the coin burst layer and the fader, tuned by the content's interface values. The game
+/// scene calls <see cref="Build"/> once,
 /// before the service registry initialises the managers. Every panel but the settings panel starts hidden: the
 /// game's start-up looks that one up and hides it itself.
 /// </summary>
 public static class HudTemplate
 {
-    public const int PartCount = 4;
+    /// <summary>Coins kept ready; a burst of more makes the pool grow once.</summary>
     public const int CoinPoolSize = 24;
 
     private const float TopMargin = 64f;
@@ -30,9 +31,11 @@ public static class HudTemplate
     /// <param name="scene">The scene to build into.</param>
     /// <param name="poolManager">Receives the coin pool; it must not have been initialised yet.</param>
     /// <param name="parent">Where the HUD's canvases go: at the scene's top without one, or inside a template's tree while it is built.</param>
-    public static HudView Build(Scene scene, PoolManager? poolManager, Transform? parent = null)
+    /// <param name="tuning">The content's interface values; <see cref="HudTuning.Default"/> without.</param>
+    public static HudView Build(Scene scene, PoolManager? poolManager, Transform? parent = null, HudTuning? tuning = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        tuning ??= HudTuning.Default;
         var canvas = scene.CreateObject("HUD Canvas", parent).AddComponent<Canvas>();
         var root = canvas.Transform;
         // Behaviours are created when their object first runs, so the managers' object waits until every field is set.
@@ -41,14 +44,14 @@ public static class HudTemplate
 
         var inGame = Stretch(root, "In Game UI");
         var topBar = BuildTopBar(inGame.Transform);
-        var progress = BuildProgress(inGame.Transform, managerObject);
+        var progress = BuildProgress(inGame.Transform, managerObject, tuning);
         var levelStarted = BuildTapToStart(root);
         var win = BuildWinPanel(root);
         var gameOver = BuildGameOverPanel(root);
         var settings = BuildSettingsPanel(root);
-        var floating = BuildFloatingTexts(managerObject);
-        var coins = BuildCoinLayer(scene, topBar.CoinIcon, poolManager, parent);
-        var fader = BuildFader(scene, parent);
+        var floating = BuildFloatingTexts(managerObject, tuning.FloatingTexts);
+        var coins = BuildCoinLayer(scene, topBar.CoinIcon, poolManager, parent, tuning.CoinSpawner);
+        var fader = BuildFader(scene, parent, tuning.Fader);
         var (clear, placeNext) = BuildPlaceButtons(inGame.Transform);
 
         var ui = managerObject.AddComponent<UIManager>();
@@ -65,6 +68,7 @@ public static class HudTemplate
         ui.settingsButton = topBar.Settings;
         ui.hapticButton = topBar.Haptic;
         ui.starsList = win.Stars;
+        ui.starSpeed = tuning.UIManager.StarSpeed;
         ui.levelStarted = levelStarted.SceneObject;
         ui.clearButton = clear;
         ui.placeStateNextButton = placeNext;
@@ -94,7 +98,7 @@ public static class HudTemplate
         return new TopBar(settings, haptic, levelText, coinText, levelScore, coinIcon.RectTransform);
     }
 
-    private static ProgressParts BuildProgress(Transform parent, SceneObject managerObject)
+    private static ProgressParts BuildProgress(Transform parent, SceneObject managerObject, HudTuning tuning)
     {
         var card = Card(parent, "Progress", new Vector2(780f, 150f), Top, new Vector2(0f, -TopMargin - 228f), 48f);
         var track = Image(card.Transform, "Track", HudSprites.Pill(new Vector2(620f, 26f), HudPalette.Track, HudPalette.Track), Color.White, new Vector2(620f, 26f), new Vector2(0f, -40f));
@@ -121,21 +125,26 @@ public static class HudTemplate
 
         var textRoot = Node(parent, "Text Spawn Root", new Vector2(0.5f, 0.62f), new Vector2(900f, 160f), Vector2.Zero);
 
+        var values = tuning.Progress;
         var manager = managerObject.AddComponent<ProgressManager>();
         manager.progressImage = bar;
+        manager.fillSpeed = values.FillSpeed;
         manager.coinSpawnRoot = card.Transform;
         manager.textSpawnRoot = textRoot;
-        manager.motivationTexts = ["Great!", "Awesome!", "So tidy!", "Perfect!", "Nice!"];
+        manager.motivationTexts = [.. values.MotivationTexts];
         manager.partToggleTemplate = PartToggleTemplate();
-        manager.partCount = PartCount;
+        manager.partCount = values.PartCount;
         manager.partToggleSpawnRoot = row.Transform;
+        manager.highlightScaleRate = values.HighlightScaleRate;
+        manager.scaleSpeed = values.ScaleSpeed;
         manager.completedPartToggleSprite = HudSprites.Icon("part-done");
         manager.currentPartToggleSprite = HudSprites.Icon("part-current");
         manager.timerTextField = timerText;
-        manager.timerWarningText = ["Hurry up!", "Time is running out!", "Quick!"];
+        manager.timerWarningText = [.. values.TimerWarningText];
         manager.timerComboTextStartParent = comboStart;
-        manager.boingScaleCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.25f), new Keyframe(1f, 1f));
+        manager.boingScaleCurve = values.BoingScaleCurve.ToCurve();
         manager.retryButton = retry;
+        manager.rewardCoinCount = tuning.CoinSpawner.CoinParticleCount;
         return new ProgressParts(manager, retry);
     }
 
@@ -250,7 +259,7 @@ public static class HudTemplate
         return (switchRect.SceneObject.AddComponent<Button>(), caption);
     }
 
-    private static FloatingTextManager BuildFloatingTexts(SceneObject managerObject)
+    private static FloatingTextManager BuildFloatingTexts(SceneObject managerObject, FloatingTextContent curves)
     {
         var manager = managerObject.AddComponent<FloatingTextManager>();
         manager.textTemplate = new Template<Text>("Floating Text", root =>
@@ -273,12 +282,12 @@ public static class HudTemplate
             text.RaycastTarget = false;
             return text;
         });
-        manager.textCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.12f, 1.15f), new Keyframe(0.22f, 1f), new Keyframe(1f, 1f));
-        manager.returnBackCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        manager.textCurve = curves.TextCurve.ToCurve();
+        manager.returnBackCurve = curves.ReturnBackCurve.ToCurve();
         return manager;
     }
 
-    private static CoinSpawner BuildCoinLayer(Scene scene, RectTransform counter, PoolManager? poolManager, Transform? parent)
+    private static CoinSpawner BuildCoinLayer(Scene scene, RectTransform counter, PoolManager? poolManager, Transform? parent, CoinSpawnerContent burst)
     {
         var canvas = scene.CreateObject("Coin Canvas", parent).AddComponent<Canvas>();
         canvas.SortOrder = 10;
@@ -288,11 +297,11 @@ public static class HudTemplate
         spawner.coinText = counter;
         spawner.coinSpawnerData = new CoinSpawnerData
         {
-            currentCoinType = CoinType.StarCoin,
+            currentCoinType = burst.CurrentCoinType,
             coinProfileList = [new CoinProfile { coinType = CoinType.StarCoin, coinSprite = HudSprites.Icon("coin") }],
         };
         layer.SceneObject.SetActive(true);
-        poolManager?.poolObjectList.Add(new PoolObject { objectTemplate = PoolTemplate.From(CoinTemplate()), poolSize = CoinPoolSize });
+        poolManager?.poolObjectList.Add(new PoolObject { objectTemplate = PoolTemplate.From(CoinTemplate()), poolSize = Math.Max(CoinPoolSize, burst.CoinParticleCount) });
         return spawner;
     }
 
@@ -305,7 +314,7 @@ public static class HudTemplate
         return root.AddComponent<Coin>();
     });
 
-    private static Fader BuildFader(Scene scene, Transform? parent)
+    private static Fader BuildFader(Scene scene, Transform? parent, FaderContent durations)
     {
         var canvas = scene.CreateObject("Fader Canvas", parent).AddComponent<Canvas>();
         canvas.SortOrder = 100;
@@ -315,6 +324,9 @@ public static class HudTemplate
         image.Color = HudPalette.Fade;
         cover.SceneObject.AddComponent<CanvasGroup>();
         var fader = cover.SceneObject.AddComponent<Fader>();
+        fader.fadeInDuration = durations.FadeInDuration;
+        fader.waitDuration = durations.WaitDuration;
+        fader.fadeOutDuration = durations.FadeOutDuration;
         cover.SceneObject.SetActive(true);
         image.Enabled = false;
         return fader;
