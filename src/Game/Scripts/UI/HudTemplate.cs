@@ -36,7 +36,7 @@ public static class HudTemplate
     {
         ArgumentNullException.ThrowIfNull(scene);
         tuning ??= HudTuning.Default;
-        var canvas = scene.CreateObject("HUD Canvas", parent).AddComponent<Canvas>();
+        var canvas = FittedCanvas(scene, "HUD Canvas", parent);
         var root = canvas.Transform;
         // Behaviours are created when their object first runs, so the managers' object waits until every field is set.
         var managerObject = scene.CreateObject("UI Manager", root);
@@ -82,13 +82,26 @@ public static class HudTemplate
         return new HudView(ui, progress.Manager, settings, floating, coins, fader, levelStarted, progress.Retry);
     }
 
+    private static Canvas FittedCanvas(Scene scene, string name, Transform? parent)
+    {
+        var holder = scene.CreateObject(name, parent);
+        var canvas = holder.AddComponent<Canvas>();
+        holder.AddComponent<CanvasFit>().canvas = canvas;
+        return canvas;
+    }
+
     private static TopBar BuildTopBar(Transform parent)
     {
         var settings = IconButton(parent, "Settings Button", "gear", 128f, TopLeft, new Vector2(SideMargin + 64f, -TopMargin - 64f));
         var haptic = IconButton(parent, "Haptic Button", "vibration", 104f, TopLeft, new Vector2(SideMargin + 128f + 28f + 52f, -TopMargin - 64f));
 
         var levelPill = Card(parent, "Level", new Vector2(340f, 112f), Top, new Vector2(0f, -TopMargin - 64f), 56f);
-        var levelText = Label(levelPill.Transform, "Level Text", "Level 1", 56f, HudPalette.Ink, new Vector2(300f, 100f), Vector2.Zero);
+
+        // The level manager hands over the number alone; the caption stands before it, so the pill reads "Level 7".
+        var caption = Label(levelPill.Transform, "Level Caption", "Level", 46f, HudPalette.InkSoft, new Vector2(170f, 100f), new Vector2(-72f, 0f));
+        caption.HorizontalAlignment = HorizontalAlignment.Right;
+        var levelText = Label(levelPill.Transform, "Level Text", "1", 56f, HudPalette.Ink, new Vector2(140f, 100f), new Vector2(88f, 0f));
+        levelText.HorizontalAlignment = HorizontalAlignment.Left;
 
         var coinPill = Card(parent, "Coins", new Vector2(300f, 112f), TopRight, new Vector2(-SideMargin - 150f, -TopMargin - 64f), 56f);
         var coinIcon = Icon(coinPill.Transform, "coin", 96f, new Vector2(-98f, 0f));
@@ -181,13 +194,13 @@ public static class HudTemplate
     {
         var panel = Stretch(parent, "Win Panel");
         Dim(panel.Transform);
-        var card = Card(panel.Transform, "Win Card", new Vector2(860f, 900f), Centre, new Vector2(0f, 40f), 64f);
+        var card = Card(panel.Transform, "Win Card", new Vector2(860f, 820f), Centre, new Vector2(0f, 40f), 64f);
         var ribbon = Node(card.Transform, "Ribbon", Top, new Vector2(700f, 150f), new Vector2(0f, 0f));
         CardFace(ribbon, 75f, HudPalette.Pink, raycast: false);
         Label(ribbon.Transform, "Title", "Level Complete!", 64f, Color.White, new Vector2(660f, 130f), new Vector2(0f, 4f));
 
         var stars = new List<Image>();
-        var places = new[] { new Vector2(-230f, 150f), new Vector2(0f, 200f), new Vector2(230f, 150f) };
+        var places = new[] { new Vector2(-230f, 135f), new Vector2(0f, 180f), new Vector2(230f, 135f) };
         var sizes = new[] { 200f, 250f, 200f };
         for (var i = 0; i < places.Length; i++)
         {
@@ -199,7 +212,7 @@ public static class HudTemplate
             stars.Add(Image(card.Transform, "Star " + (i + 1), HudSprites.Icon("star"), Color.White, new Vector2(sizes[i]), places[i]));
         }
 
-        Label(card.Transform, "Message", "Everything in its place!", 46f, HudPalette.InkSoft, new Vector2(760f, 80f), new Vector2(0f, -20f), bold: false);
+        Label(card.Transform, "Message", "Everything in its place!", 46f, HudPalette.InkSoft, new Vector2(760f, 80f), new Vector2(0f, -55f), bold: false);
         var next = Button(card.Transform, "Next Button", "Next", new Vector2(520f, 156f), Bottom, new Vector2(0f, 150f), HudPalette.Green, HudPalette.GreenDeep, 68f);
         return new WinParts(panel.SceneObject, stars, next);
     }
@@ -289,7 +302,7 @@ public static class HudTemplate
 
     private static CoinSpawner BuildCoinLayer(Scene scene, RectTransform counter, PoolManager? poolManager, Transform? parent, CoinSpawnerContent burst)
     {
-        var canvas = scene.CreateObject("Coin Canvas", parent).AddComponent<Canvas>();
+        var canvas = FittedCanvas(scene, "Coin Canvas", parent);
         canvas.SortOrder = 10;
         var layer = Stretch(canvas.Transform, "Coin Spawner");
         layer.SceneObject.SetActive(false);
@@ -316,7 +329,7 @@ public static class HudTemplate
 
     private static Fader BuildFader(Scene scene, Transform? parent, FaderContent durations)
     {
-        var canvas = scene.CreateObject("Fader Canvas", parent).AddComponent<Canvas>();
+        var canvas = FittedCanvas(scene, "Fader Canvas", parent);
         canvas.SortOrder = 100;
         var cover = Stretch(canvas.Transform, "Fader");
         cover.SceneObject.SetActive(false);

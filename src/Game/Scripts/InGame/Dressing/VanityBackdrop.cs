@@ -110,20 +110,20 @@ public static class VanityBackdrop
     private static void AddMirror(Scene scene, Transform root)
     {
         var mirror = scene.CreateObject("Mirror", root).Transform;
-        mirror.LocalPosition = new Vector3(0f, 6.2f, WallFront);
-        Add(scene, mirror, "Frame", Mesh.RoundedBox(new Vector3(8.4f, 7.2f, 0.6f), 0.3f), VanityPalette.Satin("frame", VanityPalette.Frame), new Vector3(0f, 0f, -0.2f));
+        mirror.LocalPosition = new Vector3(0f, 4.9f, WallFront);
+        Add(scene, mirror, "Frame", Mesh.RoundedBox(new Vector3(8.8f, 5.6f, 0.6f), 0.3f), VanityPalette.Satin("frame", VanityPalette.Frame), new Vector3(0f, 0f, -0.2f));
         // The glass glows a little: a mirror shows the lit room, not the shade of the wall it hangs on.
         var glass = VanityPalette.Gloss("glass", VanityPalette.Glass);
         glass.EmissionColor = new Color(0.12f, 0.13f, 0.15f);
-        Add(scene, mirror, "Glass", Mesh.RoundedBox(new Vector3(7.4f, 6.2f, 0.2f), 0.1f), glass, new Vector3(0f, 0f, -0.55f));
+        Add(scene, mirror, "Glass", Mesh.RoundedBox(new Vector3(7.8f, 4.6f, 0.2f), 0.1f), glass, new Vector3(0f, 0f, -0.55f));
 
         // Two bulbs on short stems either side, as on a dressing-room mirror.
         var bulb = VanityPalette.Gloss("bulb", VanityPalette.Pearl);
         bulb.EmissionColor = new Color(0.16f, 0.14f, 0.10f);
-        foreach (var x in new[] { -5.1f, 5.1f })
+        foreach (var x in new[] { -5.3f, 5.3f })
         {
-            Add(scene, mirror, "Bulb", Mesh.Sphere(0.45f), bulb, new Vector3(x, 1.6f, -0.6f));
-            Add(scene, mirror, "Bulb", Mesh.Sphere(0.45f), bulb, new Vector3(x, -0.6f, -0.6f));
+            Add(scene, mirror, "Bulb", Mesh.Sphere(0.42f), bulb, new Vector3(x, 1.3f, -0.6f));
+            Add(scene, mirror, "Bulb", Mesh.Sphere(0.42f), bulb, new Vector3(x, -1.0f, -0.6f));
         }
     }
 
