@@ -1,14 +1,13 @@
-using System.Numerics;
 using _Game;
 using _TalvikCore;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Input;
-using TidyVanity.Engine.Interface;
+using TidyVanity.Engine.Randomness;
 
 namespace TidyVanity.Desktop.Scenes;
 
 /// <summary>
-/// The HUD over a plain backdrop, without the game flow, for looking at it and taking screenshots. Each scene name
+/// The HUD over the game's vanity room, without the game flow, for looking at it and taking screenshots. Each scene name
 /// opens it in one state; the keys switch between states: W win, F fail, S settings, C coin burst, T floating
 /// text, B bonus seconds, N next part, G in-game.
 /// </summary>
@@ -16,9 +15,12 @@ internal static class HudScene
 {
     public const string Name = "hud";
 
+    /// <summary>The trinkets take the same looks on every run, so two screenshots can be compared.</summary>
+    private const int PreviewSeed = 7;
+
     public static readonly (string Name, string Description, HudPreviewState State)[] Variants =
     [
-        (Name, "the in-game HUD over a plain backdrop; keys show the panels, coins and texts", HudPreviewState.InGame),
+        (Name, "the in-game HUD over the vanity; keys show the panels, coins and texts", HudPreviewState.InGame),
         (Name + "-win", "the HUD's win panel with three stars", HudPreviewState.Win),
         (Name + "-fail", "the HUD's game-over panel", HudPreviewState.Fail),
         (Name + "-settings", "the HUD's settings panel", HudPreviewState.Settings),
@@ -29,12 +31,8 @@ internal static class HudScene
     public static Scene Build(HudPreviewState state)
     {
         var scene = new Scene(Name);
-        var backdrop = scene.CreateObject("Backdrop").AddComponent<Canvas>();
-        backdrop.SortOrder = -10;
-        var sky = scene.CreateObject("Sky", backdrop.Transform).AddComponent<Image>();
-        sky.Sprite = HudSprites.Gradient(HudPalette.SkyTop, HudPalette.SkyBottom);
-        sky.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
-        sky.RectTransform.SizeDelta = Vector2.Zero;
+        VanityBackdrop.Build(scene, random: new EngineRandom(PreviewSeed));
+        GameCameraRig.Build(scene);
 
         var managers = scene.CreateObject("Managers");
         managers.AddComponent<ScoreManager>();
@@ -75,7 +73,7 @@ internal sealed class HudPreview : Behaviour
         var score = Singleton.Get<ScoreManager>()!;
         score.SetScore(1250);
         score.OnScoreIncreased += (_, _) => ui.SetGameScoreText(score.GameScore.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        ui.SetLevelText("Level 7");
+        ui.SetLevelText("7");
         ui.SetGameScoreText("1250");
         ui.ShowInGameUI();
         ui.SetLevelStartedStatus(StartState == HudPreviewState.TapToStart);
@@ -145,7 +143,7 @@ internal sealed class HudPreview : Behaviour
 
         if (input.WasKeyPressedThisFrame(Key.N))
         {
-            _part = Math.Min(_part + 1, HudTemplate.PartCount - 1);
+            _part = Math.Min(_part + 1, hud.ProgressManager.partCount - 1);
             hud.ProgressManager.SetProgressPart(_part, 100);
             hud.ProgressManager.IncreaseProgress(50);
         }

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace TidyVanity.Engine.Rendering;
 
 /// <summary>
-/// The box of world space a shadow map covers, seen along the light. It holds every renderer's bounds and only
-/// changes when something moves out of it (it then grows by a margin), so the shadows do not swim while things move
-/// about inside it. Plain math on what the engine collects, so it is tested headless; a host's shadow pass keeps one
+/// The box of world space a shadow map covers, seen along the light. It holds the bounds of every renderer that casts
+/// a shadow, so a large receiver such as a floor or a wall does not spread the map's texels thin, and only changes
+/// when a caster moves out of it (it then grows by a margin), so the shadows do not swim while things move about
+/// inside it. Receivers outside the box are drawn unshadowed. Plain math on what the engine collects, so it is tested headless; a host's shadow pass keeps one
 /// per shadow map.
 /// </summary>
 public sealed class LightSpace
@@ -17,7 +18,7 @@ public sealed class LightSpace
     private Vector3 _max;
     private bool _hasBounds;
 
-    /// <summary>World to light clip space, in the engine's conventions (row vectors, depth 0..1); null when nothing is drawn.</summary>
+    /// <summary>World to light clip space, in the engine's conventions (row vectors, depth 0..1); null when nothing casts a shadow.</summary>
     public Matrix4x4? ViewProjection(IReadOnlyList<RenderItem> items, Vector3 towardLight)
     {
         if (!Bounds(items, out var min, out var max))
@@ -63,6 +64,11 @@ public sealed class LightSpace
         Span<Vector3> corners = stackalloc Vector3[8];
         foreach (var item in items)
         {
+            if (!item.Renderer.CastShadows)
+            {
+                continue;
+            }
+
             var half = item.Mesh.Size / 2f;
             Corners(-half, half, corners);
             foreach (var corner in corners)

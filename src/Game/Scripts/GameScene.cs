@@ -1,7 +1,5 @@
 using _TalvikCore;
 using TidyVanity.Engine;
-using TidyVanity.Engine.Animation;
-using TidyVanity.Engine.Cameras;
 
 namespace _Game;
 
@@ -17,13 +15,6 @@ namespace _Game;
 public sealed class GameScene
 {
     public const string RootName = "Game Manager";
-
-    private static readonly string[] CameraViewParameters =
-    [
-        CameraPreparingState.ParameterName, CameraStartState.ParameterName, CameraGameState.ParameterName,
-        CameraBeforeBonusState.ParameterName, CameraBonusState.ParameterName, CameraFinishState.ParameterName,
-        CameraSpecialState1.ParameterName, CameraSpecialState2.ParameterName, CameraSpecialState3.ParameterName,
-    ];
 
     private GameScene(Scene scene, GameManager gameManager)
     {
@@ -71,8 +62,9 @@ public sealed class GameScene
             Add<UpgradeManager>(root, "Upgrade Manager");
             Add<InputManager>(root, "Input Manager");
             AddLevelManager(root, settings);
-            HudTemplate.Build(root.Scene, poolManager, parent);
-            AddCameraRig(root);
+            HudTemplate.Build(root.Scene, poolManager, parent, settings.Hud);
+            VanityBackdrop.Build(root.Scene, parent);
+            GameCameraRig.Build(root.Scene, parent).AddComponent<CameraManager>();
             if (settings.Sounds is { } sounds)
             {
                 root.Scene.Instantiate(AudioManagerTemplate.Create(sounds), parent);
@@ -95,31 +87,5 @@ public sealed class GameScene
         levelManager.previousLevelCount = settings.PreviousLevelCount;
         levelManager.playSpecificLevel = settings.PlaySpecificLevel;
         levelManager.levelToPlay = settings.LevelToPlay;
-    }
-
-    /// <summary>A state-driven camera with one child view per camera state, entered from any state while its parameter is raised.</summary>
-    private static void AddCameraRig(SceneObject root)
-    {
-        var holder = root.Scene.CreateObject("Camera Manager", root.Transform);
-        var animator = holder.AddComponent<Animator>();
-        var controller = new AnimatorController("camera views");
-        foreach (var name in CameraViewParameters)
-        {
-            controller.AddState(name);
-            controller.AddBool(name);
-            controller.AddAnyStateTransition(name).WhenTrue(name);
-        }
-
-        controller.DefaultState = controller.FindState(CameraGameState.ParameterName);
-        animator.Controller = controller;
-        var rig = holder.AddComponent<StateDrivenCamera>();
-        rig.Animator = animator;
-        foreach (var name in CameraViewParameters)
-        {
-            var view = root.Scene.CreateObject($"{name} View", rig.Transform).AddComponent<VirtualCamera>();
-            rig.AddInstruction(name, view);
-        }
-
-        holder.AddComponent<CameraManager>();
     }
 }

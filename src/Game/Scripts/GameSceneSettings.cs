@@ -4,7 +4,8 @@ using TidyVanity.Engine;
 namespace _Game;
 
 /// <summary>
-/// The designer values of the game scene: the level lists and the level manager's switches, and the sounds.
+/// The designer values of the game scene: the level lists and the level manager's switches, the interface's tuning
+/// and the sounds.
 /// Without a sound bank the scene has no audio manager, which the game treats as an optional manager.
 /// </summary>
 public sealed record GameSceneSettings
@@ -20,6 +21,8 @@ public sealed record GameSceneSettings
     public bool PlaySpecificLevel { get; init; }
 
     public int LevelToPlay { get; init; }
+
+    public HudTuning Hud { get; init; } = HudTuning.Default;
 
     public SoundBank? Sounds { get; init; }
 }

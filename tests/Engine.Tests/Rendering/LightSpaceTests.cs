@@ -57,5 +57,20 @@ public class LightSpaceTests
     [Fact]
     public void Nothing_to_draw_gives_no_shadow_view() => Assert.Null(new LightSpace().ViewProjection([], TowardLight));
 
+    [Fact]
+    public void A_renderer_that_casts_no_shadow_does_not_widen_the_covered_box()
+    {
+        var floor = new Scene("light space").CreateObject("Floor").AddComponent<MeshRenderer>();
+        floor.CastShadows = false;
+        var wideFloor = new RenderItem(floor, Mesh.Box(new Vector3(40f, 0.2f, 40f)), Matrix4x4.Identity, null);
+
+        var alone = new LightSpace().ViewProjection([Item(Vector3.Zero)], TowardLight);
+        var withFloor = new LightSpace().ViewProjection([Item(Vector3.Zero), wideFloor], TowardLight);
+        var floorOnly = new LightSpace().ViewProjection([wideFloor], TowardLight);
+
+        Assert.Equal(alone, withFloor);
+        Assert.Null(floorOnly);
+    }
+
     private RenderItem Item(Vector3 position) => new(_renderer, Mesh.Box(Vector3.One), Matrix4x4.CreateTranslation(position), null);
 }

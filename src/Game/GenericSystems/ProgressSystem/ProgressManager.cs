@@ -24,7 +24,6 @@ public sealed class ProgressManager : Behaviour
     public static readonly Color TimeUpColor = new(1f, 0f, 0f, 1f);
 
     private const int WarningsPerCountdown = 2;
-    private const int CoinValueStep = 20;
 
     public Image? progressImage;
     public float fillSpeed = 1f;
@@ -43,6 +42,9 @@ public sealed class ProgressManager : Behaviour
     public RectTransform? timerComboTextStartParent;
     public AnimationCurve boingScaleCurve = AnimationCurve.Constant(0f, 1f, 1f);
     public Button? retryButton;
+
+    /// <summary>Coins of the reward burst; the level's progress score is split evenly among them.</summary>
+    public int rewardCoinCount = RewardCoinCount;
     public Action? OnProgressIncreasedAction;
     public Action? OnProgressFinishedAction;
 
@@ -153,13 +155,14 @@ public sealed class ProgressManager : Behaviour
     /// </summary>
     public void EndProgress()
     {
-        var perCoin = (int)Math.Round(LevelProgressScore / CoinValueStep, MidpointRounding.ToEven);
+        var coins = Math.Max(rewardCoinCount, 1);
+        var perCoin = (int)Math.Round(LevelProgressScore / coins, MidpointRounding.ToEven);
         if (Singleton.Get<ScoreManager>() is { } score)
         {
-            score.SetScore(score.GameScore + (perCoin * CoinValueStep));
+            score.SetScore(score.GameScore + (perCoin * coins));
         }
 
-        CoinSpawner.Instance?.SpawnCoins(coinSpawnRoot?.Position ?? Vector3.Zero, RewardCoinCount, perCoin, useWorldPos: false, useGravity: true, useRandom: false);
+        CoinSpawner.Instance?.SpawnCoins(coinSpawnRoot?.Position ?? Vector3.Zero, coins, perCoin, useWorldPos: false, useGravity: true, useRandom: false);
         if (_partToggleDict.Count > 0)
         {
             var last = _partToggleDict[_partToggleDict.Count - 1];

@@ -174,7 +174,7 @@ internal static partial class GameFileValidator
     {
         var content = new ProgressContent(
             progress.Float("fillSpeed", ProgressContent.DefaultFillSpeed, 0f, exclusiveMin: true),
-            progress.Int("partCount", ProgressContent.DefaultPartCount, ProgressContent.MinPartCount),
+            progress.Int("partCount", ProgressContent.DefaultPartCount, ProgressContent.MinPartCount, ProgressContent.MaxPartCount),
             progress.Float("highlightScaleRate", ProgressContent.DefaultHighlightScaleRate, 0f, exclusiveMin: true),
             progress.Float("scaleSpeed", ProgressContent.DefaultScaleSpeed, 0f, exclusiveMin: true),
             ReadTexts(progress, "motivationTexts"),

@@ -27,7 +27,7 @@ public static class LevelTemplates
 
     /// <summary>
     /// The game scene's settings from the content: both level lists as templates (a level in both lists is one
-    /// template) and the level manager's values; <paramref name="levelToPlay"/> (0-based) plays that level only.
+    /// template), the level manager's values and the interface's tuning; <paramref name="levelToPlay"/> (0-based) plays that level only.
     /// </summary>
     public static GameSceneSettings Settings(GameContent content, int? levelToPlay, SoundBank? sounds)
     {
@@ -42,6 +42,7 @@ public static class LevelTemplates
             PreviousLevelCount = manager.PreviousLevelCount,
             PlaySpecificLevel = levelToPlay is not null || manager.PlaySpecificLevel,
             LevelToPlay = levelToPlay ?? manager.LevelToPlay,
+            Hud = HudTuning.From(content),
             Sounds = sounds,
         };
     }

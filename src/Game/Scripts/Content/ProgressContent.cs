@@ -25,6 +25,9 @@ public sealed record ProgressContent(
 
     /// <summary>The level's phases set parts 0 to 3; a part without a toggle would go unseen.</summary>
     public const int MinPartCount = 4;
+
+    /// <summary>The row has room for this many toggles, the current one highlighted, without two touching.</summary>
+    public const int MaxPartCount = 6;
     public const float DefaultHighlightScaleRate = 1.25f;
     public const float DefaultScaleSpeed = 1f;
 

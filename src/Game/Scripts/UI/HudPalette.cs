@@ -26,6 +26,4 @@ public static class HudPalette
     public static readonly Color GoldDeep = Color.FromHex("#E59A12");
     public static readonly Color GoldLight = Color.FromHex("#FFE38A");
     public static readonly Color Fade = Color.FromHex("#2A1738");
-    public static readonly Color SkyTop = Color.FromHex("#FFE6EF");
-    public static readonly Color SkyBottom = Color.FromHex("#E6DAFF");
 }

@@ -86,15 +86,6 @@ public static class HudSprites
             return painter.ToSprite("pill");
         });
 
-    /// <summary>A vertical blend for full-screen backdrops; tiny, since filtering stretches it smoothly.</summary>
-    public static Sprite Gradient(Color top, Color bottom) =>
-        Cached($"gradient:{top.ToHex()}:{bottom.ToHex()}", () =>
-        {
-            var painter = new SpritePainter(4, 64);
-            painter.FillVertical(_ => -1f, top, bottom, 0f, 64f);
-            return painter.ToSprite("gradient");
-        });
-
     private static Sprite Cached(string key, Func<Sprite> paint)
     {
         lock (CacheLock)

@@ -10,13 +10,14 @@ namespace _Game;
 /// <summary>
 /// Builds the whole portrait HUD on a 1080 × 1920 reference canvas: the top bar (settings and haptic buttons,
 /// "Level N", the coin counter), the progress row, the countdown, the tap-to-start overlay, the win, game-over
-/// and settings panels, the coin burst layer and the fader. The game scene calls <see cref="Build"/> once,
+/// and settings panels, the coin burst layer and the fader, tuned by the content's interface values. The game
+/// scene calls <see cref="Build"/> once,
 /// before the service registry initialises the managers. Every panel but the settings panel starts hidden: the
 /// game's start-up looks that one up and hides it itself.
 /// </summary>
 public static class HudTemplate
 {
-    public const int PartCount = 4;
+    /// <summary>Coins kept ready; a burst of more makes the pool grow once.</summary>
     public const int CoinPoolSize = 24;
 
     private const float TopMargin = 64f;
@@ -30,10 +31,12 @@ public static class HudTemplate
     /// <param name="scene">The scene to build into.</param>
     /// <param name="poolManager">Receives the coin pool; it must not have been initialised yet.</param>
     /// <param name="parent">Where the HUD's canvases go: at the scene's top without one, or inside a template's tree while it is built.</param>
-    public static HudView Build(Scene scene, PoolManager? poolManager, Transform? parent = null)
+    /// <param name="tuning">The content's interface values; <see cref="HudTuning.Default"/> without.</param>
+    public static HudView Build(Scene scene, PoolManager? poolManager, Transform? parent = null, HudTuning? tuning = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var canvas = scene.CreateObject("HUD Canvas", parent).AddComponent<Canvas>();
+        tuning ??= HudTuning.Default;
+        var canvas = FittedCanvas(scene, "HUD Canvas", parent);
         var root = canvas.Transform;
         // Behaviours are created when their object first runs, so the managers' object waits until every field is set.
         var managerObject = scene.CreateObject("UI Manager", root);
@@ -41,14 +44,14 @@ public static class HudTemplate
 
         var inGame = Stretch(root, "In Game UI");
         var topBar = BuildTopBar(inGame.Transform);
-        var progress = BuildProgress(inGame.Transform, managerObject);
+        var progress = BuildProgress(inGame.Transform, managerObject, tuning);
         var levelStarted = BuildTapToStart(root);
         var win = BuildWinPanel(root);
         var gameOver = BuildGameOverPanel(root);
         var settings = BuildSettingsPanel(root);
-        var floating = BuildFloatingTexts(managerObject);
-        var coins = BuildCoinLayer(scene, topBar.CoinIcon, poolManager, parent);
-        var fader = BuildFader(scene, parent);
+        var floating = BuildFloatingTexts(managerObject, tuning.FloatingTexts);
+        var coins = BuildCoinLayer(scene, topBar.CoinIcon, poolManager, parent, tuning.CoinSpawner);
+        var fader = BuildFader(scene, parent, tuning.Fader);
         var (clear, placeNext) = BuildPlaceButtons(inGame.Transform);
 
         var ui = managerObject.AddComponent<UIManager>();
@@ -65,6 +68,7 @@ public static class HudTemplate
         ui.settingsButton = topBar.Settings;
         ui.hapticButton = topBar.Haptic;
         ui.starsList = win.Stars;
+        ui.starSpeed = tuning.UIManager.StarSpeed;
         ui.levelStarted = levelStarted.SceneObject;
         ui.clearButton = clear;
         ui.placeStateNextButton = placeNext;
@@ -78,13 +82,26 @@ public static class HudTemplate
         return new HudView(ui, progress.Manager, settings, floating, coins, fader, levelStarted, progress.Retry);
     }
 
+    private static Canvas FittedCanvas(Scene scene, string name, Transform? parent)
+    {
+        var holder = scene.CreateObject(name, parent);
+        var canvas = holder.AddComponent<Canvas>();
+        holder.AddComponent<CanvasFit>().canvas = canvas;
+        return canvas;
+    }
+
     private static TopBar BuildTopBar(Transform parent)
     {
         var settings = IconButton(parent, "Settings Button", "gear", 128f, TopLeft, new Vector2(SideMargin + 64f, -TopMargin - 64f));
         var haptic = IconButton(parent, "Haptic Button", "vibration", 104f, TopLeft, new Vector2(SideMargin + 128f + 28f + 52f, -TopMargin - 64f));
 
         var levelPill = Card(parent, "Level", new Vector2(340f, 112f), Top, new Vector2(0f, -TopMargin - 64f), 56f);
-        var levelText = Label(levelPill.Transform, "Level Text", "Level 1", 56f, HudPalette.Ink, new Vector2(300f, 100f), Vector2.Zero);
+
+        // The level manager hands over the number alone; the caption stands before it, so the pill reads "Level 7".
+        var caption = Label(levelPill.Transform, "Level Caption", "Level", 46f, HudPalette.InkSoft, new Vector2(170f, 100f), new Vector2(-72f, 0f));
+        caption.HorizontalAlignment = HorizontalAlignment.Right;
+        var levelText = Label(levelPill.Transform, "Level Text", "1", 56f, HudPalette.Ink, new Vector2(140f, 100f), new Vector2(88f, 0f));
+        levelText.HorizontalAlignment = HorizontalAlignment.Left;
 
         var coinPill = Card(parent, "Coins", new Vector2(300f, 112f), TopRight, new Vector2(-SideMargin - 150f, -TopMargin - 64f), 56f);
         var coinIcon = Icon(coinPill.Transform, "coin", 96f, new Vector2(-98f, 0f));
@@ -94,7 +111,7 @@ public static class HudTemplate
         return new TopBar(settings, haptic, levelText, coinText, levelScore, coinIcon.RectTransform);
     }
 
-    private static ProgressParts BuildProgress(Transform parent, SceneObject managerObject)
+    private static ProgressParts BuildProgress(Transform parent, SceneObject managerObject, HudTuning tuning)
     {
         var card = Card(parent, "Progress", new Vector2(780f, 150f), Top, new Vector2(0f, -TopMargin - 228f), 48f);
         var track = Image(card.Transform, "Track", HudSprites.Pill(new Vector2(620f, 26f), HudPalette.Track, HudPalette.Track), Color.White, new Vector2(620f, 26f), new Vector2(0f, -40f));
@@ -121,21 +138,26 @@ public static class HudTemplate
 
         var textRoot = Node(parent, "Text Spawn Root", new Vector2(0.5f, 0.62f), new Vector2(900f, 160f), Vector2.Zero);
 
+        var values = tuning.Progress;
         var manager = managerObject.AddComponent<ProgressManager>();
         manager.progressImage = bar;
+        manager.fillSpeed = values.FillSpeed;
         manager.coinSpawnRoot = card.Transform;
         manager.textSpawnRoot = textRoot;
-        manager.motivationTexts = ["Great!", "Awesome!", "So tidy!", "Perfect!", "Nice!"];
+        manager.motivationTexts = [.. values.MotivationTexts];
         manager.partToggleTemplate = PartToggleTemplate();
-        manager.partCount = PartCount;
+        manager.partCount = values.PartCount;
         manager.partToggleSpawnRoot = row.Transform;
+        manager.highlightScaleRate = values.HighlightScaleRate;
+        manager.scaleSpeed = values.ScaleSpeed;
         manager.completedPartToggleSprite = HudSprites.Icon("part-done");
         manager.currentPartToggleSprite = HudSprites.Icon("part-current");
         manager.timerTextField = timerText;
-        manager.timerWarningText = ["Hurry up!", "Time is running out!", "Quick!"];
+        manager.timerWarningText = [.. values.TimerWarningText];
         manager.timerComboTextStartParent = comboStart;
-        manager.boingScaleCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.25f), new Keyframe(1f, 1f));
+        manager.boingScaleCurve = values.BoingScaleCurve.ToCurve();
         manager.retryButton = retry;
+        manager.rewardCoinCount = tuning.CoinSpawner.CoinParticleCount;
         return new ProgressParts(manager, retry);
     }
 
@@ -172,13 +194,13 @@ public static class HudTemplate
     {
         var panel = Stretch(parent, "Win Panel");
         Dim(panel.Transform);
-        var card = Card(panel.Transform, "Win Card", new Vector2(860f, 900f), Centre, new Vector2(0f, 40f), 64f);
+        var card = Card(panel.Transform, "Win Card", new Vector2(860f, 820f), Centre, new Vector2(0f, 40f), 64f);
         var ribbon = Node(card.Transform, "Ribbon", Top, new Vector2(700f, 150f), new Vector2(0f, 0f));
         CardFace(ribbon, 75f, HudPalette.Pink, raycast: false);
         Label(ribbon.Transform, "Title", "Level Complete!", 64f, Color.White, new Vector2(660f, 130f), new Vector2(0f, 4f));
 
         var stars = new List<Image>();
-        var places = new[] { new Vector2(-230f, 150f), new Vector2(0f, 200f), new Vector2(230f, 150f) };
+        var places = new[] { new Vector2(-230f, 135f), new Vector2(0f, 180f), new Vector2(230f, 135f) };
         var sizes = new[] { 200f, 250f, 200f };
         for (var i = 0; i < places.Length; i++)
         {
@@ -190,7 +212,7 @@ public static class HudTemplate
             stars.Add(Image(card.Transform, "Star " + (i + 1), HudSprites.Icon("star"), Color.White, new Vector2(sizes[i]), places[i]));
         }
 
-        Label(card.Transform, "Message", "Everything in its place!", 46f, HudPalette.InkSoft, new Vector2(760f, 80f), new Vector2(0f, -20f), bold: false);
+        Label(card.Transform, "Message", "Everything in its place!", 46f, HudPalette.InkSoft, new Vector2(760f, 80f), new Vector2(0f, -55f), bold: false);
         var next = Button(card.Transform, "Next Button", "Next", new Vector2(520f, 156f), Bottom, new Vector2(0f, 150f), HudPalette.Green, HudPalette.GreenDeep, 68f);
         return new WinParts(panel.SceneObject, stars, next);
     }
@@ -250,7 +272,7 @@ public static class HudTemplate
         return (switchRect.SceneObject.AddComponent<Button>(), caption);
     }
 
-    private static FloatingTextManager BuildFloatingTexts(SceneObject managerObject)
+    private static FloatingTextManager BuildFloatingTexts(SceneObject managerObject, FloatingTextContent curves)
     {
         var manager = managerObject.AddComponent<FloatingTextManager>();
         manager.textTemplate = new Template<Text>("Floating Text", root =>
@@ -273,14 +295,14 @@ public static class HudTemplate
             text.RaycastTarget = false;
             return text;
         });
-        manager.textCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.12f, 1.15f), new Keyframe(0.22f, 1f), new Keyframe(1f, 1f));
-        manager.returnBackCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        manager.textCurve = curves.TextCurve.ToCurve();
+        manager.returnBackCurve = curves.ReturnBackCurve.ToCurve();
         return manager;
     }
 
-    private static CoinSpawner BuildCoinLayer(Scene scene, RectTransform counter, PoolManager? poolManager, Transform? parent)
+    private static CoinSpawner BuildCoinLayer(Scene scene, RectTransform counter, PoolManager? poolManager, Transform? parent, CoinSpawnerContent burst)
     {
-        var canvas = scene.CreateObject("Coin Canvas", parent).AddComponent<Canvas>();
+        var canvas = FittedCanvas(scene, "Coin Canvas", parent);
         canvas.SortOrder = 10;
         var layer = Stretch(canvas.Transform, "Coin Spawner");
         layer.SceneObject.SetActive(false);
@@ -288,11 +310,11 @@ public static class HudTemplate
         spawner.coinText = counter;
         spawner.coinSpawnerData = new CoinSpawnerData
         {
-            currentCoinType = CoinType.StarCoin,
+            currentCoinType = burst.CurrentCoinType,
             coinProfileList = [new CoinProfile { coinType = CoinType.StarCoin, coinSprite = HudSprites.Icon("coin") }],
         };
         layer.SceneObject.SetActive(true);
-        poolManager?.poolObjectList.Add(new PoolObject { objectTemplate = PoolTemplate.From(CoinTemplate()), poolSize = CoinPoolSize });
+        poolManager?.poolObjectList.Add(new PoolObject { objectTemplate = PoolTemplate.From(CoinTemplate()), poolSize = Math.Max(CoinPoolSize, burst.CoinParticleCount) });
         return spawner;
     }
 
@@ -305,9 +327,9 @@ public static class HudTemplate
         return root.AddComponent<Coin>();
     });
 
-    private static Fader BuildFader(Scene scene, Transform? parent)
+    private static Fader BuildFader(Scene scene, Transform? parent, FaderContent durations)
     {
-        var canvas = scene.CreateObject("Fader Canvas", parent).AddComponent<Canvas>();
+        var canvas = FittedCanvas(scene, "Fader Canvas", parent);
         canvas.SortOrder = 100;
         var cover = Stretch(canvas.Transform, "Fader");
         cover.SceneObject.SetActive(false);
@@ -315,6 +337,9 @@ public static class HudTemplate
         image.Color = HudPalette.Fade;
         cover.SceneObject.AddComponent<CanvasGroup>();
         var fader = cover.SceneObject.AddComponent<Fader>();
+        fader.fadeInDuration = durations.FadeInDuration;
+        fader.waitDuration = durations.WaitDuration;
+        fader.fadeOutDuration = durations.FadeOutDuration;
         cover.SceneObject.SetActive(true);
         image.Enabled = false;
         return fader;
