@@ -59,4 +59,25 @@ public sealed class AutoPlayTests : IDisposable
         Assert.False(GamePlay.Shown(_game.UI.winPanel), "a failed level was won on its game-over panel");
         Assert.NotEqual(LevelState.LevelEnd, level.CurrentState);
     }
+
+    [Fact]
+    public void The_reward_is_saved_with_the_win_and_counted_once_whether_next_comes_before_or_after_the_coins_land()
+    {
+        var score = _game.Scene.FindFirst<_TalvikCore.ScoreManager>()!;
+        _game.RunUntil(() => !GamePlay.Shown(_game.UI.levelStarted), limit: 60, "the tap to start");
+        ProgressManager.Instance!.IncreaseProgress(290);
+
+        _game.Press(Key.W);
+        var reward = _TalvikCore.CoinSpawner.Instance!.PendingValue + score.GameScore;
+        Assert.True(reward > 0, "the win paid no reward");
+        Assert.Equal(reward, _game.ReadSave()!.score);
+
+        // The player presses next as soon as the stars stand, while coins may still be in the air.
+        var first = _game.Level;
+        _game.RunUntil(() => !ReferenceEquals(first, _game.Level), limit: 240, "the next level's load");
+        _game.Run(240);
+
+        Assert.Equal(reward, score.GameScore);
+        Assert.Equal(0, _TalvikCore.CoinSpawner.Instance.PendingValue);
+    }
 }

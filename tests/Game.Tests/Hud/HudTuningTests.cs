@@ -74,9 +74,9 @@ public sealed class HudTuningTests : IDisposable
 
         progress.EndProgress();
 
-        // 125 over 12 coins is 10 a coin (rounded), paid at once for all 12; the coins pay the same again as they land.
-        Assert.Equal(before + 120, score.GameScore);
+        // 125 over 12 coins is 10 a coin (rounded), paid as the 12 land.
+        Assert.Equal(before, score.GameScore);
         _world.RunFrames(60);
-        Assert.Equal(before + 240, score.GameScore);
+        Assert.Equal(before + 120, score.GameScore);
     }
 }

@@ -1,4 +1,5 @@
 using _Game;
+using _TalvikCore;
 
 namespace TidyVanity.Game.Tests.Hud;
 
@@ -97,18 +98,19 @@ public sealed class ProgressManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_end_of_the_level_pays_the_progress_at_once_and_again_through_twenty_coins()
+    public void The_end_of_the_level_pays_the_progress_once_through_twenty_coins_as_they_land()
     {
         Progress.SetProgressPart(0, 100);
         Progress.IncreaseProgress(290);
         _hud.Score.SetScore(1000);
 
         Progress.EndProgress();
-        Assert.Equal(1280, _hud.Score.GameScore);
-        Assert.Equal(0, _hud.Score.LevelScore);
+        Assert.Equal(1000, _hud.Score.GameScore);
+        Assert.Equal(280, CoinSpawner.Instance!.PendingValue);
 
         _hud.RunSeconds(1.5f);
-        Assert.Equal(1280 + (20 * 14), _hud.Score.GameScore);
+        Assert.Equal(1280, _hud.Score.GameScore);
         Assert.Equal(280, _hud.Score.LevelScore);
+        Assert.Equal(0, CoinSpawner.Instance.PendingValue);
     }
 }

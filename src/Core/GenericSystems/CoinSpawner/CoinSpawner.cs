@@ -13,6 +13,8 @@ public sealed class CoinSpawner : Behaviour
     public RectTransform? coinText;
     public CoinSpawnerData? coinSpawnerData;
 
+    private int _settlings;
+
     private Sprite? _coinSprite;
 
     public static CoinSpawner? Instance { get; private set; }
@@ -36,14 +38,41 @@ public sealed class CoinSpawner : Behaviour
 
         var start = StartPoint(worldPos, useWorldPos, useRandom);
         var target = TargetPoint();
+        var settling = _settlings;
+        PendingValue += amount * Math.Max(coinParticleCount, 0);
+        Action<int> scored = value =>
+        {
+            // A coin of a burst that was settled meanwhile is already in the score that was restored.
+            if (settling == _settlings)
+            {
+                PendingValue -= value;
+                score?.IncreaseScore(value);
+            }
+        };
         for (var i = 0; i < coinParticleCount; i++)
         {
             var coin = pool.GetObject<Coin>();
             var rect = coin.GetComponent<RectTransform>() ?? coin.SceneObject.AddComponent<RectTransform>();
             rect.SetParent(Transform, keepScreenPlace: false);
             rect.AnchoredPosition = Vector2.Zero;
-            coin.Build(start, target, amount, spread: false, pool, useGravity, value => score?.IncreaseScore(value), _coinSprite);
+            coin.Build(start, target, amount, spread: false, pool, useGravity, scored, _coinSprite);
         }
+    }
+
+    /// <summary>
+    /// The value of the coins still in the air: the player has earned it, the score has not got it yet. A save made
+    /// while they fly counts it, so that a reward is never lost to a save that came before the coins landed.
+    /// </summary>
+    public int PendingValue { get; private set; }
+
+    /// <summary>
+    /// Forgets the coins in the air, for when the score is set from a save that already holds their value: they land
+    /// without adding it a second time.
+    /// </summary>
+    public void SettleInFlight()
+    {
+        _settlings++;
+        PendingValue = 0;
     }
 
     protected override void OnCreated()

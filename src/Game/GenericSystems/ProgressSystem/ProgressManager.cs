@@ -153,15 +153,15 @@ public sealed class ProgressManager : Behaviour
     /// Pays the level's progress at once into the game score, without a notification, and again through a coin
     /// burst whose coins notify the interface as they land.
     /// </summary>
+    /// <summary>
+    /// Pays the level's progress as a coin burst: each landing coin adds its share through the score manager, so the
+    /// counter rises as they arrive. The reward is paid once; the win save, made while the coins fly, counts the ones
+    /// still in the air (<see cref="CoinSpawner.PendingValue"/>).
+    /// </summary>
     public void EndProgress()
     {
         var coins = Math.Max(rewardCoinCount, 1);
         var perCoin = (int)Math.Round(LevelProgressScore / coins, MidpointRounding.ToEven);
-        if (Singleton.Get<ScoreManager>() is { } score)
-        {
-            score.SetScore(score.GameScore + (perCoin * coins));
-        }
-
         CoinSpawner.Instance?.SpawnCoins(coinSpawnRoot?.Position ?? Vector3.Zero, coins, perCoin, useWorldPos: false, useGravity: true, useRandom: false);
         if (_partToggleDict.Count > 0)
         {

@@ -127,11 +127,12 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
         }
     }
 
+    /// <summary>The coins of the reward burst still in the air count: the win is saved as its panel opens, before they land.</summary>
     private void CalculateScoreForSave()
     {
         if (IsPresent(ScoreManager))
         {
-            ActiveSaveData.SetScore(ScoreManager.GameScore);
+            ActiveSaveData.SetScore(ScoreManager.GameScore + (CoinSpawner.Instance?.PendingValue ?? 0));
         }
     }
 

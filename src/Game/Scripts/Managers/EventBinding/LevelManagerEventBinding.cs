@@ -43,6 +43,8 @@ public sealed class LevelManagerEventBinding : IGameManagerEventBinder
         var uiManager = gameManager.UIManager!;
         if (EngineObject.IsPresent(gameManager.ScoreManager))
         {
+            // The saved score already holds any coins still flying from the last reward.
+            CoinSpawner.Instance?.SettleInFlight();
             gameManager.ScoreManager.SetScore(save.score);
             gameManager.ScoreManager.ResetLevelScore();
             uiManager.SetGameScoreText(gameManager.ScoreManager.GameScore.ToString(CultureInfo.InvariantCulture));
