@@ -56,10 +56,15 @@ internal static class HostProgram
         using var heldWhileRunning = dataFolderLock;
         try
         {
-            var scene = SceneRegistry.Find(options.Scene).Build(new SceneRequest(content, options, sounds));
-            SceneManager.Load(scene);
-            Log.Info($"{EngineInfo.ProductName}: scene '{options.Scene}', {(options.Headless ? "headless" : "window")}, data in {ApplicationStorage.DataFolder}.");
-            return options.Headless ? HeadlessRunner.Run(scene, options.FrameLimit!.Value, options.Keys) : WindowHost.Run(scene, options, errors);
+            Scene BuildScene()
+            {
+                var scene = SceneRegistry.Find(options.Scene).Build(new SceneRequest(content, options, sounds));
+                SceneManager.Load(scene);
+                Log.Info($"{EngineInfo.ProductName}: scene '{options.Scene}', {(options.Headless ? "headless" : "window")}, data in {ApplicationStorage.DataFolder}.");
+                return scene;
+            }
+
+            return options.Headless ? HeadlessRunner.Run(BuildScene(), options.FrameLimit!.Value, options.Keys) : WindowHost.Run(BuildScene, options, errors);
         }
         catch (Exception exception)
         {

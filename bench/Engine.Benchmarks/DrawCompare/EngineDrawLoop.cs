@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using TidyVanity.Desktop.Interface;
 using TidyVanity.Desktop.Rendering;
 using TidyVanity.Desktop.Window;
 using TidyVanity.Engine.Rendering;
@@ -36,7 +37,7 @@ internal sealed class EngineDrawLoop : IDisposable
         return new EngineDrawLoop(scene, drawing, drawing);
     }
 
-    public static EngineDrawLoop WholeFrame(Scene scene) => new(scene, new FrameDrawer(scene), null);
+    public static EngineDrawLoop WholeFrame(Scene scene) => new(scene, new FrameDrawer(scene, new FontSet(FontLocator.ForThisMachine())), null);
 
     public void Frame(Action? beforeFrame = null)
     {

@@ -15,20 +15,25 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>The clear colour when the scene has no camera to take it from.</summary>
     private static readonly Raylib_cs.Color NoCameraBackground = new(24, 22, 28, 255);
 
-    private readonly Scene _scene;
     private readonly RenderFrame _frame = new();
     private readonly List<InterfaceDrawItem> _interfaceItems = [];
+    private readonly SceneRenderer _sceneRenderer = new();
+    private readonly InterfaceRenderer _interfaceRenderer;
+
+    private Scene? _scene;
+
+    /// <summary>
+    /// Compiles the shaders and takes the fonts, all of which needs only the window, so a start can do it while the
+    /// scene is still being built; <see cref="Attach"/> then hands it the scene to draw.
+    /// </summary>
+    /// <param name="fonts">The interface's typeface, loaded in the window; the drawer owns it from now on.</param>
+    public FrameDrawer(FontSet fonts) => _interfaceRenderer = new InterfaceRenderer(fonts);
+
+    public FrameDrawer(Scene scene, FontSet fonts)
+        : this(fonts) => Attach(scene);
 
     /// <summary>What laying out and drawing the interface cost in the last frame drawn, on the processor.</summary>
     public double InterfaceMilliseconds { get; private set; }
-    private readonly SceneRenderer _sceneRenderer = new();
-    private readonly InterfaceRenderer _interfaceRenderer = new(new FontSet(FontLocator.ForThisMachine()));
-
-    public FrameDrawer(Scene scene)
-    {
-        _scene = scene;
-        scene.Loop.Register(FramePhase.Draw, Draw);
-    }
 
     public int DrawCalls => _sceneRenderer.DrawCalls;
 
@@ -36,21 +41,36 @@ internal sealed class FrameDrawer : IDisposable
 
     public int UploadedMeshes => _sceneRenderer.UploadedMeshes;
 
+    /// <summary>Draws <paramref name="scene"/> in its draw phase from now on.</summary>
+    /// <exception cref="InvalidOperationException">The drawer already draws a scene.</exception>
+    public void Attach(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (_scene is not null)
+        {
+            throw new InvalidOperationException("The frame drawer already draws a scene.");
+        }
+
+        _scene = scene;
+        scene.Loop.Register(FramePhase.Draw, Draw);
+    }
+
     public void Dispose()
     {
-        _scene.Loop.Unregister(FramePhase.Draw, Draw);
+        _scene?.Loop.Unregister(FramePhase.Draw, Draw);
         _interfaceRenderer.Dispose();
         _sceneRenderer.Dispose();
     }
 
     private void Draw()
     {
-        var screen = _scene.Input.Screen;
-        _scene.Rendering.Collect(_frame);
+        var scene = _scene!;
+        var screen = scene.Input.Screen;
+        scene.Rendering.Collect(_frame);
         Raylib.ClearBackground(_frame.Camera is { } camera ? ColorConvert.ToRaylib(camera.ClearColor) : NoCameraBackground);
         _sceneRenderer.Draw(_frame, new Vector2(screen.Width, screen.Height));
         var start = Stopwatch.GetTimestamp();
-        _scene.Interface.CollectDrawList(_interfaceItems);
+        scene.Interface.CollectDrawList(_interfaceItems);
         _interfaceRenderer.Draw(_interfaceItems, screen.Height);
         InterfaceMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using TidyVanity.Desktop.Audio;
 using TidyVanity.Desktop.Haptics;
+using TidyVanity.Desktop.Interface;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Diagnostics;
 
@@ -21,7 +22,12 @@ internal static class WindowHost
     public const int MinimumWidth = DefaultWidth / 3;
     public const int MinimumHeight = DefaultHeight / 3;
 
-    public static int Run(Scene scene, CommandLine options, TextWriter errors)
+    /// <summary>
+    /// Opens the window and runs the scene that <paramref name="buildScene"/> makes. The scene is built on the thread
+    /// pool while this thread opens the window and loads the fonts, the two slowest parts of a start; nothing touches
+    /// the scene until it is built and handed over.
+    /// </summary>
+    public static int Run(Func<Scene> buildScene, CommandLine options, TextWriter errors)
     {
         if (DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } reason)
         {
@@ -29,6 +35,7 @@ internal static class WindowHost
             return ExitCodes.NoWindow;
         }
 
+        var building = Task.Run(buildScene);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // No multisampling: software OpenGL reports it but smooths nothing and pays milliseconds for it.
@@ -36,6 +43,8 @@ internal static class WindowHost
         Raylib.InitWindow(DefaultWidth, DefaultHeight, EngineInfo.ProductName);
         if (!Raylib.IsWindowReady())
         {
+            // The scene is still shut down with the others, so wait for it rather than leave it half built.
+            building.Wait();
             errors.WriteLine("The window could not be opened: the display or its OpenGL 3.3 driver refused (see the messages above).");
             return ExitCodes.NoWindow;
         }
@@ -44,7 +53,10 @@ internal static class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-            return Loop(scene, options);
+            using var drawer = new FrameDrawer(new FontSet(FontLocator.ForThisMachine()));
+            var scene = building.GetAwaiter().GetResult();
+            drawer.Attach(scene);
+            return Loop(scene, drawer, options);
         }
         finally
         {
@@ -52,10 +64,9 @@ internal static class WindowHost
         }
     }
 
-    private static int Loop(Scene scene, CommandLine options)
+    private static int Loop(Scene scene, FrameDrawer drawer, CommandLine options)
     {
         using var audio = AudioDevice.Open(scene);
-        using var drawer = new FrameDrawer(scene);
         using var haptics = new ShakeHapticsBackend(scene);
         scene.Haptics.Backend = haptics;
         var input = new WindowInput(scene, feedPointer: !options.AutoPlay);
