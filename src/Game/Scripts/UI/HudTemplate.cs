@@ -272,29 +272,23 @@ public static class HudTemplate
         return (switchRect.SceneObject.AddComponent<Button>(), caption);
     }
 
+    /// <summary>A bold label that only shows: floating texts never catch the pointer.</summary>
+    private static Template<Text> FloatingLabel(string name, Vector2 size, float fontSize, Color color) => new(name, root =>
+    {
+        var text = root.AddComponent<Text>();
+        Place(text.RectTransform, Centre, Centre, Centre, size, Vector2.Zero);
+        text.FontSize = fontSize;
+        text.Bold = true;
+        text.Color = color;
+        text.RaycastTarget = false;
+        return text;
+    });
+
     private static FloatingTextManager BuildFloatingTexts(SceneObject managerObject, FloatingTextContent curves)
     {
         var manager = managerObject.AddComponent<FloatingTextManager>();
-        manager.textTemplate = new Template<Text>("Floating Text", root =>
-        {
-            var text = root.AddComponent<Text>();
-            Place(text.RectTransform, Centre, Centre, Centre, new Vector2(900f, 150f), Vector2.Zero);
-            text.FontSize = 96f;
-            text.Bold = true;
-            text.Color = HudPalette.PinkDeep;
-            text.RaycastTarget = false;
-            return text;
-        });
-        manager.comboTextTemplate = new Template<Text>("Combo Text", root =>
-        {
-            var text = root.AddComponent<Text>();
-            Place(text.RectTransform, Centre, Centre, Centre, new Vector2(260f, 90f), Vector2.Zero);
-            text.FontSize = 60f;
-            text.Bold = true;
-            text.Color = HudPalette.GreenDeep;
-            text.RaycastTarget = false;
-            return text;
-        });
+        manager.textTemplate = FloatingLabel("Floating Text", new Vector2(900f, 150f), 96f, HudPalette.PinkDeep);
+        manager.comboTextTemplate = FloatingLabel("Combo Text", new Vector2(260f, 90f), 60f, HudPalette.GreenDeep);
         manager.textCurve = curves.TextCurve.ToCurve();
         manager.returnBackCurve = curves.ReturnBackCurve.ToCurve();
         return manager;
