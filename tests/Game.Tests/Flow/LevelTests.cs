@@ -45,6 +45,24 @@ public sealed class LevelTests : IDisposable
         Assert.Equal(key is null ? [] : [key], _world.Analytics.Reports.Select(report => report.Name));
     }
 
+    [Theory]
+    [InlineData(LevelState.Unpack, -78.48f, true, false)]
+    [InlineData(LevelState.Sort, -156.96f, false, true)]
+    [InlineData(LevelState.Pause, 0f, true, false)]
+    public void Entries_set_the_world_gravity_and_the_grounds_walls(LevelState target, float gravity, bool downWall, bool upWall)
+    {
+        var floor = _world.Scene.CreateObject("ground");
+        var ground = floor.AddComponent<UnpackGround>();
+        ground.downWall = _world.Scene.CreateObject("down wall", floor.Transform);
+        ground.WallUp = _world.Scene.CreateObject("up wall", floor.Transform);
+        var level = StartedLevel();
+
+        level.ChangeLevelState(target);
+
+        Assert.Equal(new System.Numerics.Vector3(0f, gravity, 0f), _world.Scene.Physics.Gravity);
+        Assert.Equal((downWall, upWall), (ground.downWall.ActiveSelf, ground.WallUp.ActiveSelf));
+    }
+
     [Fact]
     public void A_state_outside_the_enumeration_fails_the_time_accounting()
     {

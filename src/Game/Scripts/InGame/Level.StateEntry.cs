@@ -1,4 +1,6 @@
+using System.Numerics;
 using _TalvikCore;
+using TidyVanity.Engine.Cameras;
 
 namespace _Game;
 
@@ -33,6 +35,7 @@ public sealed partial class Level
                 EnterFinish();
                 break;
             case LevelState.Pause:
+                Scene.Physics.Gravity = Vector3.Zero;
                 break;
             case LevelState.LevelEnd:
                 EnterLevelEnd();
@@ -53,7 +56,22 @@ public sealed partial class Level
         return total;
     }
 
-    private static void EnterUnpack() => ProgressManager.Instance?.SetProgressPart(0, PartMaximum);
+    /// <summary>Eight times the standard gravity while the drawer spills, so that items drop briskly and settle.</summary>
+    public static readonly Vector3 UnpackGravity = new(0f, -78.48f, 0f);
+
+    /// <summary>Sixteen times the standard gravity from Sort on, so that released items fall back into place at once.</summary>
+    public static readonly Vector3 SortGravity = new(0f, -156.96f, 0f);
+
+    private const float SortCameraBlendSeconds = 1f;
+
+    private void EnterUnpack()
+    {
+        ProgressManager.Instance?.SetProgressPart(0, PartMaximum);
+        Scene.Physics.Gravity = UnpackGravity;
+        var ground = UnpackGroundHelper.GetGround();
+        ground?.SetActivateDownWall(true);
+        ground?.SetActivateUpWall(false);
+    }
 
     /// <summary>The first three levels show the sorting hint; the very first level never has a countdown.</summary>
     private void EnterSort(float itemTotal)
@@ -65,7 +83,28 @@ public sealed partial class Level
             ProgressManager.Instance?.EnableTimer(maxSeconds);
         }
 
+        var ground = UnpackGroundHelper.GetGround();
+        ground?.SetActivateDownWall(false);
+        ground?.SetActivateUpWall(true);
+        Scene.Physics.Gravity = SortGravity;
+        FrameTheGround(ground);
         ProgressManager.Instance?.SetProgressPart(1, itemTotal * ProgressPerItem);
+    }
+
+    /// <summary>The drawer's three cameras let go, and the game camera frames the walled floor the player sorts on.</summary>
+    private void FrameTheGround(UnpackGround? ground)
+    {
+        if (ground is null || Singleton.Get<CameraManager>() is not { } cameras)
+        {
+            return;
+        }
+
+        cameras.SetFollowForSingleCamera(CameraStateHelper.Special1, null);
+        cameras.SetFollowForSingleCamera(CameraStateHelper.Special2, null);
+        cameras.SetFollowForSingleCamera(CameraStateHelper.Special3, null);
+        cameras.ChangeBlendType(CameraBlendStyle.EaseInOut, SortCameraBlendSeconds);
+        cameras.SetFollowForSingleCameraWithFitObject(CameraStateHelper.Game, ground.Transform);
+        cameras.ChangeCameraState(CameraStateHelper.Game);
     }
 
     /// <summary>This hint follows the level manager's index, while the sorting hint follows the saved level number.</summary>
@@ -77,6 +116,7 @@ public sealed partial class Level
         }
 
         AssignClearButton();
+        UnpackGroundHelper.GetGround()?.CloseGround();
         if (placeTutorialObjPart1 is not null)
         {
             var levelIndex = Singleton.Get<LevelManager>()?.CurrentLevelIndex ?? 0;
