@@ -1,0 +1,282 @@
+using System.Collections;
+using System.Numerics;
+using _TalvikCore;
+using TidyVanity.Engine;
+using TidyVanity.Engine.Curves;
+using TidyVanity.Engine.Mathematics;
+using TidyVanity.Engine.Physics;
+using TidyVanity.Engine.Routines;
+
+namespace _Game;
+
+/// <summary>
+/// One cosmetic product in the scene: a rigid body with colliders and a mesh that the drawer spills, the player drags
+/// and throws, a sorting box swallows and the organizer grid finally takes in. It describes itself (kind, colour,
+/// footprint, match angle and scale rates, throw speed), raises the drag and grid-flight events, freezes its physics
+/// for the flight, squashes on landing, and can be pulled toward a point while the drawer is emptied.
+/// </summary>
+public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject, IDraggablePhysicObject, IDraggable, IThrowableDragItem, ICosmeticItem
+{
+    /// <summary>Farther than this from the floor, an item counts as lost and is put back above the floor.</summary>
+    public const float LostDistance = 45f;
+
+    /// <summary>How high above the floor a lost item is put back.</summary>
+    public const float ReturnHeight = 3f;
+
+    /// <summary>How long the landing squash plays, in game time.</summary>
+    public const float SquashSeconds = 0.3f;
+
+    public CosmeticType currentType;
+    public CosmeticColorType currentCosmeticColorType;
+    public int width;
+    public int height;
+    public int depth;
+    public Transform? meshRoot;
+    public Transform? changeRoot;
+    public float matchScaleRate = 1f;
+    public float matchAngle;
+    public float mergeScaleRate = 1.5f;
+    public Rigidbody? rb;
+    public float throwSpeed = 5f;
+
+    /// <summary>Local ground gravity on or off; the drawer writes it while it is emptied.</summary>
+    public bool _isOpenGroundGravity;
+
+    /// <summary>The point the local ground gravity pulls toward.</summary>
+    public Vector3 _groundGravityPoint;
+
+    private readonly List<Collider> _colliderList = [];
+    private Vector3 _initalScale;
+    private bool _BoxActivate = true;
+    private bool _registered;
+
+    public event EventHandler? OnMoveToGridStarted;
+
+    public event EventHandler? OnMoveToGridEnded;
+
+    public event EventHandler? OnDragStarted;
+
+    public event EventHandler? OnDragEnded;
+
+    public CosmeticType CurrentType => currentType;
+
+    public CosmeticColorType CurrentCosmeticColorType => currentCosmeticColorType;
+
+    public int Width => width;
+
+    public int Height => height;
+
+    public int Depth => depth;
+
+    public float MatchScaleRate => matchScaleRate;
+
+    public float MatchAngle => matchAngle;
+
+    public float MergeScaleRate => mergeScaleRate;
+
+    public int InstanceID { get; private set; }
+
+    public Rigidbody? Rigidbody { get; private set; }
+
+    public DrawerChecker? DrawerChecker { get; private set; }
+
+    public bool IsMatching { get; set; }
+
+    public bool IsDragging { get; private set; }
+
+    public Transform? RespawnTransform { get; private set; }
+
+    public bool DraggableActiveStatus { get; private set; } = true;
+
+    /// <exception cref="InvalidOperationException">The item has no drawer checker: its blueprint is incomplete.</exception>
+    /// <exception cref="ArgumentException">The item was initialised before (its instance id is registered).</exception>
+    public void Initialize()
+    {
+        InstanceID = SceneObject.InstanceId;
+        Rigidbody = GetComponent<Rigidbody>();
+        DrawerChecker = GetComponent<DrawerChecker>()
+            ?? throw new InvalidOperationException($"The item '{Name}' has no drawer checker; every item blueprint needs one.");
+        DrawerChecker.Initialize();
+        CosmeticItemHelper.AddCosmeticItem(this);
+        _registered = true;
+    }
+
+    public Transform GetSelfTransform() => Transform;
+
+    public Transform? GetTargetedTransform() => changeRoot;
+
+    public void FireOnMoveToGridStarted() => OnMoveToGridStarted?.Invoke(this, EventArgs.Empty);
+
+    public void FireOnMoveToGridEnded() => OnMoveToGridEnded?.Invoke(this, EventArgs.Empty);
+
+    /// <param name="yCurve">The absolute y scale over the squash's time.</param>
+    /// <param name="xCurve">Not used: the squash only changes the height.</param>
+    public void PlayScaleAnimation(AnimationCurve yCurve, AnimationCurve xCurve)
+    {
+        ArgumentNullException.ThrowIfNull(yCurve);
+        StartRoutine(SquashRoutine(yCurve));
+    }
+
+    public Rigidbody? GetRigidbody() => rb;
+
+    public Transform? GetRespawnTransform() => RespawnTransform;
+
+    public void SetRespawnTransform(Transform? tr) => RespawnTransform = tr;
+
+    public Transform GetTransform() => Transform;
+
+    public void OnDragStart()
+    {
+        OnDragStarted?.Invoke(this, EventArgs.Empty);
+        Singleton.Get<HapticManager>()?.GiveSoftHaptic();
+        Singleton.Get<AudioManager>()?.PlaySfxAudio("HoldItem", changePitch: false);
+        _BoxActivate = true;
+        IsDragging = true;
+    }
+
+    public void OnDragEnd()
+    {
+        OnDragEnded?.Invoke(this, EventArgs.Empty);
+        IsDragging = false;
+    }
+
+    public void OnDragging()
+    {
+    }
+
+    public void SetDraggableActive(bool status) => DraggableActiveStatus = status;
+
+    public bool GetDraggableActive() => DraggableActiveStatus;
+
+    public Vector3 GetInitalScale() => _initalScale;
+
+    public void SetInitalScale(Vector3 initalScale) => _initalScale = initalScale;
+
+    public Quaternion GetOverrideRotation() => Rotations.FromEuler(0f, matchAngle, 0f);
+
+    public void SetInteractionBoxActive(bool status) => _BoxActivate = status;
+
+    public bool GetInteractionBoxActive() => _BoxActivate;
+
+    public BaseCosmeticItem GetCosmeticItem() => this;
+
+    public float GetThrowSpeed() => throwSpeed;
+
+    /// <summary>An item that ended up farther than <see cref="LostDistance"/> from the floor is put back above it.</summary>
+    public void CheckSortPosition()
+    {
+        if (UnpackGroundHelper.GetGroundTransform() is not { } ground)
+        {
+            return;
+        }
+
+        if (Vector3.Distance(Transform.Position, ground.Position) > LostDistance)
+        {
+            Transform.Position = ground.Position + new Vector3(0f, ReturnHeight, 0f);
+        }
+    }
+
+    /// <summary>Stops the item dead and makes it kinematic, as a sorting box does when it takes the item.</summary>
+    public void CloseRigidbody()
+    {
+        if (rb is null)
+        {
+            return;
+        }
+
+        rb.Velocity = Vector3.Zero;
+        rb.IsKinematic = true;
+    }
+
+    public void CloseInvokedGroundGravity(float delayedTime) => CallLater(CloseGravityGround, delayedTime);
+
+    public void ChangeRootToBottom()
+    {
+        if (meshRoot is not null && changeRoot is not null)
+        {
+            meshRoot.LocalPosition = changeRoot.LocalPosition;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        Rigidbody = GetComponent<Rigidbody>();
+        _colliderList.Clear();
+        _colliderList.AddRange(SceneObject.GetComponentsInChildren<Collider>(includeInactive: false));
+        OnMoveToGridStarted += (_, _) => SetForGridMovement();
+    }
+
+    /// <summary>Pulls the item toward the ground gravity point at twice the world gravity, each physics step.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (!_isOpenGroundGravity || rb is null)
+        {
+            return;
+        }
+
+        var toward = Transform.Position - _groundGravityPoint;
+        if (toward.LengthSquared() == 0f)
+        {
+            return;
+        }
+
+        var direction = Vector3.Normalize(toward);
+        rb.AddForce(Scene.Physics.Gravity.Y * direction * 2f * rb.Mass, ForceMode.Force);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_registered)
+        {
+            CosmeticItemHelper.RemoveCosmeticItem(this);
+            _registered = false;
+        }
+    }
+
+    /// <summary>Ends the pull and leaves the item at rest, to fall under world gravity alone.</summary>
+    private void CloseGravityGround()
+    {
+        _isOpenGroundGravity = false;
+        if (rb is null)
+        {
+            return;
+        }
+
+        rb.IsKinematic = true;
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
+        rb.IsKinematic = false;
+    }
+
+    /// <summary>For the flight into the grid the item is moved by the placement box alone.</summary>
+    private void SetForGridMovement()
+    {
+        foreach (var collider in _colliderList)
+        {
+            collider.Enabled = false;
+        }
+
+        if (Rigidbody is { } body)
+        {
+            body.UseGravity = false;
+            body.IsKinematic = true;
+            body.Constraints = RigidbodyConstraints.FreezeAll;
+        }
+    }
+
+    private IEnumerator SquashRoutine(AnimationCurve yCurve)
+    {
+        var start = Transform.LocalScale;
+        var step = Scene.Clock.FixedDeltaTime;
+
+        // Counted in whole steps: adding the step to a float time would gain a sample from rounding (15 × 0.02 < 0.3).
+        var samples = (int)MathF.Ceiling((SquashSeconds / step) - 1e-3f);
+        for (var i = 0; i < samples; i++)
+        {
+            Transform.LocalScale = new Vector3(start.X, yCurve.Evaluate(i * step), start.Z);
+            yield return Wait.PhysicsStep;
+        }
+
+        Transform.LocalScale = start;
+    }
+}
