@@ -34,7 +34,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --level N           play level N of the list (1 is the first) over and over; nothing is saved
           --autoplay          let the automatic player play, through the pointer as a person would
           --dev               developer keys in the game: W wins, F fails, P moves to the next phase
-          --dev-keys LIST     with --dev: press keys at frames, e.g. W@30,Escape@60 (each key down for one frame)
+          --dev-keys LIST     with --dev: press keys at frames, e.g. W@30,Escape@60 (each key down for one frame);
+                              each frame then advances the game by exactly 1/60 s, so frames mean the same moment anywhere
           --validate [DIR]    check the content (the shipped one, or DIR): print each problem, exit with 0
                               when there is none and 4 otherwise; no window, no data folder
           --help              show this text

@@ -89,6 +89,7 @@ internal static class WindowHost
         // The pacer keeps the frame rate and polls between frames; raylib's own wait would hide quick clicks.
         Raylib.SetTargetFPS(0);
         var lastFrameStart = 0d;
+        var scripted = !ReferenceEquals(options.Keys, KeyScript.None);
         var frames = 0;
         var status = ExitCodes.Success;
         while (!(closeRequested |= Raylib.WindowShouldClose()) && (limit is null || frames < limit))
@@ -104,7 +105,9 @@ internal static class WindowHost
             }
 
             var now = clock.Elapsed.TotalSeconds;
-            var seconds = frames == 0 ? 1f / Math.Max(1, targetFrameRate) : (float)(now - lastFrameStart);
+            // A key script names frames, so each frame then advances the game by exactly one frame of the target rate:
+            // frame N is the same moment of play on a fast machine and on a loaded one.
+            var seconds = frames == 0 || scripted ? 1f / Math.Max(1, targetFrameRate) : (float)(now - lastFrameStart);
             lastFrameStart = now;
             input.Feed();
             options.Keys.Feed(scene, frames + 1);
