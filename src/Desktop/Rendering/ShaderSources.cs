@@ -147,4 +147,63 @@ internal static class ShaderSources
             finalColor = colDiffuse;
         }
         """;
+
+    /// <summary>Raylib's own textured-quad inputs, passed on to <see cref="SmoothingFragment"/>.</summary>
+    public const string SmoothingVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Edge smoothing on the finished view: the brightness of the four diagonal neighbours gives the direction across
+    /// an edge, and the pixel becomes the average of a few taps along the edge, spread wider where the edge is
+    /// shallow; when the wider average strays outside the brightness of the neighbourhood (it crossed a second edge),
+    /// the narrow one is kept. Flat areas are left alone, so textures and text in the view keep their detail.
+    /// </summary>
+    public const string SmoothingFragment = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        float Luma(vec3 c)
+        {
+            return dot(c, vec3(0.299, 0.587, 0.114));
+        }
+
+        void main()
+        {
+            vec3 middle = texture(texture0, uv).rgb;
+            float nw = Luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
+            float ne = Luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
+            float sw = Luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
+            float se = Luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+            float m = Luma(middle);
+            float low = min(m, min(min(nw, ne), min(sw, se)));
+            float high = max(m, max(max(nw, ne), max(sw, se)));
+            if (high - low < max(0.03, high * 0.1))
+            {
+                finalColor = vec4(middle, 1.0);
+                return;
+            }
+
+            vec2 across = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(across.x), abs(across.y)) + reduce);
+            vec2 along = clamp(across * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 narrow = 0.5 * (texture(texture0, uv - along / 6.0).rgb + texture(texture0, uv + along / 6.0).rgb);
+            vec3 wide = 0.5 * narrow + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
+            float wideLuma = Luma(wide);
+            finalColor = vec4(wideLuma < low || wideLuma > high ? narrow : wide, 1.0);
+        }
+        """;
 }
