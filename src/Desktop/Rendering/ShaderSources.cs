@@ -28,9 +28,10 @@ internal static class ShaderSources
     /// shape; a Blinn highlight that follows the material's smoothness; emission; and a rim term that highlights use.
     /// The light fills only what the ambient light leaves, so a surface facing a white light shows its own colour
     /// instead of washing out to white. Shadows come from the light's depth map (raylib binds it as texture1): the
-    /// four texels around the point are compared and the results blended by its position between them, which
-    /// smooths the stair steps of the map's texels into a soft edge; they only darken surfaces that face the light, because the
-    /// map holds back faces and a surface turned away would compare against itself.
+    /// four by four texels around the point are compared and averaged, the outer rows and columns weighted by the
+    /// point's position between texels, so a shadow's edge ramps over three texels and the stair steps of an edge
+    /// that runs slantwise through the map no longer show as a dotted line. Shadows only darken surfaces that face
+    /// the light, because the map holds back faces and a surface turned away would compare against itself.
     /// </summary>
     public const string LitFragment = """
         #version 330
@@ -50,6 +51,11 @@ internal static class ShaderSources
         uniform float shadowTexel;
         out vec4 finalColor;
 
+        float LitTexel(vec2 base, float x, float y, float depth)
+        {
+            return depth <= texture(texture1, (base + vec2(x, y) + 0.5) * shadowTexel).r ? 1.0 : 0.0;
+        }
+
         float Sunlit(float facing)
         {
             if (shadowStrength <= 0.0 || facing <= 0.0)
@@ -66,13 +72,20 @@ internal static class ShaderSources
 
             float depth = p.z - mix(0.003, 0.0006, facing);
             vec2 texel = p.xy / shadowTexel - 0.5;
-            vec2 corner = (floor(texel) + 0.5) * shadowTexel;
+            vec2 base = floor(texel);
             vec2 blend = fract(texel);
-            float a = depth <= texture(texture1, corner).r ? 1.0 : 0.0;
-            float b = depth <= texture(texture1, corner + vec2(shadowTexel, 0.0)).r ? 1.0 : 0.0;
-            float c = depth <= texture(texture1, corner + vec2(0.0, shadowTexel)).r ? 1.0 : 0.0;
-            float d = depth <= texture(texture1, corner + vec2(shadowTexel)).r ? 1.0 : 0.0;
-            float lit = mix(mix(a, b, blend.x), mix(c, d, blend.x), blend.y);
+            float lit = 0.0;
+            for (int y = -1; y <= 2; y++)
+            {
+                float wy = y == -1 ? 1.0 - blend.y : (y == 2 ? blend.y : 1.0);
+                for (int x = -1; x <= 2; x++)
+                {
+                    float wx = x == -1 ? 1.0 - blend.x : (x == 2 ? blend.x : 1.0);
+                    lit += wx * wy * LitTexel(base, float(x), float(y), depth);
+                }
+            }
+
+            lit /= 9.0;
             return mix(1.0, lit, shadowStrength * clamp(facing * 4.0, 0.0, 1.0));
         }
 
