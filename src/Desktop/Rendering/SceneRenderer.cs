@@ -6,8 +6,8 @@ using TidyVanity.Engine.Rendering;
 namespace TidyVanity.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of the 3-D view from the main camera: the shadow map, every visible renderer lit and shadowed,
-/// outlines around highlighted ones, then particles. Raylib's own 2-D matrices are put back afterwards for the interface.
+/// Draws one frame of the 3-D view from the main camera: the shadow map, then into the smoothed view every visible
+/// renderer lit and shadowed, outlines around highlighted ones and particles, copied into the window. Raylib's own 2-D matrices are put back afterwards for the interface.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly OutlineShader _outline = new();
     private readonly ParticleRenderer _particles = new();
     private readonly ShadowMap _shadows = new();
+    private readonly SmoothedView _view = new();
 
     public int DrawCalls { get; private set; }
 
@@ -37,7 +38,10 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+
+        // The shadow pass ends by binding the window's framebuffer, so it comes before the view's target is bound.
         _lit.SetShadows(_shadows.Render(frame, _meshes), _shadows.Depth, ShadowMap.Size);
+        _view.Begin((int)viewport.X, (int)viewport.Y, ColorConvert.ToRaylib(camera.ClearColor));
         var screenProjection = Rlgl.GetMatrixProjection();
         var screenModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(ClipSpace.Projection(camera));
@@ -55,12 +59,14 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.SetMatrixProjection(screenProjection);
             Rlgl.SetMatrixModelView(screenModelView);
             Rlgl.DisableDepthTest();
+            _view.End();
         }
     }
 
     public void Dispose()
     {
         _particles.Dispose();
+        _view.Dispose();
         _shadows.Dispose();
         _outline.Dispose();
         _lit.Dispose();

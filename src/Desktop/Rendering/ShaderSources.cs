@@ -28,9 +28,10 @@ internal static class ShaderSources
     /// shape; a Blinn highlight that follows the material's smoothness; emission; and a rim term that highlights use.
     /// The light fills only what the ambient light leaves, so a surface facing a white light shows its own colour
     /// instead of washing out to white. Shadows come from the light's depth map (raylib binds it as texture1): the
-    /// four texels around the point are compared and the results blended by its position between them, which
-    /// smooths the stair steps of the map's texels into a soft edge; they only darken surfaces that face the light, because the
-    /// map holds back faces and a surface turned away would compare against itself.
+    /// four by four texels around the point are compared and averaged, the outer rows and columns weighted by the
+    /// point's position between texels, so a shadow's edge ramps over three texels and the stair steps of an edge
+    /// that runs slantwise through the map no longer show as a dotted line. Shadows only darken surfaces that face
+    /// the light, because the map holds back faces and a surface turned away would compare against itself.
     /// </summary>
     public const string LitFragment = """
         #version 330
@@ -50,6 +51,11 @@ internal static class ShaderSources
         uniform float shadowTexel;
         out vec4 finalColor;
 
+        float LitTexel(vec2 base, float x, float y, float depth)
+        {
+            return depth <= texture(texture1, (base + vec2(x, y) + 0.5) * shadowTexel).r ? 1.0 : 0.0;
+        }
+
         float Sunlit(float facing)
         {
             if (shadowStrength <= 0.0 || facing <= 0.0)
@@ -66,13 +72,20 @@ internal static class ShaderSources
 
             float depth = p.z - mix(0.003, 0.0006, facing);
             vec2 texel = p.xy / shadowTexel - 0.5;
-            vec2 corner = (floor(texel) + 0.5) * shadowTexel;
+            vec2 base = floor(texel);
             vec2 blend = fract(texel);
-            float a = depth <= texture(texture1, corner).r ? 1.0 : 0.0;
-            float b = depth <= texture(texture1, corner + vec2(shadowTexel, 0.0)).r ? 1.0 : 0.0;
-            float c = depth <= texture(texture1, corner + vec2(0.0, shadowTexel)).r ? 1.0 : 0.0;
-            float d = depth <= texture(texture1, corner + vec2(shadowTexel)).r ? 1.0 : 0.0;
-            float lit = mix(mix(a, b, blend.x), mix(c, d, blend.x), blend.y);
+            float lit = 0.0;
+            for (int y = -1; y <= 2; y++)
+            {
+                float wy = y == -1 ? 1.0 - blend.y : (y == 2 ? blend.y : 1.0);
+                for (int x = -1; x <= 2; x++)
+                {
+                    float wx = x == -1 ? 1.0 - blend.x : (x == 2 ? blend.x : 1.0);
+                    lit += wx * wy * LitTexel(base, float(x), float(y), depth);
+                }
+            }
+
+            lit /= 9.0;
             return mix(1.0, lit, shadowStrength * clamp(facing * 4.0, 0.0, 1.0));
         }
 
@@ -145,6 +158,65 @@ internal static class ShaderSources
         void main()
         {
             finalColor = colDiffuse;
+        }
+        """;
+
+    /// <summary>Raylib's own textured-quad inputs, passed on to <see cref="SmoothingFragment"/>.</summary>
+    public const string SmoothingVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Edge smoothing on the finished view: the brightness of the four diagonal neighbours gives the direction across
+    /// an edge, and the pixel becomes the average of a few taps along the edge, spread wider where the edge is
+    /// shallow; when the wider average strays outside the brightness of the neighbourhood (it crossed a second edge),
+    /// the narrow one is kept. Flat areas are left alone, so textures and text in the view keep their detail.
+    /// </summary>
+    public const string SmoothingFragment = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        float Luma(vec3 c)
+        {
+            return dot(c, vec3(0.299, 0.587, 0.114));
+        }
+
+        void main()
+        {
+            vec3 middle = texture(texture0, uv).rgb;
+            float nw = Luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
+            float ne = Luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
+            float sw = Luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
+            float se = Luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+            float m = Luma(middle);
+            float low = min(m, min(min(nw, ne), min(sw, se)));
+            float high = max(m, max(max(nw, ne), max(sw, se)));
+            if (high - low < max(0.03, high * 0.1))
+            {
+                finalColor = vec4(middle, 1.0);
+                return;
+            }
+
+            vec2 across = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(across.x), abs(across.y)) + reduce);
+            vec2 along = clamp(across * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 narrow = 0.5 * (texture(texture0, uv - along / 6.0).rgb + texture(texture0, uv + along / 6.0).rgb);
+            vec3 wide = 0.5 * narrow + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
+            float wideLuma = Luma(wide);
+            finalColor = vec4(wideLuma < low || wideLuma > high ? narrow : wide, 1.0);
         }
         """;
 }

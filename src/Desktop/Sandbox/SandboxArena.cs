@@ -8,7 +8,9 @@ namespace TidyVanity.Desktop.Sandbox;
 /// The floor and the four low walls around it; static colliders, the floor's top at y = 0. The solid parts reach
 /// beyond the drawn ones: a wall goes on upward as an unseen pane, so an item that leaves the box fast or is thrown
 /// hard stays in the arena, and floor and walls go on far downward, because under a heap at eight times normal
-/// gravity a thin item sinks into the floor and the solver pushes it out through the nearer face.
+/// gravity a thin item sinks into the floor and the solver pushes it out through the nearer face. No two drawn
+/// faces share a plane: the walls reach down past the floor's underside, and the floor stops short of the walls'
+/// outer faces, so the depth test never has to choose between two equal depths where they meet.
 /// </summary>
 internal static class SandboxArena
 {
@@ -19,20 +21,31 @@ internal static class SandboxArena
     private const float Thickness = 0.4f;
     private const float SolidDepth = 3f;
 
+    /// <summary>How far a wall's drawn box reaches below the floor's top: past the floor's underside.</summary>
+    private const float WallFoot = Thickness + 0.05f;
+
+    /// <summary>How far the floor's edge stays inside the walls' outer faces.</summary>
+    private const float FloorInset = 0.05f;
+
     public static void Build(Scene scene)
     {
         var root = scene.CreateObject("Arena").Transform;
-        var floor = SandboxParts.AddSolidBox(scene, "Floor", new Vector3(2f * (HalfWidth + Thickness), Thickness, 2f * (HalfDepth + Thickness)), SandboxPalette.Floor, new Vector3(0f, -Thickness / 2f, 0f), root);
+        var floorSize = new Vector3(2f * (HalfWidth + Thickness - FloorInset), Thickness, 2f * (HalfDepth + Thickness - FloorInset));
+        var floor = SandboxParts.AddSolidBox(scene, "Floor", floorSize, SandboxPalette.Floor, new Vector3(0f, -Thickness / 2f, 0f), root);
         Extend(floor, below: SolidDepth - Thickness, above: 0f);
         var sideLength = 2f * (HalfDepth + Thickness);
         var endLength = 2f * HalfWidth;
-        Wall("Left", new Vector3(Thickness, WallHeight, sideLength), new Vector3(-HalfWidth - (Thickness / 2f), WallHeight / 2f, 0f));
-        Wall("Right", new Vector3(Thickness, WallHeight, sideLength), new Vector3(HalfWidth + (Thickness / 2f), WallHeight / 2f, 0f));
-        Wall("Near", new Vector3(endLength, WallHeight, Thickness), new Vector3(0f, WallHeight / 2f, -HalfDepth - (Thickness / 2f)));
-        Wall("Far", new Vector3(endLength, WallHeight, Thickness), new Vector3(0f, WallHeight / 2f, HalfDepth + (Thickness / 2f)));
+        var height = WallHeight + WallFoot;
+        var centreY = (WallHeight - WallFoot) / 2f;
+        Wall("Left", new Vector3(Thickness, height, sideLength), new Vector3(-HalfWidth - (Thickness / 2f), centreY, 0f));
+        Wall("Right", new Vector3(Thickness, height, sideLength), new Vector3(HalfWidth + (Thickness / 2f), centreY, 0f));
+
+        // The end walls reach a little into the side walls, so their ends and outer faces do not lie flush with them.
+        Wall("Near", new Vector3(endLength + Thickness, height - 0.04f, Thickness - 0.02f), new Vector3(0f, centreY - 0.01f, -HalfDepth - (Thickness / 2f)));
+        Wall("Far", new Vector3(endLength + Thickness, height - 0.04f, Thickness - 0.02f), new Vector3(0f, centreY - 0.01f, HalfDepth + (Thickness / 2f)));
 
         void Wall(string side, Vector3 size, Vector3 centre) =>
-            Extend(SandboxParts.AddSolidBox(scene, $"{side} Wall", size, SandboxPalette.Wall, centre, root), below: SolidDepth, above: PaneHeight);
+            Extend(SandboxParts.AddSolidBox(scene, $"{side} Wall", size, SandboxPalette.Wall, centre, root), below: SolidDepth - WallFoot, above: PaneHeight);
     }
 
     /// <summary>Stretches a drawn box's collider by the given lengths below and above the box.</summary>

@@ -38,7 +38,7 @@ internal static class WindowHost
         var building = Task.Run(buildScene);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        // No multisampling: software OpenGL reports it but smooths nothing and pays milliseconds for it.
+        // No multisampled window: software OpenGL grants it but smooths nothing; the scene renderer smooths the 3-D view itself.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, EngineInfo.ProductName);
         if (!Raylib.IsWindowReady())

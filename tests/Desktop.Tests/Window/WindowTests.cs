@@ -22,6 +22,33 @@ public sealed class WindowTests : IDisposable
         Assert.True(button >= 0.02f, $"the button covers {button:P1} of the picture");
     }
 
+    /// <summary>
+    /// The zone's left edge runs slantwise down the floor, a step sideways every few rows. Drawn without smoothing,
+    /// the pixel left of the zone's first one on a row is plain floor; smoothed, most such pixels blend the two.
+    /// </summary>
+    [WindowFact]
+    public void The_sandbox_view_blends_the_pixels_along_a_slanted_edge()
+    {
+        var picture = Shoot("sandbox", frames: 45, picture: "sandbox-edges");
+
+        var (edgeRows, blendedRows) = (0, 0);
+        for (var y = 560; y < 800; y++)
+        {
+            var x = Enumerable.Range(10, 90).FirstOrDefault(x => Screenshot.IsLit(picture.At(x, y), SandboxPalette.Zone), -1);
+            if (x < 0 || !Screenshot.IsLit(picture.At(x - 3, y), SandboxPalette.Floor))
+            {
+                continue;
+            }
+
+            edgeRows++;
+            var before = picture.At(x - 1, y);
+            blendedRows += Screenshot.IsLit(before, SandboxPalette.Floor) ? 0 : 1;
+        }
+
+        Assert.True(edgeRows >= 60, $"the zone's left edge crosses only {edgeRows} rows of floor");
+        Assert.True(blendedRows * 2 >= edgeRows, $"{blendedRows} of the {edgeRows} rows blend the floor into the zone at its edge");
+    }
+
     [WindowFact]
     public void The_sounds_window_lists_the_clips_in_light_text()
     {
@@ -63,9 +90,9 @@ public sealed class WindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dataFolder, "log.txt")));
     }
 
-    private Screenshot Shoot(string scene, int frames)
+    private Screenshot Shoot(string scene, int frames, string? picture = null)
     {
-        var path = Path.Combine(DesktopProcess.ArtifactFolder, $"{scene}.png");
+        var path = Path.Combine(DesktopProcess.ArtifactFolder, $"{picture ?? scene}.png");
         if (File.Exists(path))
         {
             File.Delete(path);
