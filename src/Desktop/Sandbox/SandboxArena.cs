@@ -16,7 +16,7 @@ internal static class SandboxArena
     public const float HalfDepth = 7f;
     public const float WallHeight = 1.2f;
     public const float PaneHeight = 10f;
-    private const float Thickness = 0.4f;
+    public const float Thickness = 0.4f;
     private const float SolidDepth = 3f;
 
     public static void Build(Scene scene)
