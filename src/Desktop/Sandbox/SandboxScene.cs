@@ -19,19 +19,19 @@ internal static class SandboxScene
     public static readonly Vector3 Gravity = new(0f, -78.48f, 0f);
 
     /// <summary>
-    /// Items cross a wall within one solver step from about 40 units per second, and sink far enough into one to be
-    /// pushed out through its far side from less; sweeping only pairs that close faster than 20 keeps every shape in
-    /// at four times the fastest throw, and leaves the slow jostle of a settling pile to the plain solver. At 25 a
-    /// thin ring thrown edge first at 40 already gets through.
+    /// Items cross a drawn wall within one solver step from about 40 units per second, and sink through one from
+    /// less; sweeping only pairs that close faster than 30 keeps every shape in at four times the fastest throw and
+    /// leaves the pour, whose items mostly fall slower, to the plain solver. At 40 a thin ring thrown edge first at 60
+    /// sinks through the floor; sweeping from 20 costs a 200-item pour several times as much.
     /// </summary>
-    public const float ContinuousDetectionSpeed = 20f;
+    public const float ContinuousDetectionSpeed = 30f;
 
-    /// <summary>With two sweeps per solver step a compact thrown thin side first at 80 units per second still gets through a wall; three hold every shape up to 100.</summary>
+    /// <summary>With two sweeps per solver step a compact thrown thin side first at 100 units per second still gets through a wall; three hold every shape.</summary>
     public const int ContinuousDetectionPasses = 3;
 
     /// <summary>
-    /// A pour of a hundred items or more steps in a third of the time on the solver's workers, with the same poses;
-    /// the forty the sandbox starts with step faster on one thread than they can be handed out.
+    /// A pour of a couple of hundred items steps in a fraction of the time on the solver's workers, with the same
+    /// poses; the forty the sandbox starts with step faster on one thread than they can be handed out.
     /// </summary>
     public const int ParallelStepBodyCount = 80;
 
