@@ -21,8 +21,8 @@ internal static class SandboxScene
     /// <summary>
     /// Items cross a drawn wall within one solver step from about 40 units per second, and sink through one from
     /// less; sweeping only pairs that close faster than 30 keeps every shape in at four times the fastest throw and
-    /// leaves the pour, whose items mostly fall slower, to the plain solver. At 40 a thin ring thrown edge first at 60
-    /// sinks through the floor; sweeping from 20 costs a 200-item pour several times as much.
+    /// leaves the pour, whose items mostly fall slower, to the plain solver. At 40 a ring dropped flat at 60 sinks
+    /// through the floor; sweeping from 20 costs a 200-item pour several times as much.
     /// </summary>
     public const float ContinuousDetectionSpeed = 30f;
 
@@ -30,8 +30,8 @@ internal static class SandboxScene
     public const int ContinuousDetectionPasses = 3;
 
     /// <summary>
-    /// A pour of a couple of hundred items steps in a fraction of the time on the solver's workers, with the same
-    /// poses; the forty the sandbox starts with step faster on one thread than they can be handed out.
+    /// A pour of 200 items steps in about half the time on the solver's workers, with the same poses; the forty the
+    /// sandbox starts with step faster on one thread than they can be handed out.
     /// </summary>
     public const int ParallelStepBodyCount = 80;
 

@@ -108,7 +108,8 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Awake bodies from which a solver step is shared out among the solver's worker threads; <see cref="int.MaxValue"/>
     /// (never) at first. The poses come out the same either way. Handing a step to the workers and waiting for them
-    /// costs more than a few dozen bodies take to solve, so only a big scene in motion gains from it.
+    /// costs more than a few dozen bodies take to solve; a big scene in motion whose fast pairs are swept gains from
+    /// it, a big pile without continuous detection barely does.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">The count is below 1.</exception>
     public int ParallelStepBodyCount
