@@ -17,8 +17,8 @@ public sealed class SandboxThrowTests
     private const float FrameSeconds = 1f / 50f;
     private const int FramesAfterThrow = 60;
 
-    /// <summary>The leading point starts this far from the surface it heads for, give or take part of a step's travel.</summary>
-    private const float StartGap = 1.5f;
+    /// <summary>The item's centre starts this far short of the point it heads for, plus part of a solver step's travel.</summary>
+    private const float StartGap = 2f;
 
     private static readonly float[] Speeds = [40f, 60f, 80f, 100f];
 
@@ -99,7 +99,7 @@ public sealed class SandboxThrowTests
         SandboxScene.SetUpPhysics(scene.Physics);
         SandboxArena.Build(scene);
         var stepTravel = speed * FrameSeconds / scene.Physics.SubstepCount;
-        var start = toss.Target - (toss.Direction * (StartGap + (phase * stepTravel) + 0.5f));
+        var start = toss.Target - (toss.Direction * (StartGap + (phase * stepTravel)));
         var item = SandboxItems.Create(scene, scene.CreateObject("Items").Transform, shape, SandboxItems.ShapeName(shape), Color.White, start, toss.Turn);
         var body = item.Body;
         if (detection is { } mode)
