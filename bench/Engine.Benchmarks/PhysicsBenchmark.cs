@@ -7,7 +7,8 @@ namespace TidyVanity.Engine.Benchmarks;
 
 /// <summary>
 /// One frame of exactly one physics step with 60 or 200 mixed items dropped in layers of 100 onto a walled floor under
-/// the game's gravity, with four sorting-box triggers: while the items land and tumble, and once they have come to rest.
+/// the game's gravity, with four sorting-box triggers: while the items land and tumble, and once they have come to rest;
+/// on one thread and shared among the solver's workers.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmark
@@ -18,6 +19,10 @@ public class PhysicsBenchmark
 
     [Params(60, 200)]
     public int ItemCount { get; set; }
+
+    /// <summary>Whether the step is shared among the solver's workers from 80 awake bodies, as the sandbox does.</summary>
+    [Params(false, true)]
+    public bool Parallel { get; set; }
 
     /// <summary>
     /// Each measured frame runs on a fresh scene, so the few frames before it would otherwise run the solver's code
@@ -51,6 +56,7 @@ public class PhysicsBenchmark
     {
         var scene = new Scene();
         scene.Physics.Gravity = new Vector3(0f, -78.48f, 0f);
+        scene.Physics.ParallelStepBodyCount = Parallel ? 80 : int.MaxValue;
         Solid(scene, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(12f, 1f, 12f));
         Solid(scene, "wall west", new Vector3(-6f, 1f, 0f), new Vector3(0.5f, 2f, 12f));
         Solid(scene, "wall east", new Vector3(6f, 1f, 0f), new Vector3(0.5f, 2f, 12f));

@@ -7,10 +7,12 @@ namespace TidyVanity.Desktop.Sandbox;
 /// <summary>
 /// The floor and the four low walls around it; static colliders, the floor's top at y = 0. The solid parts reach
 /// beyond the drawn ones: a wall goes on upward as an unseen pane, so an item that leaves the box fast or is thrown
-/// hard stays in the arena, and floor and walls go on far downward, because under a heap at eight times normal
-/// gravity a thin item sinks into the floor and the solver pushes it out through the nearer face. No two drawn
-/// faces share a plane: the walls reach down past the floor's underside, and the floor stops short of the walls'
-/// outer faces, so the depth test never has to choose between two equal depths where they meet.
+/// hard stays in the arena, floor and walls go on far downward, because under a heap at eight times normal
+/// gravity a thin item sinks into the floor and the solver pushes it out through the nearer face, and the walls go
+/// on outward for the same reason: a thin item thrown hard sinks more than half way into a drawn wall's thickness
+/// within one solver step, and from a solid this thick it is still pushed back in. No two drawn faces share a
+/// plane: the walls reach down past the floor's underside, and the floor stops short of the walls' outer faces, so
+/// the depth test never has to choose between two equal depths where they meet.
 /// </summary>
 internal static class SandboxArena
 {
@@ -18,8 +20,9 @@ internal static class SandboxArena
     public const float HalfDepth = 7f;
     public const float WallHeight = 1.2f;
     public const float PaneHeight = 10f;
-    private const float Thickness = 0.4f;
+    public const float Thickness = 0.4f;
     private const float SolidDepth = 3f;
+    private const float SolidThickness = 2f;
 
     /// <summary>How far a wall's drawn box reaches below the floor's top: past the floor's underside.</summary>
     private const float WallFoot = Thickness + 0.05f;
@@ -37,15 +40,27 @@ internal static class SandboxArena
         var endLength = 2f * HalfWidth;
         var height = WallHeight + WallFoot;
         var centreY = (WallHeight - WallFoot) / 2f;
-        Wall("Left", new Vector3(Thickness, height, sideLength), new Vector3(-HalfWidth - (Thickness / 2f), centreY, 0f));
-        Wall("Right", new Vector3(Thickness, height, sideLength), new Vector3(HalfWidth + (Thickness / 2f), centreY, 0f));
+        Wall("Left", new Vector3(Thickness, height, sideLength), new Vector3(-HalfWidth - (Thickness / 2f), centreY, 0f), -Vector3.UnitX);
+        Wall("Right", new Vector3(Thickness, height, sideLength), new Vector3(HalfWidth + (Thickness / 2f), centreY, 0f), Vector3.UnitX);
 
         // The end walls reach a little into the side walls, so their ends and outer faces do not lie flush with them.
-        Wall("Near", new Vector3(endLength + Thickness, height - 0.04f, Thickness - 0.02f), new Vector3(0f, centreY - 0.01f, -HalfDepth - (Thickness / 2f)));
-        Wall("Far", new Vector3(endLength + Thickness, height - 0.04f, Thickness - 0.02f), new Vector3(0f, centreY - 0.01f, HalfDepth + (Thickness / 2f)));
+        Wall("Near", new Vector3(endLength + Thickness, height - 0.04f, Thickness - 0.02f), new Vector3(0f, centreY - 0.01f, -HalfDepth - (Thickness / 2f)), -Vector3.UnitZ);
+        Wall("Far", new Vector3(endLength + Thickness, height - 0.04f, Thickness - 0.02f), new Vector3(0f, centreY - 0.01f, HalfDepth + (Thickness / 2f)), Vector3.UnitZ);
 
-        void Wall(string side, Vector3 size, Vector3 centre) =>
-            Extend(SandboxParts.AddSolidBox(scene, $"{side} Wall", size, SandboxPalette.Wall, centre, root), below: SolidDepth - WallFoot, above: PaneHeight);
+        void Wall(string side, Vector3 size, Vector3 centre, Vector3 outward)
+        {
+            var solid = SandboxParts.AddSolidBox(scene, $"{side} Wall", size, SandboxPalette.Wall, centre, root);
+            Extend(solid, below: SolidDepth - WallFoot, above: PaneHeight);
+            var drawn = MathF.Abs(Vector3.Dot(size, outward));
+            Thicken(solid, outward * (SolidThickness - drawn));
+        }
+    }
+
+    /// <summary>Moves a drawn wall's outer face outward by <paramref name="outward"/>, which runs along one axis.</summary>
+    private static void Thicken(BoxCollider solid, Vector3 outward)
+    {
+        solid.Size += Vector3.Abs(outward);
+        solid.Center += outward / 2f;
     }
 
     /// <summary>Stretches a drawn box's collider by the given lengths below and above the box.</summary>

@@ -26,6 +26,10 @@ internal static class SandboxItems
         ("Ring", Mesh.Torus(0.24f, 0.09f), item => Cylinder(item, 0.33f, 0.18f)),
     ];
 
+    public static int ShapeCount => Shapes.Length;
+
+    public static string ShapeName(int shape) => Shapes[shape].Name;
+
     public static List<SandboxItem> Spawn(Scene scene, (Vector3 Centre, Vector3 Size) interior, int seed, int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
@@ -39,17 +43,18 @@ internal static class SandboxItems
             var (column, row, layer) = (i % Columns, (i / Columns) % Rows, i / (Columns * Rows));
             var spot = corner + new Vector3((column + 0.5f) * cell.X, 0.45f + (layer * cell.Y), (row + 0.5f) * cell.Z);
             var jitter = new Vector3(random.Range(-0.08f, 0.08f), 0f, random.Range(-0.08f, 0.08f));
-            var shape = Shapes[i % Shapes.Length];
             var color = SandboxPalette.Items[random.Range(0, SandboxPalette.Items.Length)];
             var rotation = TidyVanity.Engine.Mathematics.Rotations.FromEuler(random.Range(0f, 30f), random.Range(0f, 360f), random.Range(0f, 30f));
-            items.Add(Create(scene, root, $"{shape.Name} {i + 1}", shape.Mesh, shape.AddCollider, color, spot + jitter, rotation));
+            items.Add(Create(scene, root, i % Shapes.Length, $"{ShapeName(i % Shapes.Length)} {i + 1}", color, spot + jitter, rotation));
         }
 
         return items;
     }
 
-    private static SandboxItem Create(Scene scene, Transform parent, string name, Mesh mesh, Action<SceneObject> addCollider, Color color, Vector3 position, Quaternion rotation)
+    /// <summary>One item of the shape at <paramref name="shape"/> in the cycle (below <see cref="ShapeCount"/>).</summary>
+    public static SandboxItem Create(Scene scene, Transform parent, int shape, string name, Color color, Vector3 position, Quaternion rotation)
     {
+        var (_, mesh, addCollider) = Shapes[shape];
         var renderer = SandboxParts.AddMesh(scene, name, mesh, color, Vector3.Zero, parent);
         var item = renderer.SceneObject;
         item.Layer = SandboxParts.ItemLayer;

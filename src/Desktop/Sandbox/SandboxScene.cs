@@ -1,5 +1,6 @@
 using System.Numerics;
 using TidyVanity.Engine;
+using TidyVanity.Engine.Physics;
 using TidyVanity.Engine.Rendering;
 
 namespace TidyVanity.Desktop.Sandbox;
@@ -18,13 +19,21 @@ internal static class SandboxScene
     public static readonly Vector3 Gravity = new(0f, -78.48f, 0f);
 
     /// <summary>
-    /// Items cross a wall within one solver step from about 40 units per second; sweeping only pairs that close
-    /// faster than half that keeps them in and leaves the slow jostle of a settling pile to the plain solver.
+    /// Items cross a drawn wall within one solver step from about 40 units per second, and sink through one from
+    /// less; sweeping only pairs that close faster than 30 keeps every shape in at four times the fastest throw and
+    /// leaves the pour, whose items mostly fall slower, to the plain solver. At 40 a ring dropped flat at 60 sinks
+    /// through the floor; sweeping from 20 costs a 200-item pour several times as much.
     /// </summary>
-    public const float ContinuousDetectionSpeed = 20f;
+    public const float ContinuousDetectionSpeed = 30f;
 
-    /// <summary>Two sweeps catch a fast item turned onto a second wall; more cost a settling pile without catching more here.</summary>
-    public const int ContinuousDetectionPasses = 2;
+    /// <summary>With two sweeps per solver step a compact thrown thin side first at 100 units per second still gets through a wall; three hold every shape.</summary>
+    public const int ContinuousDetectionPasses = 3;
+
+    /// <summary>
+    /// A pour of 200 items steps in about half the time on the solver's workers, with the same poses; the forty the
+    /// sandbox starts with step faster on one thread than they can be handed out.
+    /// </summary>
+    public const int ParallelStepBodyCount = 80;
 
     public static readonly Vector3 SpillBoxHinge = new(0.5f, 0f, 2.5f);
     public static readonly Vector3 ZoneCentre = new(-2.8f, 0f, -4.4f);
@@ -35,9 +44,7 @@ internal static class SandboxScene
     public static SandboxWorld Create(int itemCount = SandboxItems.DefaultCount)
     {
         var scene = new Scene(Name);
-        scene.Physics.Gravity = Gravity;
-        scene.Physics.ContinuousDetectionSpeed = ContinuousDetectionSpeed;
-        scene.Physics.ContinuousDetectionPasses = ContinuousDetectionPasses;
+        SetUpPhysics(scene.Physics);
         var camera = SandboxCamera.Build(scene, new Vector3(0f, 0f, 0.6f));
         AddLight(scene);
         SandboxArena.Build(scene);
@@ -52,6 +59,15 @@ internal static class SandboxScene
         var hand = scene.CreateObject("Hand").AddComponent<ItemCarrier>();
         hand.Box = box;
         return new SandboxWorld(scene, camera, box, items, zone, hand, hud);
+    }
+
+    /// <summary>The sandbox's gravity and solver settings.</summary>
+    public static void SetUpPhysics(PhysicsWorld physics)
+    {
+        physics.Gravity = Gravity;
+        physics.ContinuousDetectionSpeed = ContinuousDetectionSpeed;
+        physics.ContinuousDetectionPasses = ContinuousDetectionPasses;
+        physics.ParallelStepBodyCount = ParallelStepBodyCount;
     }
 
     private static void AddLight(Scene scene)

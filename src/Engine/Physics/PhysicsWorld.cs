@@ -7,9 +7,10 @@ namespace TidyVanity.Engine.Physics;
 
 /// <summary>
 /// The scene's physics: gravity, the solver's settings, casts and the layer table. Each physics step it pulls
-/// code-made transform changes into the solver, steps the solver <see cref="SubstepCount"/> times single-threaded
-/// and in a repeatable order (the same scene gives the same poses, bit for bit), writes the poses back and finds
-/// the step's contacts and trigger overlaps, which the notify phase then delivers.
+/// code-made transform changes into the solver, steps the solver <see cref="SubstepCount"/> times in a repeatable
+/// order (the same scene gives the same poses, bit for bit, whether the step runs on one thread or on the solver's
+/// workers), writes the poses back and finds the step's contacts and trigger overlaps, which the notify phase then
+/// delivers.
 /// </summary>
 /// <remarks>
 /// Per step the engine's own code allocates nothing once its tables have grown to their working size; a
@@ -38,6 +39,7 @@ public sealed class PhysicsWorld
     private readonly TriggerTracker _triggers;
     private readonly PhysicsQueries _queries;
     private int _substepCount = DefaultSubsteps;
+    private int _parallelStepBodyCount = int.MaxValue;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -100,6 +102,23 @@ public sealed class PhysicsWorld
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
             _world.CcdIterations = value;
+        }
+    }
+
+    /// <summary>
+    /// Awake bodies from which a solver step is shared out among the solver's worker threads; <see cref="int.MaxValue"/>
+    /// (never) at first. The poses come out the same either way. Handing a step to the workers and waiting for them
+    /// costs more than a few dozen bodies take to solve; a big scene in motion whose fast pairs are swept gains from
+    /// it, a big pile without continuous detection barely does.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The count is below 1.</exception>
+    public int ParallelStepBodyCount
+    {
+        get => _parallelStepBodyCount;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            _parallelStepBodyCount = value;
         }
     }
 
@@ -203,9 +222,10 @@ public sealed class PhysicsWorld
             bodies[i].BeginStep(step, solverStep);
         }
 
+        var parallel = _world.RigidBodies.ActiveCount >= _parallelStepBodyCount;
         for (var i = 0; i < _substepCount; i++)
         {
-            _world.Step(solverStep, multiThread: false);
+            _world.Step(solverStep, multiThread: parallel);
         }
 
         for (var i = 0; i < bodies.Count; i++)

@@ -30,6 +30,7 @@ public class InvalidInputTests
         ["continuous speed negative"] = (_, physics) => physics.ContinuousDetectionSpeed = -1f,
         ["continuous speed NaN"] = (_, physics) => physics.ContinuousDetectionSpeed = float.NaN,
         ["no continuous passes"] = (_, physics) => physics.ContinuousDetectionPasses = 0,
+        ["parallel step from 0 bodies"] = (_, physics) => physics.ParallelStepBodyCount = 0,
         ["ray direction zero"] = (_, physics) => physics.Raycast(Vector3.Zero, Vector3.Zero, 10f, PhysicsWorld.AllLayers, out var _),
         ["ray distance negative"] = (_, physics) => physics.Raycast(Vector3.Zero, Vector3.UnitX, -1f, PhysicsWorld.AllLayers, out var _),
         ["sphere cast radius 0"] = (_, physics) => physics.SphereCast(Vector3.Zero, 0f, Vector3.UnitX, 10f, PhysicsWorld.AllLayers, out var _),

@@ -20,6 +20,27 @@ public class SimulationTests
         Assert.Contains(firstPoses, pose => pose.Rotation != Quaternion.Identity);
     }
 
+    /// <summary>From 1 every step is shared out; from 80 the pile switches to one thread as its bodies fall asleep.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(80)]
+    public void A_step_shared_among_the_solver_s_workers_gives_the_poses_of_the_single_threaded_one(int parallelFrom)
+    {
+        var single = PileScene.Build(itemCount: 100);
+        var parallel = PileScene.Build(itemCount: 100);
+        var again = PileScene.Build(itemCount: 100);
+        parallel.Physics.ParallelStepBodyCount = parallelFrom;
+        again.Physics.ParallelStepBodyCount = parallelFrom;
+
+        single.Steps(300);
+        parallel.Steps(300);
+        again.Steps(300);
+
+        var poses = Poses(single);
+        Assert.Equal(poses, Poses(parallel));
+        Assert.Equal(poses, Poses(again));
+    }
+
     [Fact]
     public void Steps_with_resting_bodies_a_sliding_one_a_kinematic_mover_and_a_trigger_allocate_nothing()
     {
