@@ -35,7 +35,7 @@ internal static class CatalogScene
     private const float BoardThickness = 0.12f;
 
     /// <summary>Looking down a little, so the tops of palettes and compacts show.</summary>
-    private const float Pitch = 14f;
+    private const float Pitch = 24f;
 
     private const int BackdropSeed = 7;
 

@@ -206,7 +206,7 @@ public static class CosmeticModelRecipes
     /// <summary>A tall shouldered bottle with a label band and a domed screw cap.</summary>
     private static CosmeticModel SkinCareBottle() => new ModelSketch("skin-care-bottle")
         .Turn("Bottle", Body, [new(0f, 0f), new(0.27f, 0f), new(0.27f, 0f), new(0.3f, 0.05f), new(0.3f, 0.95f), new(0.22f, 1.08f), new(0.12f, 1.14f), new(0.12f, 1.14f), new(0f, 1.14f)])
-        .Turn("Label", Accent, ModelSketch.Tube(0.305f, 0.3f, 0.75f))
+        .Turn("Label", Accent, ModelSketch.Tube(0.32f, 0.3f, 0.75f))
         .Turn("Cap", Cap, ModelSketch.Domed(0.14f, 1.1f, 1.45f, 1.52f))
         .Build();
 }

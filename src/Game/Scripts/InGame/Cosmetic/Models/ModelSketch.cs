@@ -10,9 +10,6 @@ namespace _Game;
 /// </summary>
 internal sealed class ModelSketch(string name)
 {
-    /// <summary>How far a resting part reaches into the part under it.</summary>
-    public const float Sink = 0.02f;
-
     private readonly List<CosmeticModelPart> _parts = [];
 
     /// <summary>A primitive (centred on its own origin) standing with its bottom at <paramref name="bottom"/>.</summary>
