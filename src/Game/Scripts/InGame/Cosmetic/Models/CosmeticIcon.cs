@@ -1,12 +1,13 @@
 using System.Numerics;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Interface;
+using TidyVanity.Engine.Rendering;
 using TidyVanity.Engine.Rendering.Meshes;
 
 namespace _Game;
 
 /// <summary>
-/// A kind's interface picture: the model seen from the front, each part painted as the outline of its own
+/// A kind's interface picture: the model seen from the front and a little above, each part painted as the outline of its own
 /// vertices in its palette colour, far parts first. Painted on the CPU, so it needs no GPU and looks like the
 /// item on the floor whatever the window.
 /// </summary>
@@ -15,32 +16,41 @@ public sealed record CosmeticIcon(string Model, CosmeticPalette Palette)
     /// <summary>Room left around the model, as a share of the picture's side.</summary>
     private const float Margin = 0.08f;
 
+    /// <summary>Seen a little from above, so the tops of flat things (palettes, compacts) show.</summary>
+    private static readonly Quaternion View = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(-30f));
+
     public Sprite Paint(string name, int size)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(size);
-        var model = CosmeticModelRecipes.Get(Model);
-        var extent = MathF.Max(model.Size.X, model.Size.Y);
-        var scale = size * (1f - (2f * Margin)) / extent;
-        var centre = new Vector2((model.Min.X + model.Max.X) / 2f, (model.Min.Y + model.Max.Y) / 2f);
+        var parts = CosmeticModelRecipes.Get(Model).Parts
+            .Select(part => (part, points: MeshGenerator.Generate(part.Mesh).Positions.Select(position => Vector3.Transform(Vector3.Transform(position, part.Rotation) + part.Position, View)).ToList()))
+            .ToList();
+        var all = parts.SelectMany(entry => entry.points).ToList();
+        var min = all.Aggregate(Vector3.Min);
+        var max = all.Aggregate(Vector3.Max);
+        var scale = size * (1f - (2f * Margin)) / MathF.Max(max.X - min.X, max.Y - min.Y);
+        var centre = new Vector2((min.X + max.X) / 2f, (min.Y + max.Y) / 2f);
         var painter = new SpritePainter(size, size);
-        foreach (var (part, outline) in model.Parts.Select(part => (part, Outline(part, centre, scale, size))).OrderByDescending(entry => entry.part.Position.Z))
+
+        // Far parts first; the viewer looks along +z.
+        foreach (var (part, points) in parts.OrderByDescending(entry => entry.points.Average(point => point.Z)))
         {
+            var outline = ConvexHull([.. points.Select(point => new Vector2(((point.X - centre.X) * scale) + (size / 2f), (size / 2f) - ((point.Y - centre.Y) * scale)))]);
             var color = CosmeticColors.Of(Palette.ColorOf(part.Role));
-            painter.Fill(Shapes.Grow(Shapes.Polygon(outline), 0.5f), Darker(color));
-            painter.Fill(Shapes.Polygon(outline), color);
+            var shape = Shapes.Polygon(outline);
+
+            // A ring's outline would cover what it rings; only its band is painted.
+            if (part.Mesh.Kind == MeshKind.Torus)
+            {
+                var tube = part.Mesh.TubeRadius * scale;
+                shape = Shapes.Outline(Shapes.Grow(shape, -tube), tube);
+            }
+
+            painter.Fill(Shapes.Grow(shape, 0.5f), Darker(color));
+            painter.Fill(shape, color);
         }
 
         return painter.ToSprite(name);
-    }
-
-    /// <summary>The convex outline of the part's vertices projected onto the picture, y down.</summary>
-    private static Vector2[] Outline(CosmeticModelPart part, Vector2 centre, float scale, int size)
-    {
-        var points = MeshGenerator.Generate(part.Mesh).Positions
-            .Select(position => Vector3.Transform(position, part.Rotation) + part.Position)
-            .Select(placed => new Vector2(((placed.X - centre.X) * scale) + (size / 2f), (size / 2f) - ((placed.Y - centre.Y) * scale)))
-            .ToList();
-        return ConvexHull(points);
     }
 
     /// <summary>Andrew's monotone chain; the result runs once round the outline without repeating its first point.</summary>

@@ -189,10 +189,10 @@ public static class CosmeticModelRecipes
         .Place("Bulb", Cap, Mesh.Sphere(0.09f), new Vector3(0.36f, 0.7f, 0f), Quaternion.Identity)
         .Build();
 
-    /// <summary>A rounded cube with a band round its middle and a knob on top.</summary>
+    /// <summary>A rounded cube with a label on its front and a knob on top.</summary>
     private static CosmeticModel TutorialCube() => new ModelSketch("tutorial-cube")
         .Stand("Cube", Body, Mesh.RoundedBox(new Vector3(0.76f, 0.76f, 0.76f), 0.16f), 0f)
-        .Stand("Band", Accent, Mesh.RoundedBox(new Vector3(0.8f, 0.16f, 0.8f), 0.06f), 0.3f)
+        .Stand("Label", Accent, Mesh.RoundedBox(new Vector3(0.46f, 0.3f, 0.08f), 0.03f), 0.22f, z: -0.38f)
         .Stand("Knob", Cap, Mesh.Sphere(0.12f), 0.68f)
         .Build();
 
