@@ -18,6 +18,8 @@ internal static class SceneRegistry
         new(SandboxScene.Name, "a walled floor, a box of items to spill, pick up and throw", _ => SandboxScene.Build()),
         new(SoundsScene.Name, "every clip of the sound bank, one after another", _ => SoundsScene.Build()),
         new(DemoScene.Name, "the engine's headless demo: a drawer spilling items", _ => DemoScene.Build()),
+        new(CatalogScene.Name, "every kind of item in each of its colours, on shelves in front of the vanity", CatalogScene.Build),
+        new(CatalogScene.SilhouettesName, "each kind of item once, all black, in an even grid on white", CatalogScene.BuildSilhouettes),
         new(DevToolsScene.Name, "developer tools: timer and music keys, a ball that follows the finger", _ => DevToolsScene.Build()),
         .. HudScene.Variants.Select(variant => new SceneEntry(variant.Name, variant.Description, _ => HudScene.Build(variant.State))),
     ];

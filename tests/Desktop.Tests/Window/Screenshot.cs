@@ -39,8 +39,8 @@ internal sealed class Screenshot
         }
     }
 
-    /// <summary>The pixel in column <paramref name="x"/> and row <paramref name="y"/>, counted from the top-left corner.</summary>
-    public Color At(int x, int y) => _pixels[(y * Width) + x];
+    /// <summary>The pixel at column <paramref name="x"/> and row <paramref name="y"/> from the top-left corner.</summary>
+    public Color this[int x, int y] => _pixels[(y * Width) + x];
 
     /// <summary>Colours that differ in at least one channel by 16 steps or more count as distinct.</summary>
     public int DistinctColors() => _pixels.Select(pixel => (pixel.R >> 4, pixel.G >> 4, pixel.B >> 4)).Distinct().Count();

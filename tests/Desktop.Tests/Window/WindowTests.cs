@@ -34,14 +34,14 @@ public sealed class WindowTests : IDisposable
         var (edgeRows, blendedRows) = (0, 0);
         for (var y = 560; y < 800; y++)
         {
-            var x = Enumerable.Range(10, 90).FirstOrDefault(x => Screenshot.IsLit(picture.At(x, y), SandboxPalette.Zone), -1);
-            if (x < 0 || !Screenshot.IsLit(picture.At(x - 3, y), SandboxPalette.Floor))
+            var x = Enumerable.Range(10, 90).FirstOrDefault(x => Screenshot.IsLit(picture[x, y], SandboxPalette.Zone), -1);
+            if (x < 0 || !Screenshot.IsLit(picture[x - 3, y], SandboxPalette.Floor))
             {
                 continue;
             }
 
             edgeRows++;
-            var before = picture.At(x - 1, y);
+            var before = picture[x - 1, y];
             blendedRows += Screenshot.IsLit(before, SandboxPalette.Floor) ? 0 : 1;
         }
 

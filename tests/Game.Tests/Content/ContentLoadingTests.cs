@@ -45,6 +45,9 @@ public sealed class ContentLoadingTests : IDisposable
             """);
         _folder.Write("levels/c.json", """{ "cosmeticContentList": [ { "cosmeticType": "Vichy", "cosmeticContentData": [ { "cosmeticColorType": "Green", "count": 2 } ] } ] }""");
 
+        // Kinds beyond the small folder's catalog: the shipped catalog has blueprints for them.
+        _folder.Write(GameContentLoader.CatalogFileName, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", GameContentLoader.CatalogFileName)));
+
         var levels = Load().LevelManager.LevelList;
 
         var full = levels[1];

@@ -6,8 +6,8 @@ namespace TidyVanity.Game.Tests.Content;
 
 /// <summary>
 /// A small valid content folder in a fresh temporary folder: a game file listing the levels a, b and c (a is
-/// the tutorial level, b and c the random ones), each level one kind with one colour. Tests break it one file
-/// at a time.
+/// the tutorial level, b and c the random ones), each level one kind with one colour, and a catalog of that one
+/// kind. Tests break it one file at a time.
 /// </summary>
 internal sealed class TempContentFolder : IDisposable
 {
@@ -36,11 +36,27 @@ internal sealed class TempContentFolder : IDisposable
         }
         """;
 
+    public const string CatalogJson = """
+        {
+          "cosmeticDataList": [
+            {
+              "cosmeticType": "Lipstick",
+              "model": "lipstick",
+              "blueprints": [ { "colorType": "Red", "body": "Red", "cap": "Black", "accent": "Yellow" } ],
+              "collider": { "shape": "Cylinder", "radius": 0.17, "height": 0.94 },
+              "mass": 0.1,
+              "footprint": { "width": 1, "height": 1, "depth": 1 }
+            }
+          ]
+        }
+        """;
+
     public TempContentFolder(string gameJson = GameJson, params string[] levels)
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"TidyVanity.Content-{Guid.NewGuid():N}");
         Directory.CreateDirectory(System.IO.Path.Combine(Path, GameContentLoader.LevelFolderName));
         Write(GameContentLoader.GameFileName, gameJson);
+        Write(GameContentLoader.CatalogFileName, CatalogJson);
         string[] names = levels.Length == 0 ? ["a.json", "b.json", "c.json"] : levels;
         foreach (var level in names)
         {

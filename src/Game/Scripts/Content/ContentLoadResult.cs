@@ -6,7 +6,7 @@ namespace _Game;
 /// <summary>What loading a content folder gave: the content when nothing is wrong, otherwise every problem found.</summary>
 /// <param name="Folder">Full path of the folder that was read.</param>
 /// <param name="Content">The validated content; null exactly when <paramref name="Problems"/> is not empty.</param>
-/// <param name="Problems">In the order found: the game file first, then the level files in the order of its lists.</param>
+/// <param name="Problems">In the order found: the game file first, then the level files in the order of its lists, then the catalog.</param>
 public sealed record ContentLoadResult(string Folder, GameContent? Content, ImmutableArray<ContentProblem> Problems)
 {
     [MemberNotNullWhen(true, nameof(Content))]

@@ -10,4 +10,5 @@ public sealed record GameContent(
     FloatingTextContent FloatingTextManager,
     UIManagerContent UIManager,
     FaderContent Fader,
-    CoinSpawnerContent CoinSpawner);
+    CoinSpawnerContent CoinSpawner,
+    CosmeticCatalog Catalog);

@@ -4,12 +4,16 @@ namespace _Game;
 
 /// <summary>
 /// Reads a content folder: <see cref="GameFileName"/>, then every level file it lists (each once, however
-/// often it is listed), and validates them all. Whatever the files hold (missing, unreadable, not UTF-8, not
+/// often it is listed), then <see cref="CatalogFileName"/>, and validates them all, each level's colours against
+/// the catalog too. Whatever the files hold (missing, unreadable, not UTF-8, not
 /// JSON, wrongly shaped, out of range), the answer is a result with problems, never an exception.
 /// </summary>
 public static class GameContentLoader
 {
     public const string GameFileName = "game.json";
+
+    /// <summary>The kinds of item with their blueprints; every colour a level uses must have one.</summary>
+    public const string CatalogFileName = "catalog.json";
 
     /// <summary>The folder of the level files; the game file names levels by their file name inside it.</summary>
     public const string LevelFolderName = "levels";
@@ -58,7 +62,52 @@ public static class GameContentLoader
             }
         }
 
-        return game is null || problems.Count > 0 ? null : Build(game, levels);
+        var catalog = ReadCatalog(folder, problems);
+        if (catalog is not null)
+        {
+            foreach (var level in levels.Values)
+            {
+                CheckBlueprints(level, catalog, problems.For($"{LevelFolderName}/{level.FileName}"));
+            }
+        }
+
+        return game is null || catalog is null || problems.Count > 0 ? null : Build(game, levels, catalog);
+    }
+
+    private static CosmeticCatalog? ReadCatalog(ContentFolder folder, ContentProblemList problems)
+    {
+        var catalogProblems = problems.For(CatalogFileName);
+        if (!TryReadFile(folder, CatalogFileName, catalogProblems, out var bytes, out var missing))
+        {
+            if (missing)
+            {
+                catalogProblems.Add(string.Empty, $"the file does not exist in {folder.Root}; every content folder has one");
+            }
+
+            return null;
+        }
+
+        using var document = ContentDocument.Parse(bytes, catalogProblems);
+        return document is null ? null : CatalogFileValidator.Read(document.RootElement, catalogProblems);
+    }
+
+    /// <summary>A colour without a blueprint would spawn nothing, and its sorting box could never fill.</summary>
+    private static void CheckBlueprints(LevelContent level, CosmeticCatalog catalog, FileProblems problems)
+    {
+        for (var i = 0; i < level.CosmeticContentList.Length; i++)
+        {
+            var content = level.CosmeticContentList[i];
+            for (var j = 0; j < content.CosmeticContentData.Length; j++)
+            {
+                var color = content.CosmeticContentData[j].CosmeticColorType;
+                if (catalog.BlueprintFor(content.CosmeticType, color) is null)
+                {
+                    problems.Add(
+                        $"cosmeticContentList[{i}].cosmeticContentData[{j}].cosmeticColorType",
+                        $"{content.CosmeticType} has no blueprint for {color} in {CatalogFileName}");
+                }
+            }
+        }
     }
 
     /// <param name="presentLevels">The level files there are, listed once when a listed one is missing, to name the likely meant one.</param>
@@ -118,7 +167,7 @@ public static class GameContentLoader
         }
     }
 
-    private static GameContent Build(GameFile game, Dictionary<string, LevelContent> levels) => new(
+    private static GameContent Build(GameFile game, Dictionary<string, LevelContent> levels, CosmeticCatalog catalog) => new(
         new LevelManagerContent(
             [.. game.LevelList.Select(name => levels[name])],
             [.. game.RandomLevelList.Select(name => levels[name])],
@@ -130,5 +179,6 @@ public static class GameContentLoader
         game.FloatingTextManager,
         game.UIManager,
         game.Fader,
-        game.CoinSpawner);
+        game.CoinSpawner,
+        catalog);
 }

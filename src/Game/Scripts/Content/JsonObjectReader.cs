@@ -141,9 +141,21 @@ internal sealed class JsonObjectReader
             ? result
             : defaultValue;
 
+    /// <summary>Null when the field is absent or unusable, for a field whose default depends on other fields.</summary>
+    public TEnum? OptionalEnum<TEnum>(string name, string noun)
+        where TEnum : struct, Enum =>
+        TryGet(name, required: false, out var value) && JsonValues.TryEnum<TEnum>(value, FieldPath(name), _problems, noun, out var result)
+            ? result
+            : null;
+
     public TEnum? RequiredEnum<TEnum>(string name, string noun)
         where TEnum : struct, Enum =>
         TryGet(name, required: true, out var value) && JsonValues.TryEnum<TEnum>(value, FieldPath(name), _problems, noun, out var result)
+            ? result
+            : null;
+
+    public string? RequiredText(string name) =>
+        TryGet(name, required: true, out var value) && JsonValues.TryText(value, FieldPath(name), _problems, out var result)
             ? result
             : null;
 

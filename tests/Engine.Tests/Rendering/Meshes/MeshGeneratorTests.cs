@@ -1,6 +1,7 @@
 using System.Numerics;
 using TidyVanity.Engine.Rendering;
 using TidyVanity.Engine.Rendering.Meshes;
+using static TidyVanity.Tests.Shared.Meshes.MeshChecks;
 
 namespace TidyVanity.Engine.Tests.Rendering.Meshes;
 
@@ -113,51 +114,6 @@ public class MeshGeneratorTests
         var faces = 2f * r * ((inner.X * inner.Y) + (inner.Y * inner.Z) + (inner.X * inner.Z));
         var edges = Pi * r * r * (inner.X + inner.Y + inner.Z);
         return (inner.X * inner.Y * inner.Z) + faces + edges + (4f / 3f * Pi * r * r * r);
-    }
-
-    /// <summary>Every edge, taken between welded positions, is used once in each direction: no holes, no flipped triangles.</summary>
-    private static void AssertClosed(MeshData data)
-    {
-        var edges = new Dictionary<(Vector3, Vector3), int>();
-        for (var i = 0; i < data.Indices.Length; i += 3)
-        {
-            for (var corner = 0; corner < 3; corner++)
-            {
-                var from = MeshData.Weld(data.Positions[data.Indices[i + corner]]);
-                var to = MeshData.Weld(data.Positions[data.Indices[i + ((corner + 1) % 3)]]);
-                Assert.NotEqual(from, to);
-                edges[(from, to)] = edges.GetValueOrDefault((from, to)) + 1;
-            }
-        }
-
-        foreach (var ((from, to), count) in edges)
-        {
-            Assert.True(count == 1, $"edge {from} -> {to} is used {count} times in one direction");
-            Assert.True(edges.ContainsKey((to, from)), $"edge {from} -> {to} has no neighbour running back: the surface has a hole");
-        }
-    }
-
-    private static void AssertNormalsFollowWinding(MeshData data)
-    {
-        for (var i = 0; i < data.Indices.Length; i += 3)
-        {
-            var (a, b, c) = (data.Indices[i], data.Indices[i + 1], data.Indices[i + 2]);
-            var face = Vector3.Cross(data.Positions[b] - data.Positions[a], data.Positions[c] - data.Positions[a]);
-            var average = data.Normals[a] + data.Normals[b] + data.Normals[c];
-            Assert.True(Vector3.Dot(face, average) > 0f, $"triangle {i / 3} turns against its normals");
-        }
-    }
-
-    private static float SignedVolume(MeshData data)
-    {
-        var volume = 0f;
-        for (var i = 0; i < data.Indices.Length; i += 3)
-        {
-            var (a, b, c) = (data.Positions[data.Indices[i]], data.Positions[data.Indices[i + 1]], data.Positions[data.Indices[i + 2]]);
-            volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
-        }
-
-        return volume;
     }
 
     private static void AssertBounds(MeshData data, Vector3 size)

@@ -1,0 +1,9 @@
+namespace _Game;
+
+public enum ColliderShape
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+}
