@@ -1,0 +1,105 @@
+using System.Numerics;
+using TidyVanity.Engine;
+using TidyVanity.Engine.Physics;
+
+namespace _Game;
+
+/// <summary>
+/// Turns a catalog blueprint into an item template: the model, a rigid body with the kind's mass, the collider of
+/// the kind's recipe, a trigger that tells the drawer when the item reaches the floor, and the item with the kind's
+/// values. Templates are made once per kind and colour and shared by every item of that look.
+/// </summary>
+public sealed class CosmeticItemTemplates
+{
+    /// <summary>How far the floor-touch trigger reaches beyond the solid collider, in world units.</summary>
+    public const float CheckerMargin = 0.1f;
+
+    private readonly Dictionary<(CosmeticType, CosmeticColorType), Template<BaseCosmeticItem>> _templates = [];
+    private readonly CosmeticMaterials _materials;
+
+    public CosmeticItemTemplates(CosmeticMaterials materials)
+    {
+        ArgumentNullException.ThrowIfNull(materials);
+        _materials = materials;
+    }
+
+    public Template<BaseCosmeticItem> For(BaseCosmeticData data, CosmeticColorType color, CosmeticBlueprint blueprint)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(blueprint);
+        var key = (data.CurrentType, color);
+        if (!_templates.TryGetValue(key, out var template))
+        {
+            template = Create(data, color, blueprint);
+            _templates.Add(key, template);
+        }
+
+        return template;
+    }
+
+    private Template<BaseCosmeticItem> Create(BaseCosmeticData data, CosmeticColorType color, CosmeticBlueprint blueprint)
+    {
+        var model = CosmeticModelRecipes.Get(blueprint.Model);
+        return new Template<BaseCosmeticItem>($"{data.CurrentType} {color}", root =>
+        {
+            CosmeticModelTemplate.Build(root, model, blueprint.Palette, _materials);
+            var values = data.Item;
+            var body = root.AddComponent<Rigidbody>();
+            body.Mass = values.Mass;
+            AddCollider(root, values.Collider, margin: 0f);
+            AddCollider(root, values.Collider, CheckerMargin).IsTrigger = true;
+            root.AddComponent<DrawerChecker>();
+            var item = root.AddComponent<DefaultCosmeticItem>();
+            item.currentType = data.CurrentType;
+            item.currentCosmeticColorType = color;
+            item.width = values.Footprint.Width;
+            item.height = values.Footprint.Height;
+            item.depth = values.Footprint.Depth;
+            item.meshRoot = root.Transform.Find(CosmeticModelTemplate.MeshRootName);
+            item.changeRoot = item.meshRoot;
+            item.matchScaleRate = values.MatchScaleRate;
+            item.matchAngle = values.MatchAngle;
+            item.mergeScaleRate = values.MergeScaleRate;
+            item.throwSpeed = values.ThrowSpeed;
+            item.rb = body;
+            return item;
+        });
+    }
+
+    /// <summary>The recipe is in cells and stands on the item's base, so its centre is half its height up.</summary>
+    private static Collider AddCollider(SceneObject root, ColliderRecipe recipe, float margin)
+    {
+        const float cell = CosmeticModelTemplate.CellSize;
+        Collider collider = recipe.Shape switch
+        {
+            ColliderShape.Box => Box(root, new Vector3(recipe.Width, recipe.Height, recipe.Depth) * cell + new Vector3(2f * margin)),
+            ColliderShape.Sphere => Sphere(root, (recipe.Radius * cell) + margin),
+            ColliderShape.Capsule => Round(root.AddComponent<CapsuleCollider>(), recipe, margin),
+            ColliderShape.Cylinder => Round(root.AddComponent<CylinderCollider>(), recipe, margin),
+            _ => throw new ArgumentOutOfRangeException(nameof(recipe), recipe.Shape, "Not a collider shape."),
+        };
+        collider.Center = new Vector3(0f, recipe.Height * cell / 2f, 0f);
+        return collider;
+    }
+
+    private static BoxCollider Box(SceneObject root, Vector3 size)
+    {
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+
+    private static SphereCollider Sphere(SceneObject root, float radius)
+    {
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        return sphere;
+    }
+
+    private static RoundCollider Round(RoundCollider collider, ColliderRecipe recipe, float margin)
+    {
+        collider.Radius = (recipe.Radius * CosmeticModelTemplate.CellSize) + margin;
+        collider.Height = (recipe.Height * CosmeticModelTemplate.CellSize) + (2f * margin);
+        return collider;
+    }
+}

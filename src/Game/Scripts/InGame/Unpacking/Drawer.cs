@@ -1,0 +1,267 @@
+using System.Collections;
+using System.Numerics;
+using _TalvikCore;
+using TidyVanity.Engine;
+using TidyVanity.Engine.Cameras;
+using TidyVanity.Engine.Interface;
+using TidyVanity.Engine.Routines;
+using TidyVanity.Engine.Tweens;
+
+namespace _Game;
+
+/// <summary>
+/// The closed drawer a level opens on, full of the level's items. It fills itself when the level enters Unpack and
+/// follows the unpack sequence's events: camera views, the Unpack progress, the tap hint, the items riding
+/// kinematic in the moving drawer and falling free on the tilt. Once the box is empty it sweeps the items onto the
+/// floor, lifts away and moves the level to Sort.
+/// </summary>
+public sealed class Drawer : Behaviour
+{
+    /// <summary>Progress each of the two taps adds; the Unpack part holds 100.</summary>
+    public const float ProgressPerStep = 50f;
+
+    public const float CameraBlendSeconds = 1f;
+
+    /// <summary>The scale every item takes when it leaves the drawer, whatever it started at.</summary>
+    public const float ThrownItemScale = 1.5f;
+
+    /// <summary>How long an item keeps its pull toward the floor after it first touches it.</summary>
+    public const float GroundGravityAfterLandingSeconds = 1f;
+
+    public const float SweepDelaySeconds = 0.3f;
+
+    /// <summary>The local height the empty drawer lifts away to.</summary>
+    public const float LiftAwayY = 20f;
+
+    public const float LiftAwaySeconds = 1f;
+
+    public const float DeactivateDelaySeconds = 1.2f;
+
+    public const string OpenSound = "Drawer_open";
+
+    public UnpackItemsBase? unpackItemsDrawer;
+    public DrawerFiller? filler;
+    public DrawerType drawerType = DrawerType.Box;
+    public SceneObject? meshRoot;
+    public Transform? camClosed;
+    public Transform? camMoved;
+    public Transform? camRotated;
+    public Text? tutorialText;
+    public SceneObject? tutorialObj;
+
+    private readonly Dictionary<int, BaseCosmeticItem> _cosmeticItemDict = [];
+    private DrawerStates _currentState = DrawerStates.Close;
+    private CameraManager? _cameraManager;
+
+    public DrawerStates CurrentState => _currentState;
+
+    /// <summary>The items still in the drawer, by instance id.</summary>
+    public IReadOnlyDictionary<int, BaseCosmeticItem> CosmeticItemDict => _cosmeticItemDict;
+
+    /// <exception cref="ArgumentOutOfRangeException">Not a drawer state.</exception>
+    public void ChangeDrawerState(object? sender, DrawerStates target)
+    {
+        _currentState = target;
+        switch (target)
+        {
+            case DrawerStates.Close:
+                UnpackGroundHelper.GetGround()?.SetActivatePlatform(false);
+                SwitchCamera(CameraBlendStyle.Cut, 0f, CameraStateHelper.Special1, camClosed);
+                break;
+            case DrawerStates.Move:
+                Singleton.Get<AudioManager>()?.PlaySfxAudio(OpenSound, changePitch: false);
+                ProgressManager.Instance?.IncreaseProgress(ProgressPerStep);
+                tutorialObj?.SetActive(false);
+                SwitchCamera(CameraBlendStyle.EaseInOut, CameraBlendSeconds, CameraStateHelper.Special2, camMoved);
+                break;
+            case DrawerStates.Moved:
+                UnpackGroundHelper.GetGround()?.SetActivatePlatform(true);
+                tutorialObj?.SetActive(true);
+                break;
+            case DrawerStates.Rotate:
+                tutorialObj?.SetActive(false);
+                SwitchCamera(CameraBlendStyle.EaseInOut, CameraBlendSeconds, CameraStateHelper.Special3, camRotated);
+                break;
+            case DrawerStates.Rotated:
+                ProgressManager.Instance?.IncreaseProgress(ProgressPerStep);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(target), target, "Not a drawer state.");
+        }
+    }
+
+    /// <exception cref="InvalidOperationException">The tap hint is not set: every drawer shows one.</exception>
+    protected override void OnFirstFrame()
+    {
+        if (tutorialObj is null)
+        {
+            throw new InvalidOperationException($"The drawer '{Name}' has no tap hint object.");
+        }
+
+        meshRoot?.SetActive(false);
+        if (unpackItemsDrawer is not null)
+        {
+            unpackItemsDrawer.OnThrowCosmetic += OnThrowCosmetic;
+            unpackItemsDrawer.OnMoveCosmetic += OnMoveCosmetic;
+            unpackItemsDrawer.OnEmptyTheBox += ControlEveryCosmetic;
+            unpackItemsDrawer.OnChangeDrawerState += ChangeDrawerState;
+        }
+
+        if (filler is not null)
+        {
+            filler.OnAddCosmetic += FillerOnAddCosmetic;
+        }
+
+        _cameraManager = Singleton.Get<CameraManager>();
+        if (Singleton.Get<Level>() is { } level)
+        {
+            level.OnLevelChanged += LevelOnLevelChanged;
+            LevelOnLevelChanged(level, level.CurrentState);
+        }
+
+        ChangeDrawerState(this, _currentState);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (unpackItemsDrawer is not null)
+        {
+            unpackItemsDrawer.OnThrowCosmetic -= OnThrowCosmetic;
+            unpackItemsDrawer.OnMoveCosmetic -= OnMoveCosmetic;
+            unpackItemsDrawer.OnEmptyTheBox -= ControlEveryCosmetic;
+            unpackItemsDrawer.OnChangeDrawerState -= ChangeDrawerState;
+        }
+
+        if (filler is not null)
+        {
+            filler.OnAddCosmetic -= FillerOnAddCosmetic;
+        }
+
+        if (Singleton.Get<Level>() is { } level)
+        {
+            level.OnLevelChanged -= LevelOnLevelChanged;
+        }
+    }
+
+    private void SwitchCamera(CameraBlendStyle style, float seconds, CameraStateHelper state, Transform? follow)
+    {
+        if (_cameraManager is null)
+        {
+            return;
+        }
+
+        _cameraManager.ChangeBlendType(style, seconds);
+        _cameraManager.SetFollowForSingleCamera(state, follow);
+        _cameraManager.ChangeCameraState(state);
+    }
+
+    private void LevelOnLevelChanged(object? sender, LevelState state)
+    {
+        if (state != LevelState.Unpack || _cosmeticItemDict.Count > 0 || filler is null)
+        {
+            return;
+        }
+
+        filler.Fill();
+        meshRoot?.SetActive(true);
+    }
+
+    private void FillerOnAddCosmetic(object? sender, BaseCosmeticItem item)
+    {
+        if (!_cosmeticItemDict.TryAdd(item.InstanceID, item))
+        {
+            return;
+        }
+
+        if (item.DrawerChecker is { } checker)
+        {
+            checker.OnRemoveCosmetic += (_, _) => ItemReachedGround(item);
+        }
+    }
+
+    private void ItemReachedGround(BaseCosmeticItem item)
+    {
+        if (Singleton.Get<Level>() is { } level)
+        {
+            item.Transform.SetParent(level.Transform);
+        }
+
+        item.CloseInvokedGroundGravity(GroundGravityAfterLandingSeconds);
+        _cosmeticItemDict.Remove(item.InstanceID);
+    }
+
+    private void OnMoveCosmetic(object? sender, Transform carrier)
+    {
+        foreach (var item in _cosmeticItemDict.Values)
+        {
+            item.Transform.SetParent(carrier);
+            if (item.Rigidbody is { } body)
+            {
+                body.IsKinematic = true;
+            }
+        }
+    }
+
+    private void OnThrowCosmetic(object? sender, EventArgs e)
+    {
+        if (Singleton.Get<Level>() is not { } level)
+        {
+            return;
+        }
+
+        foreach (var live in CosmeticItemHelper.CosmeticItemDict.Values)
+        {
+            var transform = live.GetTransform();
+            transform.SetParent(level.Transform);
+            transform.LocalScale = new Vector3(ThrownItemScale);
+        }
+
+        var groundPoint = UnpackGroundHelper.GetGroundTransform()?.Position ?? Vector3.Zero;
+        foreach (var item in _cosmeticItemDict.Values)
+        {
+            item._isOpenGroundGravity = true;
+            item._groundGravityPoint = groundPoint;
+            if (item.Rigidbody is { } body)
+            {
+                body.IsKinematic = false;
+            }
+        }
+    }
+
+    private void ControlEveryCosmetic(object? sender, EventArgs e)
+    {
+        if (Singleton.Get<Level>() is not null)
+        {
+            StartRoutine(EmptyRoutine());
+        }
+    }
+
+    private IEnumerator EmptyRoutine()
+    {
+        yield return new WaitForSeconds(SweepDelaySeconds);
+        if (Singleton.Get<Level>() is not { } level)
+        {
+            yield break;
+        }
+
+        foreach (var live in CosmeticItemHelper.CosmeticItemDict.Values)
+        {
+            live.GetTransform().SetParent(level.Transform);
+            live.CheckSortPosition();
+        }
+
+        if (meshRoot is not null)
+        {
+            meshRoot.Transform.TweenLocalPositionAxis(Axis.Y, LiftAwayY, LiftAwaySeconds)
+                .SetEase(Ease.InOutBack)
+                .OnComplete(() => level.ChangeLevelState(LevelState.Sort));
+        }
+        else
+        {
+            level.ChangeLevelState(LevelState.Sort);
+        }
+
+        yield return new WaitForSeconds(DeactivateDelaySeconds);
+        SceneObject.SetActive(false);
+    }
+}

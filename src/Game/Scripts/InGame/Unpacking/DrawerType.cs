@@ -1,0 +1,7 @@
+namespace _Game;
+
+public enum DrawerType
+{
+    Box = 0,
+    Drawer = 1,
+}
