@@ -50,6 +50,8 @@ public sealed class Drawer : Behaviour
     public SceneObject? tutorialObj;
 
     private readonly Dictionary<int, BaseCosmeticItem> _cosmeticItemDict = [];
+    private readonly Dictionary<int, (Vector3 Position, Quaternion Rotation)> _carriedPoses = [];
+    private Transform? _carrier;
     private DrawerStates _currentState = DrawerStates.Close;
     private CameraManager? _cameraManager;
 
@@ -190,13 +192,39 @@ public sealed class Drawer : Behaviour
         _cosmeticItemDict.Remove(item.InstanceID);
     }
 
+    /// <summary>
+    /// A body's pose is its own, not its parent's, so the riding items are moved with the drawer each step, one step
+    /// behind its move, at the place they had in it when it started to move.
+    /// </summary>
+    protected override void OnPhysicsStep()
+    {
+        if (_carrier is null)
+        {
+            return;
+        }
+
+        foreach (var item in _cosmeticItemDict.Values)
+        {
+            if (item.Rigidbody is { } body && _carriedPoses.TryGetValue(item.InstanceID, out var pose))
+            {
+                body.MovePosition(_carrier.TransformPoint(pose.Position));
+                body.MoveRotation(_carrier.Rotation * pose.Rotation);
+            }
+        }
+    }
+
     private void OnMoveCosmetic(object? sender, Transform carrier)
     {
+        _carrier = carrier;
+        _carriedPoses.Clear();
         foreach (var item in _cosmeticItemDict.Values)
         {
             item.Transform.SetParent(carrier);
+            _carriedPoses[item.InstanceID] = (item.Transform.LocalPosition, item.Transform.LocalRotation);
             if (item.Rigidbody is { } body)
             {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
                 body.IsKinematic = true;
             }
         }
@@ -204,6 +232,8 @@ public sealed class Drawer : Behaviour
 
     private void OnThrowCosmetic(object? sender, EventArgs e)
     {
+        _carrier = null;
+        _carriedPoses.Clear();
         if (Singleton.Get<Level>() is not { } level)
         {
             return;
