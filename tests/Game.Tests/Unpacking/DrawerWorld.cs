@@ -75,32 +75,31 @@ internal sealed class DrawerWorld : IDisposable
         return filler;
     }
 
-    /// <summary>A drawer high over the floor that opens to z = 4 and rises by 1, with a tap hint, a lid and a bottom the items rest on.</summary>
+    /// <summary>A built drawer high over the floor that opens to z = 4 and rises by 1, with a tap hint.</summary>
     public Drawer AddDrawer<TSequence>(CosmeticCatalog catalog)
         where TSequence : UnpackItemsBase, new()
     {
         var root = Scene.CreateObject("drawer");
         root.SetActive(false);
-        var body = Kinematic("drawer body", root.Transform, new Vector3(0f, 6f, 0f));
-        var bottom = Kinematic("bottom", body.Transform, new Vector3(0f, 6f, 0f));
-        bottom.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.2f, 4f);
+        var model = DrawerModel.Build(Scene, root.Transform, new Vector3(4f, 1.5f, 3f));
+        model.Body.Position = new Vector3(0f, 6f, 0f);
         var target = Scene.CreateObject("open", root.Transform).Transform;
         target.Position = new Vector3(0f, 7f, 4f);
         var sequence = root.AddComponent<TSequence>();
-        sequence.drawerTransform = body.Transform;
+        sequence.drawerTransform = model.Body;
         sequence.drawerTargetTransform = target;
-        sequence.bottom = bottom.Transform;
-        sequence.cap = Scene.CreateObject("cap", body.Transform);
+        sequence.bottom = model.Bottom;
+        sequence.cap = model.Cap;
         sequence.openTime = 0.4f;
         sequence.rotateTime = 0.6f;
         sequence.shakeTime = 0.2f;
         sequence.shakeStrength = 0.2f;
         var filler = AddFiller(catalog);
-        filler.Transform.SetParent(body.Transform);
+        filler.Transform.SetParent(model.Body);
         var drawer = root.AddComponent<Drawer>();
         drawer.unpackItemsDrawer = sequence;
         drawer.filler = filler;
-        drawer.meshRoot = Scene.CreateObject("mesh", body.Transform);
+        drawer.meshRoot = model.MeshRoot;
         drawer.tutorialObj = Scene.CreateObject("tap hint", root.Transform);
         drawer.camClosed = root.Transform;
         drawer.camMoved = target;
@@ -137,13 +136,5 @@ internal sealed class DrawerWorld : IDisposable
     {
         Scene.Clear();
         _world.Dispose();
-    }
-
-    private SceneObject Kinematic(string name, Transform parent, Vector3 position)
-    {
-        var part = Scene.CreateObject(name, parent);
-        part.Transform.Position = position;
-        part.AddComponent<Rigidbody>().IsKinematic = true;
-        return part;
     }
 }

@@ -62,6 +62,7 @@ public sealed class UnpackSequenceTests : IDisposable
         Assert.True(ground.platform.SceneObject.ActiveSelf);
         Assert.True(ground.WallUp!.ActiveSelf);
         Assert.Equal(4f, sequence.drawerTransform!.Position.Z, precision: 2);
+        Assert.Equal(4f, sequence.bottom!.Position.Z, precision: 1);
 
         _world.Tap();
         _world.Tap();
@@ -78,6 +79,9 @@ public sealed class UnpackSequenceTests : IDisposable
         Assert.Equal((1, 1), (empties, sorts));
         Assert.Equal(LevelState.Sort, level.CurrentState);
         Assert.False(drawer.SceneObject.ActiveSelf);
+        Assert.Equal(UnpackItemsBase.BottomDropY, sequence.bottom.Position.Y, precision: 2);
         Assert.All(items, item => Assert.Same(level.Transform, item.Transform.Parent));
+        Assert.Empty(drawer.CosmeticItemDict);
+        Assert.All(items, item => Assert.InRange(item.Transform.Position.Y, -0.1f, 3f));
     }
 }

@@ -39,6 +39,9 @@ public abstract class UnpackItemsBase : Behaviour
 
     public List<Vector3> WaypointPositions { get; } = [];
 
+    private Vector3 _bottomOffset;
+    private bool _carryBottom;
+
     public event EventHandler? OnEmptyTheBox;
 
     public event EventHandler? OnOpenDrawerFinish;
@@ -72,6 +75,7 @@ public abstract class UnpackItemsBase : Behaviour
 
     protected virtual IEnumerator ThrowDrawerRoutine()
     {
+        _carryBottom = false;
         if (BottomRigidbody is not null)
         {
             BottomRigidbody.TweenPositionAxis(Axis.Y, BottomDropY, BottomDropSeconds);
@@ -105,6 +109,24 @@ public abstract class UnpackItemsBase : Behaviour
         foreach (var waypoint in waypoints)
         {
             WaypointPositions.Add(waypoint.Position);
+        }
+
+        if (BottomRigidbody is not null && drawerTransform is not null)
+        {
+            _bottomOffset = Vector3.Transform(BottomRigidbody.Transform.Position, drawerTransform.WorldToLocalMatrix);
+            _carryBottom = true;
+        }
+    }
+
+    /// <summary>
+    /// A body keeps its own pose under a moving parent, so the bottom is carried with the drawer until it drops;
+    /// its turn comes from its own tilt, which runs with the drawer's.
+    /// </summary>
+    protected override void OnPhysicsStep()
+    {
+        if (_carryBottom && BottomRigidbody is not null && drawerTransform is not null)
+        {
+            BottomRigidbody.MovePosition(drawerTransform.TransformPoint(_bottomOffset));
         }
     }
 
