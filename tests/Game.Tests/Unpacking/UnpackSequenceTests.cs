@@ -84,4 +84,23 @@ public sealed class UnpackSequenceTests : IDisposable
         Assert.Empty(drawer.CosmeticItemDict);
         Assert.All(items, item => Assert.InRange(item.Transform.Position.Y, -0.1f, 3f));
     }
+
+    [Fact]
+    public void With_the_automatic_tilt_one_tap_unpacks_the_whole_drawer()
+    {
+        var level = _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 2)));
+        _world.AddGround();
+        var drawer = _world.AddDrawer<UnpackItemsDrawer>(DrawerWorld.Catalog);
+        var sequence = drawer.unpackItemsDrawer!;
+        sequence.autoStateChange = true;
+        var states = new List<DrawerStates>();
+        sequence.OnChangeDrawerState += (_, state) => states.Add(state);
+        _world.Run(2);
+
+        _world.Tap();
+        _world.RunSeconds(6f);
+
+        Assert.Equal([DrawerStates.Move, DrawerStates.Moved, DrawerStates.Rotate, DrawerStates.Rotated], states);
+        Assert.Equal(LevelState.Sort, level.CurrentState);
+    }
 }
