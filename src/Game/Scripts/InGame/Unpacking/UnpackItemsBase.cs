@@ -98,6 +98,25 @@ public abstract class UnpackItemsBase : Behaviour
     /// <summary>The tilt's release test: the drawer's forward axis no longer points toward the world's forward.</summary>
     protected bool HasTippedOver() => drawerTransform is not null && Vector3.Dot(drawerTransform.Forward, Vector3.UnitZ) <= 0f;
 
+    /// <summary>
+    /// Turns the drawer and its bottom to <c>drawerAngle</c> over <c>rotateTime</c> with <paramref name="ease"/>, and
+    /// releases the items once, in the physics step the drawer tips over (<paramref name="onRelease"/> runs just before).
+    /// </summary>
+    protected void TiltDrawer(Ease ease, Action? onRelease = null)
+    {
+        var released = false;
+        DrawerRigidbody?.TweenRotation(drawerAngle, rotateTime).SetEase(ease).OnUpdate(() =>
+        {
+            if (!released && HasTippedOver())
+            {
+                released = true;
+                onRelease?.Invoke();
+                FireThrowCosmetic();
+            }
+        });
+        BottomRigidbody?.TweenRotation(drawerAngle, rotateTime).SetEase(ease);
+    }
+
     /// <exception cref="InvalidOperationException">The moving drawer part is not set: there is nothing to move.</exception>
     protected Transform RequireDrawer() =>
         drawerTransform ?? throw new InvalidOperationException($"The unpack sequence '{Name}' has no drawer transform.");

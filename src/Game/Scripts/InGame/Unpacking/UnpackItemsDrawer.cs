@@ -28,20 +28,7 @@ public sealed class UnpackItemsDrawer : UnpackItemsBase
     {
         var drawer = RequireDrawer();
         FireChangeDrawerState(DrawerStates.Rotate);
-        var released = false;
-        if (DrawerRigidbody is not null)
-        {
-            DrawerRigidbody.TweenRotation(drawerAngle, rotateTime).OnUpdate(() =>
-            {
-                if (!released && HasTippedOver())
-                {
-                    released = true;
-                    FireThrowCosmetic();
-                }
-            });
-        }
-
-        BottomRigidbody?.TweenRotation(drawerAngle, rotateTime);
+        TiltDrawer(Easing.Default);
 
         // Reported at once: the camera moves with the tilt, not after it.
         FireChangeDrawerState(DrawerStates.Rotated);

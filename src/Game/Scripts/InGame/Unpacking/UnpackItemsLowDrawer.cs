@@ -44,21 +44,7 @@ public sealed class UnpackItemsLowDrawer : UnpackItemsBase
     {
         var drawer = RequireDrawer();
         FireChangeDrawerState(DrawerStates.Rotate);
-        var released = false;
-        if (DrawerRigidbody is not null)
-        {
-            DrawerRigidbody.TweenRotation(drawerAngle, rotateTime).SetEase(Ease.InOutBack).OnUpdate(() =>
-            {
-                if (!released && HasTippedOver())
-                {
-                    released = true;
-                    CallLater(PlayBubbles, BubbleDelaySeconds);
-                    FireThrowCosmetic();
-                }
-            });
-        }
-
-        BottomRigidbody?.TweenRotation(drawerAngle, rotateTime).SetEase(Ease.InOutBack);
+        TiltDrawer(Ease.InOutBack, () => CallLater(PlayBubbles, BubbleDelaySeconds));
         yield return new WaitForSeconds(rotateTime);
         FireChangeDrawerState(DrawerStates.Rotated);
         drawer.ShakePosition(shakeTime, shakeStrength * 0.5f, shakeVibrato, shakeRandomness, snapping: false, fadeOut: true)
