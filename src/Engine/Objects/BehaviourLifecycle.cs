@@ -364,12 +364,17 @@ internal sealed class BehaviourLifecycle
             }
         }
 
-        foreach (var sceneObject in objects)
+        // Every last hook runs before any part is torn down, so a hook that looks around the scene (or its own
+        // tree) meets whole objects, not some already destroyed.
+        var components = objects.SelectMany(static sceneObject => sceneObject.Components).ToArray();
+        foreach (var component in components)
         {
-            foreach (var component in sceneObject.Components.ToArray())
-            {
-                FinishComponent(component);
-            }
+            RunDestroyedHook(component);
+        }
+
+        foreach (var component in components)
+        {
+            Retire(component);
         }
 
         root.Transform.DetachForDestruction();
@@ -397,14 +402,23 @@ internal sealed class BehaviourLifecycle
 
     private void FinishComponent(Component component)
     {
+        RunDestroyedHook(component);
+        Retire(component);
+    }
+
+    private void RunDestroyedHook(Component component)
+    {
+        if (!component.IsDestroyed && component is Behaviour { IsCreated: true } behaviour)
+        {
+            Guard(behaviour, static b => b.InvokeDestroyed());
+        }
+    }
+
+    private void Retire(Component component)
+    {
         if (component.IsDestroyed)
         {
             return;
-        }
-
-        if (component is Behaviour { IsCreated: true } behaviour)
-        {
-            Guard(behaviour, static b => b.InvokeDestroyed());
         }
 
         try

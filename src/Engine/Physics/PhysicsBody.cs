@@ -83,6 +83,7 @@ internal sealed class PhysicsBody
         }
 
         Body.AffectedByGravity = Owner.UseGravity;
+        Body.Friction = Owner.Friction;
         Body.EnableCcd = Owner.CollisionDetection == CollisionDetectionMode.Continuous;
 
         // Frozen axes hold back the solver, not the code that moves a kinematic body. Setting them wakes the body

@@ -14,11 +14,15 @@ namespace TidyVanity.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Behaviour, IPhysicsMovable
 {
+    /// <summary>The solver's own friction, which every body starts with.</summary>
+    public const float DefaultFriction = 0.2f;
+
     private float _mass = 1f;
     private bool _isKinematic;
     private bool _useGravity = true;
     private float _linearDamping;
     private float _angularDamping = 0.05f;
+    private float _friction = DefaultFriction;
     private RigidbodyConstraints _constraints;
     private CollisionDetectionMode _collisionDetection;
     private Vector3 _velocity;
@@ -77,6 +81,20 @@ public sealed class Rigidbody : Behaviour, IPhysicsMovable
         set
         {
             _angularDamping = PhysicsGuard.NotNegative(value, nameof(AngularDamping));
+            Live?.ApplyMotion();
+        }
+    }
+
+    /// <summary>
+    /// How strongly its contacts resist sliding, at least 0; a contact takes the larger of its two bodies' values
+    /// (a collider without a body counts as <see cref="DefaultFriction"/>).
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = PhysicsGuard.NotNegative(value, nameof(Friction));
             Live?.ApplyMotion();
         }
     }

@@ -4,6 +4,7 @@ using TidyVanity.Desktop.Scenes;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Input;
 using TidyVanity.Engine.Interface;
+using TidyVanity.Engine.Randomness;
 using TidyVanity.Tests.Shared;
 
 namespace TidyVanity.Desktop.Tests.Scenes;
@@ -22,8 +23,11 @@ internal sealed class GamePlay : IDisposable
     private bool _starsBefore;
 
     /// <param name="data">A data folder an earlier run left, to start again on it (its preferences are read anew); a fresh one otherwise.</param>
-    public GamePlay(bool autoPlay, bool developer, TempDataFolder? data = null)
+    /// <param name="level">The level of the list to play, 1-based, as <c>--level N</c> asks; the saved one otherwise.</param>
+    /// <param name="seed">The shared random generator's seed, so that a run plays the same every time.</param>
+    public GamePlay(bool autoPlay, bool developer, TempDataFolder? data = null, int? level = null, int seed = 1)
     {
+        EngineRandom.Shared.Reseed(seed);
         if (data is not null)
         {
             Data = data;
@@ -31,8 +35,8 @@ internal sealed class GamePlay : IDisposable
         }
 
         Singleton.Reset();
-        SceneManager.UnloadAll();
-        var options = new CommandLine(GameDesktopScene.Name, null, null, null, Headless: true) { AutoPlay = autoPlay, Developer = developer };
+        SceneManager.ShutDownAll();
+        var options = new CommandLine(GameDesktopScene.Name, null, null, null, Headless: true) { AutoPlay = autoPlay, Developer = developer, Level = level };
         Scene = GameDesktopScene.Build(SceneRequests.For(options));
         Scene.RethrowExceptions = true;
         Scene.Input.Screen.Resize(540, 960);

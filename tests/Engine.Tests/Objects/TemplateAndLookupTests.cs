@@ -106,8 +106,37 @@ public class TemplateAndLookupTests
     {
     }
 
+    [Fact]
+    public void Every_last_hook_of_a_destroyed_tree_runs_while_the_whole_tree_can_still_be_found()
+    {
+        var root = _scene.CreateObject("level");
+        _scene.CreateObject("floor", root.Transform).AddComponent<Marker>();
+        var last = _scene.CreateObject("drawer", root.Transform).AddComponent<LookupOnDestroy>();
+        _scene.CreateObject("spare", root.Transform).AddComponent<Marker>();
+
+        _scene.Clear();
+
+        Assert.Equal([true, true, true], last.Found);
+        Assert.Null(_scene.FindObject("floor"));
+    }
+
     private sealed class Marker : Behaviour
     {
+    }
+
+    /// <summary>Looks for markers as it goes, as a behaviour unsubscribing from a singleton does.</summary>
+    private sealed class LookupOnDestroy : Behaviour
+    {
+        private static readonly Type MarkerType = typeof(Marker);
+
+        public List<bool> Found { get; } = [];
+
+        protected override void OnDestroyed()
+        {
+            Found.Add(Scene.FindFirst(MarkerType) is not null);
+            Found.Add(Scene.FindFirst<Marker>() is not null);
+            Found.Add(Scene.FindObject("floor") is not null);
+        }
     }
 
     private sealed class Probe : Behaviour

@@ -7,6 +7,25 @@ public class RigidbodyTests
 {
     private static readonly Vector3 GameGravity = new(0f, -78.48f, 0f);
 
+    /// <summary>A slope of 25° (tan 0.47): the solver's own friction lets a box slide down it, a grippy box stays.</summary>
+    [Theory]
+    [InlineData(Rigidbody.DefaultFriction, true)]
+    [InlineData(0.8f, false)]
+    public void A_box_slides_down_a_slope_unless_its_friction_holds_it(float friction, bool slides)
+    {
+        var world = new PhysicsScene(GameGravity);
+        var slope = world.StaticBox("slope", Vector3.Zero, new Vector3(20f, 1f, 20f));
+        slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 25f * MathF.PI / 180f);
+        var start = new Vector3(0f, 1.2f, 0f);
+        var body = world.Box("box", start, new Vector3(1f, 0.5f, 1f));
+        body.Transform.Rotation = slope.Transform.Rotation;
+        body.Friction = friction;
+
+        world.Steps(50);
+
+        Assert.Equal(slides, Vector3.Distance(start, body.Position) > 2f);
+    }
+
     [Theory]
     [InlineData(false, true, true)]
     [InlineData(true, true, false)]

@@ -7,6 +7,7 @@ public sealed class ContentProblemTests : IDisposable
 {
     private const string Game = "game.json";
     private const string LevelA = "levels/a.json";
+    private const string Drawers = "drawers.json";
     private const string Manager = "levelManager";
     private const string Color = "cosmeticContentList[0].cosmeticContentData[0]";
 
@@ -41,7 +42,22 @@ public sealed class ContentProblemTests : IDisposable
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 0", LevelA, "maxSeconds", "must be at least 1, got 0" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 20", LevelA, "lowStarSeconds", "30 is above maxSeconds (20)" },
         { LevelA, "\"maxSeconds\"", "\"maxSecond\"", LevelA, "maxSecond", "unknown field; did you mean \"maxSeconds\"?" },
-        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": {}", LevelA, "drawer", "unknown field; the fields here are cosmeticContentList, cosmeticStartScale" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawr\": {}", LevelA, "drawr", "unknown field; did you mean \"drawer\"?" },
+
+        // A level's drawer over the shared templates.
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"template\": \"drawr\" }", LevelA, "drawer.template", "no drawer template is named \"drawr\" (did you mean \"drawer\"?)" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"openTime\": 0 }", LevelA, "drawer.openTime", "must be above 0" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"drawerAngle\": [-60, 0, 0] }", LevelA, "drawer.drawerAngle", "does not tip the drawer past the vertical" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"spawnPoints\": [[0, 0.5, 0], [3, 0.5, 0]] }", LevelA, "drawer.spawnPoints[1]", "[3, 0.5, 0] is outside the drawer's inside" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"lostItemPoints\": [[0, 3, 20]] }", LevelA, "drawer.lostItemPoints[0]", "is not over the walled floor" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"spawnPoints\": [] }", LevelA, "drawer.spawnPoints", "needs at least 1 entry, got 0" },
+
+        // The drawer templates.
+        { Drawers, "\"drawerType\": \"Drawer\"", "\"drawerType\": \"Chest\"", Drawers, "drawer.drawerType", "unknown drawer type \"Chest\"" },
+        { Drawers, "\"inside\": [4, 1.7, 3]", "\"inside\": [4, 0, 3]", Drawers, "drawer.inside", "must be above 0 on every axis" },
+        { Drawers, "\"inside\": [4, 1.7, 3]", "\"inside\": [4, 1.7]", Drawers, "drawer.inside", "" },
+        { Drawers, "\"drawerType\": \"Drawer\",", "", Drawers, "drawer.drawerType", "is missing" },
+        { Drawers, null, "{}", Drawers, "$", "holds no template" },
         { LevelA, "\"maxSeconds\": 120", "\"cosmeticStartScale\": 0", LevelA, "cosmeticStartScale", "must be above 0, got 0" },
         { LevelA, "\"maxSeconds\": 120", "\"cosmeticStartScale\": 1e999", LevelA, "cosmeticStartScale", "1e999 is too large" },
         { LevelA, "\"maxSeconds\": 120", "\"timerEnabled\": \"yes\"", LevelA, "timerEnabled", "expected true or false, got a string (\"yes\")" },

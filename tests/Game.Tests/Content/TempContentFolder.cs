@@ -6,8 +6,8 @@ namespace TidyVanity.Game.Tests.Content;
 
 /// <summary>
 /// A small valid content folder in a fresh temporary folder: a game file listing the levels a, b and c (a is
-/// the tutorial level, b and c the random ones), each level one kind with one colour, and a catalog of that one
-/// kind. Tests break it one file at a time.
+/// the tutorial level, b and c the random ones), each level one kind with one colour, a catalog of that one
+/// kind and one drawer template. Tests break it one file at a time.
 /// </summary>
 internal sealed class TempContentFolder : IDisposable
 {
@@ -51,12 +51,29 @@ internal sealed class TempContentFolder : IDisposable
         }
         """;
 
+    public const string DrawersJson = """
+        {
+          "drawer": {
+            "drawerType": "Drawer",
+            "inside": [4, 1.7, 3],
+            "position": [0, 2.8, 6.3],
+            "openPosition": [0, 2.8, 1.2],
+            "spawnPoints": [[0, 0.75, 0]],
+            "lostItemPoints": [[0, 3, -1]],
+            "cameraClosed": [0, -2.75, 8.4],
+            "cameraMoved": [0, -1.6, 2.55],
+            "cameraRotated": [0, -2.6, -1.05]
+          }
+        }
+        """;
+
     public TempContentFolder(string gameJson = GameJson, params string[] levels)
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"TidyVanity.Content-{Guid.NewGuid():N}");
         Directory.CreateDirectory(System.IO.Path.Combine(Path, GameContentLoader.LevelFolderName));
         Write(GameContentLoader.GameFileName, gameJson);
         Write(GameContentLoader.CatalogFileName, CatalogJson);
+        Write(GameContentLoader.DrawerFileName, DrawersJson);
         string[] names = levels.Length == 0 ? ["a.json", "b.json", "c.json"] : levels;
         foreach (var level in names)
         {

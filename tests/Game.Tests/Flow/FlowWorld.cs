@@ -17,7 +17,7 @@ internal sealed class FlowWorld : IDisposable
     public FlowWorld()
     {
         Singleton.Reset();
-        SceneManager.UnloadAll();
+        SceneManager.ShutDownAll();
         SceneManager.Load(Scene);
         PublisherServices.Use(Analytics, Remote);
     }
@@ -70,7 +70,7 @@ internal sealed class FlowWorld : IDisposable
     public void Dispose()
     {
         Singleton.Reset();
-        SceneManager.UnloadAll();
+        SceneManager.ShutDownAll();
         PublisherEvents.FindSavedLevelNumber = static () => null;
         Data.Dispose();
     }

@@ -18,7 +18,7 @@ internal sealed class HudScene : IDisposable
     public HudScene()
     {
         ForgetManagers();
-        SceneManager.UnloadAll();
+        SceneManager.ShutDownAll();
         PublisherServices.Use(new InMemoryAnalyticsService(), Remote);
         Scene.Input.Screen.Resize(1080, 1920);
         SceneManager.Load(Scene);
@@ -69,7 +69,7 @@ internal sealed class HudScene : IDisposable
     {
         Coin.Random = TidyVanity.Engine.Randomness.EngineRandom.Shared;
         ForgetManagers();
-        SceneManager.UnloadAll();
+        SceneManager.ShutDownAll();
     }
 
     /// <summary>The registry keeps what it found for the whole run; each test's scene must be found afresh.</summary>

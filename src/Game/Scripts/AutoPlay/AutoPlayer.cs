@@ -1,17 +1,19 @@
 using System.Numerics;
 using _TalvikCore;
 using TidyVanity.Engine;
+using TidyVanity.Engine.Cameras;
 using TidyVanity.Engine.Diagnostics;
 using TidyVanity.Engine.Interface;
 
 namespace _Game;
 
 /// <summary>
-/// Plays the game through the pointer, as a person would: when a button it wants shows and nothing covers the
-/// screen, it looks at it for <see cref="LookSeconds"/>, moves the pointer over it, presses on the next frame and
-/// releases on the one after. It taps the tap-to-start overlay and, once the win panel's stars have grown, its
-/// next-level button (or the game-over panel's restart button). It never calls game code to skip a phase; the
-/// phases teach it more as they are built.
+/// Plays the game through the pointer, as a person would: when something it wants to tap shows and nothing covers
+/// the screen, it looks at it for <see cref="LookSeconds"/>, moves the pointer over it, presses on the next frame and
+/// releases on the one after. It taps the tap-to-start overlay, the drawer (to open it, then to tip it out, each
+/// time once the drawer has stopped moving) and, once the win panel's stars have grown, its next-level button (or
+/// the game-over panel's restart button). It never calls game code to skip a phase; the phases teach it more as
+/// they are built.
 /// </summary>
 /// <remarks>
 /// Its writes reach the game in the next frame's input phase, like the host's mouse, so it plays the same headless
@@ -27,9 +29,14 @@ public sealed class AutoPlayer : Behaviour
     public const string StartAction = "taps the tap-to-start overlay";
     public const string NextAction = "presses Next on the win panel after its stars";
     public const string RestartAction = "presses Restart on the game-over panel";
+    public const string OpenDrawerAction = "taps the drawer to open it";
+    public const string TipDrawerAction = "taps the open drawer to tip it out";
+
+    /// <summary>How far above the drawer's inner floor it aims: the middle of the drawer's face as seen from above.</summary>
+    public const float DrawerAimHeight = 1f;
 
     private readonly HashSet<string> _loggedActions = [];
-    private Pressable? _target;
+    private object? _target;
     private string _action = string.Empty;
     private float _lookedSeconds;
     private Vector2 _point;
@@ -72,7 +79,7 @@ public sealed class AutoPlayer : Behaviour
             _lookedSeconds += Clock.UnscaledDeltaTime;
             if (_lookedSeconds >= LookSeconds)
             {
-                _point = ScreenCenter(target);
+                _point = ScreenPoint(target);
                 feed.SetPointer(_point, isDown: false);
                 _step = Step.Hovering;
             }
@@ -85,8 +92,8 @@ public sealed class AutoPlayer : Behaviour
         _step = Step.Pressing;
     }
 
-    /// <summary>The button a person would press now with what it is for, or null when there is nothing to press.</summary>
-    private static (Pressable? Target, string Action) NextTarget()
+    /// <summary>What a person would tap now (a button or the drawer) with what it is for, or null when there is nothing to tap.</summary>
+    private static (object? Target, string Action) NextTarget()
     {
         if (Singleton.Get<UIManager>() is not { } ui || Covered(ui))
         {
@@ -103,8 +110,13 @@ public sealed class AutoPlayer : Behaviour
             return ui.StarsPlaying ? (null, string.Empty) : (next, NextAction);
         }
 
-        return ui.restartButton is { } restart && Ready(restart)
-            ? (restart, RestartAction)
+        if (ui.restartButton is { } restart && Ready(restart))
+        {
+            return (restart, RestartAction);
+        }
+
+        return DrawerToTap() is { } drawer
+            ? (drawer, drawer.UnpackState == DrawerStates.Close ? OpenDrawerAction : TipDrawerAction)
             : (null, string.Empty);
     }
 
@@ -114,7 +126,30 @@ public sealed class AutoPlayer : Behaviour
 
     private static bool Ready(Pressable button) => button.IsInteractableInHierarchy && button.GetComponent<RectTransform>() is not null;
 
-    private static Vector2 ScreenCenter(Pressable target) => target.GetComponent<RectTransform>()!.GetScreenRect().Center;
+    /// <summary>The level's drawer while it waits for a tap in Unpack: closed, or open and still.</summary>
+    private static UnpackItemsBase? DrawerToTap()
+    {
+        if (Singleton.Get<Level>() is not { CurrentState: LevelState.Unpack } level
+            || level.SceneObject.GetComponentInChildren<UnpackItemsBase>() is not { IsActiveAndEnabled: true } drawer
+            || drawer.TapReady
+            || drawer.drawerTransform is null)
+        {
+            return null;
+        }
+
+        return drawer.UnpackState is DrawerStates.Close or DrawerStates.Moved ? drawer : null;
+    }
+
+    private static Vector2 ScreenPoint(object target)
+    {
+        if (target is UnpackItemsBase { drawerTransform: { } body } && Camera.Main is { } camera)
+        {
+            var screen = camera.WorldToScreenPoint(body.Position + (body.Up * DrawerAimHeight));
+            return new Vector2(screen.X, screen.Y);
+        }
+
+        return ((Pressable)target).GetComponent<RectTransform>()!.GetScreenRect().Center;
+    }
 
     /// <summary>The first action of each kind is logged, with the level it happened in; repeats would flood a long run's log.</summary>
     private void LogOnce(string action)

@@ -3,8 +3,8 @@ using TidyVanity.Engine.Storage;
 namespace _Game;
 
 /// <summary>
-/// Reads a content folder: <see cref="GameFileName"/>, then every level file it lists (each once, however
-/// often it is listed), then <see cref="CatalogFileName"/>, and validates them all, each level's colours against
+/// Reads a content folder: <see cref="GameFileName"/>, then <see cref="DrawerFileName"/>, then every level file it
+/// lists (each once, however often it is listed), then <see cref="CatalogFileName"/>, and validates them all, each level's colours against
 /// the catalog too. Whatever the files hold (missing, unreadable, not UTF-8, not
 /// JSON, wrongly shaped, out of range), the answer is a result with problems, never an exception.
 /// </summary>
@@ -14,6 +14,9 @@ public static class GameContentLoader
 
     /// <summary>The kinds of item with their blueprints; every colour a level uses must have one.</summary>
     public const string CatalogFileName = "catalog.json";
+
+    /// <summary>The shared drawer templates that each level's drawer starts from.</summary>
+    public const string DrawerFileName = "drawers.json";
 
     /// <summary>The folder of the level files; the game file names levels by their file name inside it.</summary>
     public const string LevelFolderName = "levels";
@@ -52,11 +55,12 @@ public static class GameContentLoader
         }
 
         var game = GameFileValidator.Read(document.RootElement, gameProblems, out var levelNames);
+        var drawers = ReadDrawers(folder, problems);
         var levels = new Dictionary<string, LevelContent>(StringComparer.Ordinal);
         var presentLevels = new Lazy<string[]>(() => ListLevelFiles(folder));
         foreach (var (name, path) in levelNames)
         {
-            if (ReadLevel(folder, name, path, problems, gameProblems, presentLevels) is { } level)
+            if (ReadLevel(folder, name, path, problems, gameProblems, presentLevels, drawers) is { } level)
             {
                 levels.Add(name, level);
             }
@@ -72,6 +76,23 @@ public static class GameContentLoader
         }
 
         return game is null || catalog is null || problems.Count > 0 ? null : Build(game, levels, catalog);
+    }
+
+    private static DrawerTemplateSet ReadDrawers(ContentFolder folder, ContentProblemList problems)
+    {
+        var drawerProblems = problems.For(DrawerFileName);
+        if (!TryReadFile(folder, DrawerFileName, drawerProblems, out var bytes, out var missing))
+        {
+            if (missing)
+            {
+                drawerProblems.Add(string.Empty, $"the file does not exist in {folder.Root}; every content folder has one");
+            }
+
+            return DrawerTemplateSet.Unavailable;
+        }
+
+        using var document = ContentDocument.Parse(bytes, drawerProblems);
+        return document is null ? DrawerTemplateSet.Unavailable : DrawerFileValidator.ReadTemplates(document.RootElement, drawerProblems);
     }
 
     private static CosmeticCatalog? ReadCatalog(ContentFolder folder, ContentProblemList problems)
@@ -111,7 +132,7 @@ public static class GameContentLoader
     }
 
     /// <param name="presentLevels">The level files there are, listed once when a listed one is missing, to name the likely meant one.</param>
-    private static LevelContent? ReadLevel(ContentFolder folder, string name, string listedAt, ContentProblemList problems, FileProblems gameProblems, Lazy<string[]> presentLevels)
+    private static LevelContent? ReadLevel(ContentFolder folder, string name, string listedAt, ContentProblemList problems, FileProblems gameProblems, Lazy<string[]> presentLevels, DrawerTemplateSet drawers)
     {
         var file = $"{LevelFolderName}/{name}";
         var levelProblems = problems.For(file);
@@ -127,7 +148,7 @@ public static class GameContentLoader
         }
 
         using var document = ContentDocument.Parse(bytes, levelProblems);
-        return document is null ? null : LevelFileValidator.Read(name, document.RootElement, levelProblems);
+        return document is null ? null : LevelFileValidator.Read(name, document.RootElement, levelProblems, drawers);
     }
 
     /// <summary>

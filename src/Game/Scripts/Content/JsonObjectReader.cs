@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using System.Numerics;
 using System.Text.Json;
 using TidyVanity.Engine.Curves;
 
@@ -33,6 +35,9 @@ internal sealed class JsonObjectReader
     }
 
     public FileProblems Problems => _problems;
+
+    /// <summary>The object's field names in file order, for an object whose names are its keys.</summary>
+    public IReadOnlyList<string> FieldNames => _fieldOrder;
 
     /// <summary>A reader of <paramref name="value"/>, or null after a problem when it is not an object.</summary>
     /// <param name="what">What the object stands for, for the message: "a level", "a curve key".</param>
@@ -161,6 +166,53 @@ internal sealed class JsonObjectReader
 
     public CurveData Curve(string name, CurveData defaultValue) =>
         TryGet(name, required: false, out var value) && JsonValues.TryCurve(value, FieldPath(name), _problems, out var result)
+            ? result
+            : defaultValue;
+
+    /// <summary>A vector field; required when there is no <paramref name="defaultValue"/>, which then reads as zero.</summary>
+    public Vector3 Vector(string name, Vector3? defaultValue) =>
+        TryGet(name, required: defaultValue is null, out var value) && JsonValues.TryVector3(value, FieldPath(name), _problems, out var result)
+            ? result
+            : defaultValue ?? Vector3.Zero;
+
+    /// <summary>
+    /// A list of vectors; required when there is no <paramref name="defaultValue"/>. Given, it needs
+    /// <paramref name="minCount"/> entries; entries that do not read are left out after their problem.
+    /// </summary>
+    public ImmutableArray<Vector3> Vectors(string name, ImmutableArray<Vector3>? defaultValue, int minCount)
+    {
+        if (Array(name, required: defaultValue is null, minCount) is not { } items)
+        {
+            return defaultValue ?? [];
+        }
+
+        var vectors = ImmutableArray.CreateBuilder<Vector3>(items.Count);
+        foreach (var (value, path) in items)
+        {
+            if (JsonValues.TryVector3(value, path, _problems, out var vector))
+            {
+                vectors.Add(vector);
+            }
+        }
+
+        return vectors.ToImmutable();
+    }
+
+    /// <summary>A number field that is required when there is no <paramref name="defaultValue"/> (then reading as 0).</summary>
+    public float Float(string name, float? defaultValue, float min, bool exclusiveMin) =>
+        defaultValue is { } given ? Float(name, given, min, exclusiveMin) : RequiredFloat(name, min, exclusiveMin) ?? 0f;
+
+    /// <summary>A whole-number field that is required when there is no <paramref name="defaultValue"/> (then reading as 0).</summary>
+    public int Int(string name, int? defaultValue, int min, int max) =>
+        defaultValue is { } given ? Int(name, given, min, max) : RequiredInt(name, min, max) ?? 0;
+
+    /// <summary>A name field that is required when there is no <paramref name="defaultValue"/> (then reading as the first name).</summary>
+    public TEnum Enum<TEnum>(string name, TEnum? defaultValue, string noun)
+        where TEnum : struct, Enum =>
+        defaultValue is { } given ? Enum(name, given, noun) : RequiredEnum<TEnum>(name, noun) ?? default;
+
+    public string Text(string name, string defaultValue) =>
+        TryGet(name, required: false, out var value) && JsonValues.TryText(value, FieldPath(name), _problems, out var result)
             ? result
             : defaultValue;
 

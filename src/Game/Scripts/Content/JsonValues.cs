@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using TidyVanity.Engine.Curves;
 
@@ -63,6 +64,32 @@ internal static class JsonValues
             return false;
         }
 
+        return true;
+    }
+
+    /// <summary>A point or size: an array of exactly three numbers, x, y and z.</summary>
+    public static bool TryVector3(JsonElement value, string path, FileProblems problems, out Vector3 result)
+    {
+        result = Vector3.Zero;
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
+        {
+            problems.Add(path, $"expected an array of three numbers [x, y, z], got {Describe(value)}");
+            return false;
+        }
+
+        Span<float> axes = stackalloc float[3];
+        var index = 0;
+        foreach (var axis in value.EnumerateArray())
+        {
+            if (!TryFloat(axis, JsonPath.Index(path, index), problems, -float.MaxValue, exclusiveMin: false, out axes[index]))
+            {
+                return false;
+            }
+
+            index++;
+        }
+
+        result = new Vector3(axes[0], axes[1], axes[2]);
         return true;
     }
 

@@ -8,6 +8,7 @@ namespace _Game;
 /// </summary>
 /// <param name="FileName">The file's name inside the levels folder, such as "level-01.json"; it names the level in problems and logs.</param>
 /// <param name="CosmeticContentList">One entry per kind, in the order of the sorting boxes (box i serves entry i).</param>
+/// <param name="Drawer">The drawer the level opens on, with the items' spawn points and the lost-item points.</param>
 /// <param name="CosmeticStartScale">Scale of every spawned item.</param>
 /// <param name="MotivationTextMod">Motivation points per motivation text; 0 shows none.</param>
 /// <param name="TimerEnabled">Whether this level runs the countdown at all (the remote flag and the first level can still switch it off).</param>
@@ -18,6 +19,7 @@ namespace _Game;
 public sealed record LevelContent(
     string FileName,
     ImmutableArray<LevelCosmeticContent> CosmeticContentList,
+    DrawerContent Drawer,
     float CosmeticStartScale = LevelContent.DefaultCosmeticStartScale,
     int MotivationTextMod = LevelContent.DefaultMotivationTextMod,
     bool TimerEnabled = true,

@@ -10,7 +10,10 @@ internal static class LevelFileValidator
     public const int MaxCount = 100;
 
     /// <returns>The level, or null when the file has a problem (all of them are added).</returns>
-    public static LevelContent? Read(string fileName, JsonElement root, FileProblems problems)
+    public const string DrawerField = "drawer";
+
+    /// <param name="drawers">The shared drawer templates a level's drawer starts from.</param>
+    public static LevelContent? Read(string fileName, JsonElement root, FileProblems problems, DrawerTemplateSet drawers)
     {
         var before = problems.Count;
         if (JsonObjectReader.Open(root, string.Empty, problems, "a level") is not { } level)
@@ -28,6 +31,7 @@ internal static class LevelFileValidator
         var bothRead = problems.Count == timerProblems;
         var timerPerCollect = level.Int("increaseTimerPerCollect", LevelContent.DefaultIncreaseTimerPerCollect, 0);
         var triggerThreshold = level.Int("increaseTimerTriggerThreshold", LevelContent.DefaultIncreaseTimerTriggerThreshold, 1);
+        var drawer = DrawerFileValidator.ReadLevelDrawer(level, DrawerField, drawers);
         level.Finish();
 
         if (bothRead && lowStarSeconds > maxSeconds)
@@ -35,9 +39,9 @@ internal static class LevelFileValidator
             problems.Add(level.FieldPath("lowStarSeconds"), $"{lowStarSeconds} is above maxSeconds ({maxSeconds}); the countdown starts below its star threshold");
         }
 
-        return problems.Count > before
+        return problems.Count > before || drawer is null
             ? null
-            : new LevelContent(fileName, contents, startScale, motivationTextMod, timerEnabled, maxSeconds, lowStarSeconds, timerPerCollect, triggerThreshold);
+            : new LevelContent(fileName, contents, drawer, startScale, motivationTextMod, timerEnabled, maxSeconds, lowStarSeconds, timerPerCollect, triggerThreshold);
     }
 
     /// <summary>The kinds that read without a problem; the caller drops the level when any did not.</summary>

@@ -6,13 +6,24 @@ namespace _Game;
 /// <summary>Turns validated level files into the level manager's templates: each builds a fresh level with the file's values.</summary>
 public static class LevelTemplates
 {
-    /// <summary>A recipe for one level; every instantiation gets its own content list with the sorted counters at 0.</summary>
-    public static Template<LevelMono> Create(LevelContent content)
+    /// <summary>
+    /// A recipe for one level with its walled floor and its drawer full of items; every instantiation gets its own
+    /// content list with the sorted counters at 0.
+    /// </summary>
+    /// <param name="materials">Shared by the items of every level, so each look is made once.</param>
+    public static Template<LevelMono> Create(LevelContent content, CosmeticCatalog catalog, CosmeticMaterials materials)
     {
         ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(catalog);
+        ArgumentNullException.ThrowIfNull(materials);
         return new Template<LevelMono>(content.FileName, root =>
         {
             var level = root.AddComponent<Level>();
+            var ground = UnpackGroundTemplate.Build(root.Scene, root.Transform);
+            var drawer = DrawerTemplate.Build(root.Scene, root.Transform, content.Drawer, catalog, materials);
+            var returner = ground.SceneObject.AddComponent<LostItemReturner>();
+            returner.drawer = drawer;
+            returner.lostItemPoints.AddRange(drawer.filler!.lostCosmeticsSpawnPoints);
             level.cosmeticContentList = content.CreateCosmeticContentList();
             level.cosmeticStartScale = content.CosmeticStartScale;
             level.motivationTextMod = content.MotivationTextMod;
@@ -33,7 +44,8 @@ public static class LevelTemplates
     {
         ArgumentNullException.ThrowIfNull(content);
         var manager = content.LevelManager;
-        var templates = manager.LevelList.Distinct().ToDictionary(level => level, Create);
+        var materials = new CosmeticMaterials();
+        var templates = manager.LevelList.Distinct().ToDictionary(level => level, level => Create(level, content.Catalog, materials));
         return new GameSceneSettings
         {
             Levels = [.. manager.LevelList.Select(level => templates[level])],

@@ -14,6 +14,12 @@ public sealed class CosmeticItemTemplates
     /// <summary>How far the floor-touch trigger reaches beyond the solid collider, in world units.</summary>
     public const float CheckerMargin = 0.1f;
 
+    /// <summary>The marker whose place stands the model on the item's pivot.</summary>
+    public const string BottomRootName = "Bottom Root";
+
+    private const float RollingDamping = 2f;
+    private const float ItemFriction = 0.6f;
+
     private readonly Dictionary<(CosmeticType, CosmeticColorType), Template<BaseCosmeticItem>> _templates = [];
     private readonly CosmeticMaterials _materials;
 
@@ -43,9 +49,18 @@ public sealed class CosmeticItemTemplates
         return new Template<BaseCosmeticItem>($"{data.CurrentType} {color}", root =>
         {
             CosmeticModelTemplate.Build(root, model, blueprint.Palette, _materials);
+            var meshRoot = root.Transform.Find(CosmeticModelTemplate.MeshRootName)!;
+            var bottomRoot = CentreOnPivot(meshRoot, model);
             var values = data.Item;
             var body = root.AddComponent<Rigidbody>();
             body.Mass = values.Mass;
+
+            // The solver knows no rolling resistance: without damping a lipstick rolls on for ever over the mat.
+            body.AngularDamping = RollingDamping;
+
+            // Plastic and glass on a cloth mat grip: at the solver's own friction a heap at sixteen times gravity
+            // creeps apart for seconds.
+            body.Friction = ItemFriction;
             AddCollider(root, values.Collider, margin: 0f);
             AddCollider(root, values.Collider, CheckerMargin).IsTrigger = true;
             root.AddComponent<DrawerChecker>();
@@ -55,8 +70,8 @@ public sealed class CosmeticItemTemplates
             item.width = values.Footprint.Width;
             item.height = values.Footprint.Height;
             item.depth = values.Footprint.Depth;
-            item.meshRoot = root.Transform.Find(CosmeticModelTemplate.MeshRootName);
-            item.changeRoot = item.meshRoot;
+            item.meshRoot = meshRoot;
+            item.changeRoot = bottomRoot;
             item.matchScaleRate = values.MatchScaleRate;
             item.matchAngle = values.MatchAngle;
             item.mergeScaleRate = values.MergeScaleRate;
@@ -66,7 +81,21 @@ public sealed class CosmeticItemTemplates
         });
     }
 
-    /// <summary>The recipe is in cells and stands on the item's base, so its centre is half its height up.</summary>
+    /// <summary>
+    /// Moves the model so that the item turns about its middle: the filler rolls items over, and an item turning
+    /// about its base would end up under the point it was put at. Returns a marker at the mesh place that stands the
+    /// model back on the pivot, for the grid, where items rest on their bases.
+    /// </summary>
+    private static Transform CentreOnPivot(Transform meshRoot, CosmeticModel model)
+    {
+        var middle = (model.Min + model.Max) / 2f * CosmeticModelTemplate.CellSize;
+        meshRoot.LocalPosition = -middle;
+        var bottomRoot = meshRoot.SceneObject.Scene.CreateObject(BottomRootName, meshRoot.Parent).Transform;
+        bottomRoot.LocalPosition = new Vector3(-middle.X, -model.Min.Y * CosmeticModelTemplate.CellSize, -middle.Z);
+        return bottomRoot;
+    }
+
+    /// <summary>The recipe is in cells and centred on the model's middle, the item's pivot.</summary>
     private static Collider AddCollider(SceneObject root, ColliderRecipe recipe, float margin)
     {
         const float cell = CosmeticModelTemplate.CellSize;
@@ -78,7 +107,6 @@ public sealed class CosmeticItemTemplates
             ColliderShape.Cylinder => Round(root.AddComponent<CylinderCollider>(), recipe, margin),
             _ => throw new ArgumentOutOfRangeException(nameof(recipe), recipe.Shape, "Not a collider shape."),
         };
-        collider.Center = new Vector3(0f, recipe.Height * cell / 2f, 0f);
         return collider;
     }
 

@@ -31,6 +31,10 @@ public static class VanityBackdrop
     public static readonly Vector2 TraySize = new(9.6f, 11.2f);
     public static readonly Vector3 TrayCentre = new(0f, 0f, -1f);
     public const float TrayRimHeight = 0.45f;
+    public const float TrayRimThickness = 0.4f;
+
+    /// <summary>The top of the tray's floor, inside its rims.</summary>
+    public const float TrayFloorTop = 0.1f;
 
     /// <summary>From above the viewer's left shoulder and a little from the front, so shadows fall back and to the right where they are seen.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.9f));
@@ -79,9 +83,10 @@ public static class VanityBackdrop
     {
         var tray = scene.CreateObject("Tray", root).Transform;
         tray.LocalPosition = TrayCentre;
-        Add(scene, tray, "Tray Floor", Mesh.RoundedBox(new Vector3(TraySize.X, 0.2f, TraySize.Y), 0.08f), VanityPalette.Matte("tray floor", VanityPalette.TrayFloor), new Vector3(0f, 0.1f - Sink, 0f));
+        const float FloorThickness = 0.2f;
+        Add(scene, tray, "Tray Floor", Mesh.RoundedBox(new Vector3(TraySize.X, FloorThickness, TraySize.Y), 0.08f), VanityPalette.Matte("tray floor", VanityPalette.TrayFloor), new Vector3(0f, TrayFloorTop - (FloorThickness / 2f), 0f));
         var rim = VanityPalette.Satin("tray rim", VanityPalette.TrayRim);
-        const float Thickness = 0.4f;
+        const float Thickness = TrayRimThickness;
         var height = TrayRimHeight + Sink;
         var y = (height / 2f) - Sink;
         var halfX = TraySize.X / 2f;

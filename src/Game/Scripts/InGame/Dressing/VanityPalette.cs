@@ -16,6 +16,7 @@ public static class VanityPalette
     public static readonly Color TableEdge = Color.FromHex("#E2C3A8");
     public static readonly Color TrayFloor = Color.FromHex("#F4E3F2");
     public static readonly Color TrayRim = Color.FromHex("#D8B4DC");
+    public static readonly Color Mat = Color.FromHex("#F7DCE8");
     public static readonly Color Frame = Color.FromHex("#E9C27A");
     public static readonly Color Glass = Color.FromHex("#E4F0F9");
     public static readonly Color Mint = Color.FromHex("#A9DCCB");

@@ -278,6 +278,13 @@ public sealed class Drawer : Behaviour
         {
             live.GetTransform().SetParent(level.Transform);
             live.CheckSortPosition();
+
+            // An item that came to rest on others never touches the floor, and the pull toward the floor's middle
+            // would keep the heap it lies on trembling through Sort.
+            if (live is BaseCosmeticItem { _isOpenGroundGravity: true } resting)
+            {
+                resting.CloseInvokedGroundGravity(GroundGravityAfterLandingSeconds);
+            }
         }
 
         if (meshRoot is not null)

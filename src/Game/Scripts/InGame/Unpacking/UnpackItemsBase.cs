@@ -27,13 +27,13 @@ public abstract class UnpackItemsBase : Behaviour
     public Transform? drawerTransform;
     public Transform? drawerTargetTransform;
     public bool autoStateChange;
-    public float openTime = 1f;
-    public float rotateTime = 1f;
-    public Vector3 drawerAngle = new(-120f, 0f, 0f);
-    public float shakeTime = 0.5f;
-    public float shakeStrength = 1f;
-    public int shakeVibrato = 10;
-    public float shakeRandomness = 90f;
+    public float openTime = DrawerContent.DefaultOpenTime;
+    public float rotateTime = DrawerContent.DefaultRotateTime;
+    public Vector3 drawerAngle = DrawerContent.DefaultDrawerAngle;
+    public float shakeTime = DrawerContent.DefaultShakeTime;
+    public float shakeStrength = DrawerContent.DefaultShakeStrength;
+    public int shakeVibrato = DrawerContent.DefaultShakeVibrato;
+    public float shakeRandomness = DrawerContent.DefaultShakeRandomness;
     public SceneObject? cap;
     public Transform? bottom;
 
@@ -59,7 +59,7 @@ public abstract class UnpackItemsBase : Behaviour
     protected Rigidbody? BottomRigidbody { get; private set; }
 
     /// <summary>True while a tap-started motion runs; taps are ignored meanwhile.</summary>
-    protected bool TapReady { get; private set; }
+    public bool TapReady { get; private set; }
 
     protected virtual IEnumerator OpenDrawerRoutine()
     {
@@ -76,9 +76,22 @@ public abstract class UnpackItemsBase : Behaviour
     protected virtual IEnumerator ThrowDrawerRoutine()
     {
         _carryBottom = false;
-        if (BottomRigidbody is not null)
+        if (BottomRigidbody is { } bottomBody)
         {
-            BottomRigidbody.TweenPositionAxis(Axis.Y, BottomDropY, BottomDropSeconds);
+            // The tilted bottom drops into the floor: solid, it would press the items under it down through the
+            // floor, so it falls as a picture and is gone once down.
+            foreach (var collider in bottomBody.SceneObject.GetComponentsInChildren<Collider>())
+            {
+                collider.Enabled = false;
+            }
+
+            bottomBody.TweenPositionAxis(Axis.Y, BottomDropY, BottomDropSeconds).OnComplete(() =>
+            {
+                foreach (var part in bottomBody.Transform.Children)
+                {
+                    part.SceneObject.SetActive(false);
+                }
+            });
         }
 
         yield return new WaitForSeconds(EmptySeconds);

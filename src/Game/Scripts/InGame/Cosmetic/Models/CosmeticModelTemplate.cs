@@ -9,8 +9,11 @@ namespace _Game;
 /// </summary>
 public static class CosmeticModelTemplate
 {
-    /// <summary>World units per organizer cell, the edge of a grid section's cells.</summary>
-    public const float CellSize = 3f;
+    /// <summary>
+    /// World units per catalog cell: an item of scale 1 fills one cell of its footprint, and at the floor's scale of
+    /// 1.5 a one-cell item is a good handful for the pointer on the vanity's tray.
+    /// </summary>
+    public const float CellSize = 1.2f;
 
     public const string MeshRootName = "Mesh Root";
 

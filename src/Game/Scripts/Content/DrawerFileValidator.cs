@@ -1,0 +1,155 @@
+using System.Collections.Immutable;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using TidyVanity.Engine.Mathematics;
+
+namespace _Game;
+
+/// <summary>
+/// Reads the drawer file (named templates; the unpack motion's timings, tilt and shake may be left at their defaults) and a level's drawer (a template's name and any of
+/// its fields to change), and checks what keeps an unpack from locking up: the items start inside the drawer, the
+/// tilt tips it past the vertical so they fall out, and a lost item is put back over the walled floor.
+/// </summary>
+internal static class DrawerFileValidator
+{
+    public const string TemplateField = "template";
+
+    /// <summary>Every template that read cleanly, by name, and the names of those that did not.</summary>
+    public static DrawerTemplateSet ReadTemplates(JsonElement root, FileProblems problems)
+    {
+        var templates = new Dictionary<string, DrawerContent>(StringComparer.Ordinal);
+        var broken = new HashSet<string>(StringComparer.Ordinal);
+        if (JsonObjectReader.Open(root, string.Empty, problems, "the drawer templates by name") is not { } file)
+        {
+            return DrawerTemplateSet.Unavailable;
+        }
+
+        foreach (var name in file.FieldNames)
+        {
+            var before = problems.Count;
+            var drawer = file.Object(name, "a drawer template");
+            var content = Read(drawer, name, template: null);
+            if (problems.Count == before)
+            {
+                templates.Add(name, content);
+            }
+            else
+            {
+                broken.Add(name);
+            }
+        }
+
+        if (templates.Count + broken.Count == 0)
+        {
+            problems.Add(string.Empty, "holds no template; give at least one, such as \"drawer\"");
+        }
+
+        return new DrawerTemplateSet(templates, broken);
+    }
+
+    /// <summary>A level's drawer: its template's values with the level's given fields over them.</summary>
+    /// <returns>Null when the drawer has a problem, or its template is broken (whose problems are the drawer file's).</returns>
+    public static DrawerContent? ReadLevelDrawer(JsonObjectReader level, string field, DrawerTemplateSet templates)
+    {
+        var before = level.Problems.Count;
+        var drawer = level.Object(field, "the level's drawer: a template and the fields to change");
+        var name = drawer.Text(TemplateField, DrawerContent.DefaultTemplate);
+        if (!templates.Templates.TryGetValue(name, out var template))
+        {
+            if (!templates.IsBroken(name))
+            {
+                var names = templates.Templates.Keys;
+                var hint = Suggestions.Nearest(name, names) is { } nearest ? $" (did you mean \"{nearest}\"?)" : string.Empty;
+                level.Problems.Add(drawer.FieldPath(TemplateField), $"no drawer template is named {JsonPath.Quoted(name)}{hint}; the templates are {string.Join(", ", names)}");
+            }
+
+            return null;
+        }
+
+        var content = Read(drawer, name, template);
+        return level.Problems.Count > before ? null : content;
+    }
+
+    /// <param name="template">The values a field takes when it is not given; with none, every field is required.</param>
+    private static DrawerContent Read(JsonObjectReader drawer, string name, DrawerContent? template)
+    {
+        var before = drawer.Problems.Count;
+        var type = drawer.Enum("drawerType", template?.DrawerType, "drawer type");
+        var motion = drawer.Enum("motion", template?.Motion ?? DrawerMotion.Slide, "motion");
+        var inside = drawer.Vector("inside", template?.Inside);
+        var position = drawer.Vector("position", template?.Position);
+        var openPosition = drawer.Vector("openPosition", template?.OpenPosition);
+        var autoStateChange = drawer.Bool("autoStateChange", template?.AutoStateChange ?? false);
+        var openTime = drawer.Float("openTime", template?.OpenTime ?? DrawerContent.DefaultOpenTime, 0f, exclusiveMin: true);
+        var rotateTime = drawer.Float("rotateTime", template?.RotateTime ?? DrawerContent.DefaultRotateTime, 0f, exclusiveMin: true);
+        var angle = drawer.Vector("drawerAngle", template?.DrawerAngle ?? DrawerContent.DefaultDrawerAngle);
+        var shakeTime = drawer.Float("shakeTime", template?.ShakeTime ?? DrawerContent.DefaultShakeTime, 0f, exclusiveMin: false);
+        var shakeStrength = drawer.Float("shakeStrength", template?.ShakeStrength ?? DrawerContent.DefaultShakeStrength, 0f, exclusiveMin: false);
+        var shakeVibrato = drawer.Int("shakeVibrato", template?.ShakeVibrato ?? DrawerContent.DefaultShakeVibrato, 0, 100);
+        var shakeRandomness = drawer.Float("shakeRandomness", template?.ShakeRandomness ?? DrawerContent.DefaultShakeRandomness, 0f, exclusiveMin: false);
+        var spawnPoints = drawer.Vectors("spawnPoints", template?.SpawnPoints, minCount: 1);
+        var lostItemPoints = drawer.Vectors("lostItemPoints", template?.LostItemPoints, minCount: 1);
+        var cameraClosed = drawer.Vector("cameraClosed", template?.CameraClosed);
+        var cameraMoved = drawer.Vector("cameraMoved", template?.CameraMoved);
+        var cameraRotated = drawer.Vector("cameraRotated", template?.CameraRotated);
+        if (template is not null)
+        {
+            drawer.Text(TemplateField, name);
+        }
+
+        drawer.Finish();
+        var content = new DrawerContent(
+            name, type, motion, inside, position, openPosition, autoStateChange, openTime, rotateTime, angle,
+            shakeTime, shakeStrength, shakeVibrato, shakeRandomness, spawnPoints, lostItemPoints, cameraClosed, cameraMoved, cameraRotated);
+        // Values that did not read stand at placeholders, which the checks would only blame again.
+        if (drawer.Problems.Count == before)
+        {
+            Check(content, drawer);
+        }
+
+        return content;
+    }
+
+    private static void Check(DrawerContent drawer, JsonObjectReader reader)
+    {
+        var inside = drawer.Inside;
+        if (inside.X <= 0f || inside.Y <= 0f || inside.Z <= 0f)
+        {
+            reader.Problems.Add(reader.FieldPath("inside"), $"{Format(inside)} must be above 0 on every axis");
+            return;
+        }
+
+        if (drawer.ShakeRandomness > 180f)
+        {
+            reader.Problems.Add(reader.FieldPath("shakeRandomness"), $"{Format(drawer.ShakeRandomness)} is above 180 degrees");
+        }
+
+        if (Vector3.Dot(Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(drawer.DrawerAngle)), Vector3.UnitZ) > 0f)
+        {
+            reader.Problems.Add(reader.FieldPath("drawerAngle"), $"{Format(drawer.DrawerAngle)} does not tip the drawer past the vertical, so its items would never fall out; tilt it further, such as [-120, 0, 0]");
+        }
+
+        for (var i = 0; i < drawer.SpawnPoints.Length; i++)
+        {
+            var point = drawer.SpawnPoints[i];
+            if (MathF.Abs(point.X) > inside.X / 2f || point.Y < 0f || point.Y > inside.Y || MathF.Abs(point.Z) > inside.Z / 2f)
+            {
+                reader.Problems.Add($"{reader.FieldPath("spawnPoints")}[{i}]", $"{Format(point)} is outside the drawer's inside ({Format(inside.X)} × {Format(inside.Y)} × {Format(inside.Z)}, from the centre of its floor)");
+            }
+        }
+
+        for (var i = 0; i < drawer.LostItemPoints.Length; i++)
+        {
+            var point = drawer.LostItemPoints[i];
+            if (!UnpackGroundTemplate.IsOverFloor(point))
+            {
+                reader.Problems.Add($"{reader.FieldPath("lostItemPoints")}[{i}]", $"{Format(point)} is not over the walled floor ({UnpackGroundTemplate.Describe()}), where a lost item must come back");
+            }
+        }
+    }
+
+    private static string Format(Vector3 value) => $"[{Format(value.X)}, {Format(value.Y)}, {Format(value.Z)}]";
+
+    private static string Format(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using TidyVanity.Engine;
+using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Engine.Physics;
+using TidyVanity.Engine.Randomness;
+
+namespace _Game;
+
+/// <summary>
+/// Puts an item that has left the walled floor (sunk through it, or flung over a wall) back at one of the lost-item
+/// points, still and upright, so no item is lost for the level. Items still in the drawer and items held still by
+/// the game (kinematic) are not its business.
+/// </summary>
+public sealed class LostItemReturner : Behaviour
+{
+    /// <summary>
+    /// How far past a wall's inner face or below the floor an item counts as gone: off the floor's solid, which
+    /// still carries an item pushed out where a wall opens for Sort.
+    /// </summary>
+    public const float Margin = UnpackGroundTemplate.SolidThickness;
+
+    public List<Transform> lostItemPoints = [];
+    public Drawer? drawer;
+
+    /// <summary>How many items it has put back in this level.</summary>
+    public int Returned { get; private set; }
+
+    protected override void OnPhysicsStep()
+    {
+        if (lostItemPoints.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var live in CosmeticItemHelper.CosmeticItemDict.Values)
+        {
+            if (live is BaseCosmeticItem { Rigidbody: { IsKinematic: false } body } item
+                && !IsInDrawer(item)
+                && !IsInArena(body.Position))
+            {
+                PutBack(item, body);
+            }
+        }
+    }
+
+    /// <summary>Whether <paramref name="position"/> is inside the walls and above the floor, give or take the margin.</summary>
+    public static bool IsInArena(Vector3 position)
+    {
+        var centre = UnpackGroundTemplate.Centre;
+        var half = UnpackGroundTemplate.HalfSize;
+        return MathF.Abs(position.X - centre.X) < half.X + Margin
+            && MathF.Abs(position.Z - centre.Z) < half.Y + Margin
+            && position.Y > UnpackGroundTemplate.FloorTop - Margin;
+    }
+
+    private bool IsInDrawer(BaseCosmeticItem item) => drawer is not null && drawer.CosmeticItemDict.ContainsKey(item.InstanceID);
+
+    private void PutBack(BaseCosmeticItem item, Rigidbody body)
+    {
+        var point = lostItemPoints[EngineRandom.Shared.Range(0, lostItemPoints.Count)];
+        Log.Info($"{item.Name} left the walled floor at {body.Position}; it is put back at a lost-item point.");
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        item.Transform.SetPositionAndRotation(point.Position, Quaternion.Identity);
+        Returned++;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using TidyVanity.Engine;
+using TidyVanity.Engine.Animation;
+using TidyVanity.Engine.Physics;
+using TidyVanity.Engine.Rendering;
+
+namespace _Game;
+
+/// <summary>
+/// Builds a level's walled floor inside the vanity's tray: the floor solid, four walls that stop at the tray's
+/// rims and the sorting mat (the platform) that appears once the drawer is open. The rims are drawn by the vanity;
+/// the walls here are unseen solids that reach far above the rims and far outward, so that nothing thrown hard or
+/// spilled from high up leaves the floor, and the floor reaches far down, because under a heap at eight times normal
+/// gravity a thin item sinks into it and is pushed out through the nearer face.
+/// </summary>
+public static class UnpackGroundTemplate
+{
+    public const string RootName = "Unpack Ground";
+
+    /// <summary>Where the floor object stands: the tray's centre, so the camera framing the floor frames the tray.</summary>
+    public static readonly Vector3 Centre = VanityBackdrop.TrayCentre;
+
+    /// <summary>Half the floor's size inside the rims, x and z.</summary>
+    public static readonly Vector2 HalfSize = (VanityBackdrop.TraySize / 2f) - new Vector2(VanityBackdrop.TrayRimThickness / 2f);
+
+    /// <summary>The floor's top: the sorting mat's face, a hair over the tray's own floor.</summary>
+    public const float FloorTop = VanityBackdrop.TrayFloorTop + MatThickness;
+
+    public const float WallHeight = 12f;
+    /// <summary>How far the floor's and the walls' solids reach beyond the floor's edge.</summary>
+    public const float SolidThickness = 2f;
+    private const float SolidDepth = 3f;
+    private const float MatThickness = 0.02f;
+    private const float MatInset = 0.12f;
+
+    /// <summary>Whether <paramref name="point"/> lies over the floor, inside the walls.</summary>
+    public static bool IsOverFloor(Vector3 point) =>
+        MathF.Abs(point.X - Centre.X) < HalfSize.X && MathF.Abs(point.Z - Centre.Z) < HalfSize.Y && point.Y > FloorTop;
+
+    /// <summary>The floor's extent in words, for messages.</summary>
+    public static string Describe() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"x from {Centre.X - HalfSize.X:0.##} to {Centre.X + HalfSize.X:0.##}, z from {Centre.Z - HalfSize.Y:0.##} to {Centre.Z + HalfSize.Y:0.##}, above y {FloorTop:0.##}");
+
+    public static UnpackGround Build(Scene scene, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = scene.CreateObject(RootName, parent);
+        root.SetActive(false);
+        root.Transform.Position = Centre;
+        var floor = root.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(2f * (HalfSize.X + SolidThickness), SolidDepth, 2f * (HalfSize.Y + SolidThickness));
+        floor.Center = new Vector3(0f, FloorTop - (SolidDepth / 2f), 0f);
+
+        var ground = root.AddComponent<UnpackGround>();
+        var sideLength = 2f * (HalfSize.Y + SolidThickness);
+        var endLength = 2f * HalfSize.X;
+        ground.leftWall = Wall(scene, root.Transform, "Wall Left", new Vector3(SolidThickness, 0f, sideLength), new Vector3(-HalfSize.X - (SolidThickness / 2f), 0f, 0f));
+        ground.rightWall = Wall(scene, root.Transform, "Wall Right", new Vector3(SolidThickness, 0f, sideLength), new Vector3(HalfSize.X + (SolidThickness / 2f), 0f, 0f));
+        ground.WallUp = Wall(scene, root.Transform, "Wall Up", new Vector3(endLength, 0f, SolidThickness), new Vector3(0f, 0f, HalfSize.Y + (SolidThickness / 2f)));
+        ground.downWall = Wall(scene, root.Transform, "Wall Down", new Vector3(endLength, 0f, SolidThickness), new Vector3(0f, 0f, -HalfSize.Y - (SolidThickness / 2f)));
+
+        // The drawer slides in over the far rim, so that wall waits until the drawer is open.
+        ground.WallUp.SetActive(false);
+        ground.platform = BuildMat(scene, root.Transform);
+        root.SetActive(true);
+        return ground;
+    }
+
+    /// <param name="footprint">Width and depth; the height is the wall's.</param>
+    private static SceneObject Wall(Scene scene, Transform parent, string name, Vector3 footprint, Vector3 centre)
+    {
+        var wall = scene.CreateObject(name, parent);
+        wall.Transform.LocalPosition = centre;
+        var solid = wall.AddComponent<BoxCollider>();
+        var bottom = FloorTop - SolidDepth;
+        var top = FloorTop + WallHeight;
+        solid.Size = footprint with { Y = top - bottom };
+        solid.Center = new Vector3(0f, (top + bottom) / 2f, 0f);
+        return wall;
+    }
+
+    /// <summary>The mat the items are sorted on; it grows in when the drawer is open and shrinks away when the organizer comes.</summary>
+    private static Animator BuildMat(Scene scene, Transform parent)
+    {
+        var mat = scene.CreateObject("Platform", parent);
+        mat.Transform.LocalPosition = new Vector3(0f, FloorTop - (MatThickness / 2f), 0f);
+        var size = new Vector3(2f * (HalfSize.X - MatInset), MatThickness, 2f * (HalfSize.Y - MatInset));
+        var renderer = mat.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.RoundedBox(size, MatThickness / 2f);
+        renderer.Material = VanityPalette.Matte("sorting mat", VanityPalette.Mat);
+        renderer.CastShadows = false;
+        mat.AddComponent<GrowOnEnable>();
+        return mat.AddComponent<Animator>();
+    }
+}
