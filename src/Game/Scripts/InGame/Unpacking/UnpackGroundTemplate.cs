@@ -32,7 +32,9 @@ public static class UnpackGroundTemplate
     public const float SolidThickness = 2f;
     private const float SolidDepth = 3f;
     private const float MatThickness = 0.02f;
-    private const float MatInset = 0.12f;
+    /// <summary>How far the mat's edge tucks under the rims, so its sides are never seen (nor lie in a rim's face).</summary>
+    private const float MatTuck = 0.05f;
+    private const float MatSink = 0.04f;
 
     /// <summary>Whether <paramref name="point"/> lies over the floor, inside the walls.</summary>
     public static bool IsOverFloor(Vector3 point) =>
@@ -85,8 +87,10 @@ public static class UnpackGroundTemplate
     private static Animator BuildMat(Scene scene, Transform parent)
     {
         var mat = scene.CreateObject("Platform", parent);
-        mat.Transform.LocalPosition = new Vector3(0f, FloorTop - (MatThickness / 2f), 0f);
-        var size = new Vector3(2f * (HalfSize.X - MatInset), MatThickness, 2f * (HalfSize.Y - MatInset));
+        // The mat reaches down into the tray's floor, so that no face of it lies in the floor's plane.
+        var height = MatThickness + MatSink;
+        mat.Transform.LocalPosition = new Vector3(0f, FloorTop - (height / 2f), 0f);
+        var size = new Vector3(2f * (HalfSize.X + MatTuck), height, 2f * (HalfSize.Y + MatTuck));
         var renderer = mat.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.RoundedBox(size, MatThickness / 2f);
         renderer.Material = VanityPalette.Matte("sorting mat", VanityPalette.Mat);
