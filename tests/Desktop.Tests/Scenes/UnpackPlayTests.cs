@@ -6,8 +6,8 @@ namespace TidyVanity.Desktop.Tests.Scenes;
 /// <summary>The automatic player opens and tips out the drawer of every shipped level, headless, through the pointer.</summary>
 public sealed class UnpackPlayTests
 {
-    /// <summary>Game time after Sort begins for the spill to settle.</summary>
-    private const int SettleFrames = 180;
+    /// <summary>Game time after Sort begins for the spill to settle: an item may roll off the heap for a few seconds.</summary>
+    private const int SettleFrames = 360;
 
     /// <summary>How high the spill's heap may stand over the floor.</summary>
     private const float HeapHeight = 4f;

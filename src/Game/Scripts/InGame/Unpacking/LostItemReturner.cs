@@ -13,11 +13,8 @@ namespace _Game;
 /// </summary>
 public sealed class LostItemReturner : Behaviour
 {
-    /// <summary>
-    /// How far past a wall's inner face or below the floor an item counts as gone: off the floor's solid, which
-    /// still carries an item pushed out where a wall opens for Sort.
-    /// </summary>
-    public const float Margin = UnpackGroundTemplate.SolidThickness;
+    /// <summary>How far past a wall's inner face or below the floor an item counts as gone: beyond the tray's rim.</summary>
+    public const float Margin = VanityBackdrop.TrayRimThickness;
 
     public List<Transform> lostItemPoints = [];
     public Drawer? drawer;

@@ -9,7 +9,7 @@ namespace _Game;
 
 /// <summary>
 /// Builds a level's walled floor inside the vanity's tray: the floor solid, four walls that stop at the tray's
-/// rims and the sorting mat (the platform) that appears once the drawer is open. The rims are drawn by the vanity;
+/// rims, the near rim's own low solid and the sorting mat (the platform) that appears once the drawer is open. The rims are drawn by the vanity;
 /// the walls here are unseen solids that reach far above the rims and far outward, so that nothing thrown hard or
 /// spilled from high up leaves the floor, and the floor reaches far down, because under a heap at eight times normal
 /// gravity a thin item sinks into it and is pushed out through the nearer face.
@@ -63,6 +63,10 @@ public static class UnpackGroundTemplate
         ground.WallUp = Wall(scene, root.Transform, "Wall Up", new Vector3(endLength, 0f, SolidThickness), new Vector3(0f, 0f, HalfSize.Y + (SolidThickness / 2f)));
         ground.downWall = Wall(scene, root.Transform, "Wall Down", new Vector3(endLength, 0f, SolidThickness), new Vector3(0f, 0f, -HalfSize.Y - (SolidThickness / 2f)));
 
+        // The near wall opens for Sort, so that items can be carried out to the boxes; the tray's rim stays solid
+        // there, so that the items lying against the wall do not slide off the tray when it goes.
+        Wall(scene, root.Transform, "Rim Near", new Vector3(endLength, 0f, SolidThickness), new Vector3(0f, 0f, -HalfSize.Y - (SolidThickness / 2f)), VanityBackdrop.TrayRimHeight);
+
         // The drawer slides in over the far rim, so that wall waits until the drawer is open.
         ground.WallUp.SetActive(false);
         ground.platform = BuildMat(scene, root.Transform);
@@ -71,13 +75,13 @@ public static class UnpackGroundTemplate
     }
 
     /// <param name="footprint">Width and depth; the height is the wall's.</param>
-    private static SceneObject Wall(Scene scene, Transform parent, string name, Vector3 footprint, Vector3 centre)
+    /// <param name="top">The solid's top over the table; a wall's reaches far above the rims.</param>
+    private static SceneObject Wall(Scene scene, Transform parent, string name, Vector3 footprint, Vector3 centre, float top = FloorTop + WallHeight)
     {
         var wall = scene.CreateObject(name, parent);
         wall.Transform.LocalPosition = centre;
         var solid = wall.AddComponent<BoxCollider>();
         var bottom = FloorTop - SolidDepth;
-        var top = FloorTop + WallHeight;
         solid.Size = footprint with { Y = top - bottom };
         solid.Center = new Vector3(0f, (top + bottom) / 2f, 0f);
         return wall;
