@@ -1,0 +1,83 @@
+using System.Numerics;
+using _Game;
+using TidyVanity.Engine;
+using TidyVanity.Engine.Physics;
+
+namespace TidyVanity.Game.Tests.Unpacking;
+
+public sealed class LostItemReturnerTests : IDisposable
+{
+    private static readonly Vector3 LostPoint = new(1f, 3f, -2f);
+
+    private readonly DrawerWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    /// <summary>Where an item is, whether the game holds it still, and whether the returner should bring it back.</summary>
+    public static TheoryData<string, Vector3, bool, bool> Places => new()
+    {
+        { "on the floor", new Vector3(2f, 1f, 0f), false, false },
+        { "leaning on a rim", new Vector3(UnpackGroundTemplate.HalfSize.X + 0.2f, 1f, -1f), false, false },
+        { "sunk through the floor", new Vector3(0f, -3f, 0f), false, true },
+        { "flung over the far wall", new Vector3(0f, 4f, 9f), false, true },
+        { "past a side rim", new Vector3(-UnpackGroundTemplate.HalfSize.X - 0.6f, 1f, -1f), false, true },
+        { "held still off the floor", new Vector3(0f, -3f, 0f), true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void An_item_that_left_the_tray_comes_back_still_at_a_lost_point(string place, Vector3 at, bool kinematic, bool returned)
+    {
+        var (returner, item) = Arrange();
+        item.Transform.Position = at;
+        item.Rigidbody!.IsKinematic = kinematic;
+        item.Rigidbody.Velocity = new Vector3(0f, -5f, 3f);
+
+        _world.Run(3);
+
+        Assert.True(returned == (returner.Returned == 1), $"{place}: returned {returner.Returned} times");
+        if (returned)
+        {
+            Assert.Equal(LostPoint, item.Transform.Position);
+            Assert.Equal(Vector3.Zero, item.Rigidbody.Velocity);
+        }
+    }
+
+    [Fact]
+    public void Items_still_in_the_drawer_are_the_drawer_s_business()
+    {
+        _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 2)));
+        _world.AddGround();
+        var drawer = _world.AddDrawer<UnpackItemsDrawer>(DrawerWorld.Catalog);
+        var returner = AddReturner(drawer);
+        _world.Run(1);
+        Assert.NotEmpty(drawer.CosmeticItemDict);
+
+        // The test drawer stands high over a wide floor, well outside the tray's walls.
+        _world.Run(5);
+
+        Assert.Equal(0, returner.Returned);
+    }
+
+    private (LostItemReturner Returner, BaseCosmeticItem Item) Arrange()
+    {
+        _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 2)));
+        var filler = _world.AddFiller(DrawerWorld.Catalog);
+        var returner = AddReturner(drawer: null);
+        filler.lostCosmeticsSpawnPoints.AddRange(returner.lostItemPoints);
+        var item = filler.CreateLostObject(CosmeticType.Lipstick, CosmeticColorType.Red)!;
+        item.Rigidbody!.UseGravity = false;
+        return (returner, item);
+    }
+
+    private LostItemReturner AddReturner(Drawer? drawer)
+    {
+        var root = _world.Scene.CreateObject("returner");
+        var point = _world.Scene.CreateObject("lost point", root.Transform).Transform;
+        point.Position = LostPoint;
+        var returner = root.AddComponent<LostItemReturner>();
+        returner.lostItemPoints.Add(point);
+        returner.drawer = drawer;
+        return returner;
+    }
+}
