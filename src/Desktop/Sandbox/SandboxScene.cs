@@ -1,3 +1,4 @@
+using _Game;
 using System.Numerics;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Physics;
@@ -17,23 +18,6 @@ internal static class SandboxScene
 
     /// <summary>Eight times Earth's pull: items drop briskly at the scale of a tabletop seen from above.</summary>
     public static readonly Vector3 Gravity = new(0f, -78.48f, 0f);
-
-    /// <summary>
-    /// Items cross a drawn wall within one solver step from about 40 units per second, and sink through one from
-    /// less; sweeping only pairs that close faster than 30 keeps every shape in at four times the fastest throw and
-    /// leaves the pour, whose items mostly fall slower, to the plain solver. At 40 a ring dropped flat at 60 sinks
-    /// through the floor; sweeping from 20 costs a 200-item pour several times as much.
-    /// </summary>
-    public const float ContinuousDetectionSpeed = 30f;
-
-    /// <summary>With two sweeps per solver step a compact thrown thin side first at 100 units per second still gets through a wall; three hold every shape.</summary>
-    public const int ContinuousDetectionPasses = 3;
-
-    /// <summary>
-    /// A pour of 200 items steps in about half the time on the solver's workers, with the same poses; the forty the
-    /// sandbox starts with step faster on one thread than they can be handed out.
-    /// </summary>
-    public const int ParallelStepBodyCount = 80;
 
     public static readonly Vector3 SpillBoxHinge = new(0.5f, 0f, 2.5f);
     public static readonly Vector3 ZoneCentre = new(-2.8f, 0f, -4.4f);
@@ -65,9 +49,7 @@ internal static class SandboxScene
     public static void SetUpPhysics(PhysicsWorld physics)
     {
         physics.Gravity = Gravity;
-        physics.ContinuousDetectionSpeed = ContinuousDetectionSpeed;
-        physics.ContinuousDetectionPasses = ContinuousDetectionPasses;
-        physics.ParallelStepBodyCount = ParallelStepBodyCount;
+        ItemPhysics.Apply(physics);
     }
 
     private static void AddLight(Scene scene)

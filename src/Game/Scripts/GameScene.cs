@@ -44,6 +44,7 @@ public sealed class GameScene
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(settings);
         SceneManager.Load(scene);
+        ItemPhysics.Apply(scene.Physics);
         var gameManager = scene.Instantiate(CreateTemplate(settings));
         return new GameScene(scene, gameManager);
     }

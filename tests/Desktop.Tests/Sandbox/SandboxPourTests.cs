@@ -1,3 +1,4 @@
+using _Game;
 using System.Numerics;
 using TidyVanity.Desktop.Sandbox;
 
@@ -12,11 +13,11 @@ public sealed class SandboxPourTests
     [Fact]
     public void A_big_pour_lands_the_same_on_the_solver_s_workers_as_on_one_thread()
     {
-        Assert.True(Items >= SandboxScene.ParallelStepBodyCount);
+        Assert.True(Items >= ItemPhysics.ParallelStepBodyCount);
 
         var single = Pour(parallelFrom: int.MaxValue);
-        var parallel = Pour(SandboxScene.ParallelStepBodyCount);
-        var again = Pour(SandboxScene.ParallelStepBodyCount);
+        var parallel = Pour(ItemPhysics.ParallelStepBodyCount);
+        var again = Pour(ItemPhysics.ParallelStepBodyCount);
 
         Assert.Equal(single, parallel);
         Assert.Equal(single, again);

@@ -1,0 +1,36 @@
+using TidyVanity.Engine.Physics;
+
+namespace _Game;
+
+/// <summary>
+/// The solver's settings for scenes of items poured, thrown and carried over a walled floor: the game and the
+/// sandbox share them, and the throw test of the sandbox guards them. Items that can move fast sweep their contacts
+/// (continuous detection) until they come to rest on the floor.
+/// </summary>
+public static class ItemPhysics
+{
+    /// <summary>
+    /// Items cross a drawn wall within one solver step from about 40 units per second, and sink through one from
+    /// less; sweeping only pairs that close faster than 30 keeps every shape in at four times the fastest throw and
+    /// leaves the pour, whose items mostly fall slower, to the plain solver. At 40 a ring dropped flat at 60 sinks
+    /// through the floor; sweeping from 20 costs a 200-item pour several times as much.
+    /// </summary>
+    public const float ContinuousDetectionSpeed = 30f;
+
+    /// <summary>With two sweeps per solver step a compact thrown thin side first at 100 units per second still gets through a wall; three hold every shape.</summary>
+    public const int ContinuousDetectionPasses = 3;
+
+    /// <summary>
+    /// A pour of 200 items steps in about half the time on the solver's workers, with the same poses; the forty the
+    /// sandbox starts with step faster on one thread than they can be handed out.
+    /// </summary>
+    public const int ParallelStepBodyCount = 80;
+
+    public static void Apply(PhysicsWorld physics)
+    {
+        ArgumentNullException.ThrowIfNull(physics);
+        physics.ContinuousDetectionSpeed = ContinuousDetectionSpeed;
+        physics.ContinuousDetectionPasses = ContinuousDetectionPasses;
+        physics.ParallelStepBodyCount = ParallelStepBodyCount;
+    }
+}
