@@ -61,9 +61,6 @@ public sealed class CosmeticItemTemplates
             // Plastic and glass on a cloth mat grip: at the solver's own friction a heap at sixteen times gravity
             // creeps apart for seconds.
             body.Friction = ItemFriction;
-
-            // Pouring out of the drawer, an item may close on the floor fast; its drawer checker turns the sweep off once it lands.
-            body.CollisionDetection = CollisionDetectionMode.Continuous;
             AddCollider(root, values.Collider, margin: 0f);
             AddCollider(root, values.Collider, CheckerMargin).IsTrigger = true;
             root.AddComponent<DrawerChecker>();

@@ -4,6 +4,7 @@ using _TalvikCore;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Cameras;
 using TidyVanity.Engine.Interface;
+using TidyVanity.Engine.Physics;
 using TidyVanity.Engine.Routines;
 using TidyVanity.Engine.Tweens;
 
@@ -239,7 +240,7 @@ public sealed class Drawer : Behaviour
             return;
         }
 
-        foreach (var live in CosmeticItemHelper.CosmeticItemDict.Values)
+        foreach (var live in CosmeticItemHelper.LiveItems)
         {
             var transform = live.GetTransform();
             transform.SetParent(level.Transform);
@@ -254,6 +255,9 @@ public sealed class Drawer : Behaviour
             if (item.Rigidbody is { } body)
             {
                 body.IsKinematic = false;
+
+                // Pouring out, an item may close on the floor fast; its drawer checker ends the sweep once it lands.
+                body.CollisionDetection = CollisionDetectionMode.Continuous;
             }
         }
     }
@@ -274,7 +278,7 @@ public sealed class Drawer : Behaviour
             yield break;
         }
 
-        foreach (var live in CosmeticItemHelper.CosmeticItemDict.Values)
+        foreach (var live in CosmeticItemHelper.LiveItems)
         {
             live.GetTransform().SetParent(level.Transform);
             live.CheckSortPosition();

@@ -29,7 +29,7 @@ public sealed class LostItemReturner : Behaviour
             return;
         }
 
-        foreach (var live in CosmeticItemHelper.CosmeticItemDict.Values)
+        foreach (var live in CosmeticItemHelper.LiveItems)
         {
             if (live is BaseCosmeticItem { Rigidbody: { IsKinematic: false } body } item
                 && !IsInDrawer(item)

@@ -7,6 +7,9 @@ public static class CosmeticItemHelper
 
     public static IReadOnlyDictionary<int, ICosmeticItem> CosmeticItemDict => _items;
 
+    /// <summary>The live items, for code that walks them every step: its enumerator is not boxed, so a walk allocates nothing.</summary>
+    public static Dictionary<int, ICosmeticItem>.ValueCollection LiveItems => _items.Values;
+
     /// <exception cref="ArgumentException">An item with the same instance id is already registered: an item is initialised once.</exception>
     public static void AddCosmeticItem(ICosmeticItem target)
     {

@@ -1,0 +1,89 @@
+using _TalvikCore;
+using _Game;
+using TidyVanity.Engine.Storage;
+
+namespace TidyVanity.Engine.Benchmarks.LevelPlay;
+
+/// <summary>
+/// The game scene from the shipped content on its largest level (the most items), played headless by the automatic
+/// player at a fixed step: it taps the start overlay, then the drawer open and out, as a person would.
+/// </summary>
+internal sealed class LevelSpill : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+    public const int Width = 540;
+    public const int Height = 960;
+
+    private readonly string _dataFolder;
+
+    private LevelSpill(Scene scene, string dataFolder, string levelName, int items)
+    {
+        Scene = scene;
+        _dataFolder = dataFolder;
+        LevelName = levelName;
+        Items = items;
+    }
+
+    public Scene Scene { get; }
+
+    public string LevelName { get; }
+
+    public int Items { get; }
+
+    public Drawer Drawer => Scene.FindFirst<Drawer>() ?? throw new InvalidOperationException("The level has no drawer.");
+
+    public Level Level => Scene.FindFirst<Level>() ?? throw new InvalidOperationException("No level is loaded.");
+
+    /// <summary>Boots the game on the shipped level with the most items, one frame in.</summary>
+    public static LevelSpill Largest()
+    {
+        var dataFolder = Path.Combine(Path.GetTempPath(), $"TidyVanity.Bench-{Guid.NewGuid():N}");
+        ApplicationStorage.Use(dataFolder);
+        var content = GameContentLoader.Load(ContentFolder.Shipped).Content
+            ?? throw new InvalidOperationException("The shipped content has problems; run the program with --validate.");
+        var list = content.LevelManager.LevelList;
+        var largest = Enumerable.Range(0, list.Length).MaxBy(index => ItemCount(list[index]));
+        Singleton.Reset();
+        SceneManager.ShutDownAll();
+        var scene = new Scene("level benchmark");
+        scene.Input.Screen.Resize(Width, Height);
+        GameScene.Build(scene, LevelTemplates.Settings(content, levelToPlay: largest, sounds: null));
+        scene.CreateObject("Automatic Player").AddComponent<AutoPlayer>();
+        scene.RunFrame(FrameSeconds);
+        return new LevelSpill(scene, dataFolder, list[largest].FileName, ItemCount(list[largest]));
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, calling <paramref name="frame"/> for each.</summary>
+    /// <exception cref="InvalidOperationException">It did not happen within <paramref name="limit"/> frames.</exception>
+    public void RunUntil(Func<bool> done, int limit, string what, Action? frame = null)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (done())
+            {
+                return;
+            }
+
+            if (frame is null)
+            {
+                Scene.RunFrame(FrameSeconds);
+            }
+            else
+            {
+                frame();
+            }
+        }
+
+        throw new InvalidOperationException($"{what} did not happen within {limit} frames.");
+    }
+
+    public void Dispose()
+    {
+        SceneManager.ShutDownAll();
+        Singleton.Reset();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    private static int ItemCount(LevelContent level) =>
+        level.CosmeticContentList.Sum(content => content.TotalCount);
+}

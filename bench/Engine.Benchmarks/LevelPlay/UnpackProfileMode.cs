@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using _Game;
+using TidyVanity.Engine.Benchmarks.DrawCompare;
+using TidyVanity.Engine.Physics;
+
+namespace TidyVanity.Engine.Benchmarks.LevelPlay;
+
+/// <summary>
+/// The whole Unpack phase of the largest level, headless and as fast as it runs: every frame from the tap-to-start
+/// to the level's move to Sort is timed; then, once the items rest on the floor, the allocations of a steady frame.
+/// It plays the phase twice and reports the second.
+/// </summary>
+internal static class UnpackProfileMode
+{
+    public const string Argument = "unpack-profile";
+
+    private const double MedianTarget = 2.0;
+    private const double PeakTarget = 4.0;
+    private const int RestFrames = 120;
+    private const int SettleFrames = 360;
+
+    public static int Run(TextWriter output)
+    {
+        // The first play of a process pays for compiling every code path it meets; the second is the one measured.
+        Measure(TextWriter.Null);
+        return Measure(output);
+    }
+
+    private static int Measure(TextWriter output)
+    {
+        using var spill = LevelSpill.Largest();
+        var phase = new FrameSamples(4096);
+        var closed = new FrameSamples(512);
+        var released = new FrameSamples(512);
+        var (peak, peakFrame, releaseFrame, frame) = (0.0, 0, -1, 0);
+        spill.RunUntil(() => spill.Level.CurrentState == LevelState.Sort, limit: 60 * 60, "Sort", () =>
+        {
+            var start = Stopwatch.GetTimestamp();
+            spill.Scene.RunFrame(LevelSpill.FrameSeconds);
+            var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            phase.Add(milliseconds);
+            if (spill.Drawer.CurrentState == DrawerStates.Close)
+            {
+                closed.Add(milliseconds);
+            }
+
+            if (releaseFrame < 0 && spill.Drawer.CurrentState is DrawerStates.Rotate or DrawerStates.Rotated && spill.Drawer.CosmeticItemDict.Values.Any(item => item.Rigidbody is { IsKinematic: false }))
+            {
+                releaseFrame = frame;
+            }
+
+            if (releaseFrame >= 0)
+            {
+                released.Add(milliseconds);
+                if (milliseconds > peak)
+                {
+                    (peak, peakFrame) = (milliseconds, frame - releaseFrame);
+                }
+            }
+
+            frame++;
+        });
+
+        spill.Scene.RunFrames(SettleFrames, LevelSpill.FrameSeconds);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        spill.Scene.RunFrames(RestFrames, LevelSpill.FrameSeconds);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)RestFrames;
+        var awake = CosmeticItemHelper.CosmeticItemDict.Values.Count(item => item.GetTransform().GetComponent<Rigidbody>() is { IsSleeping: false });
+
+        output.WriteLine($"Unpack of {spill.LevelName} ({spill.Items} items), headless, fixed step 1/60 s:");
+        output.WriteLine($"  whole phase      {phase.Summary()} (target median under {MedianTarget} ms)");
+        output.WriteLine($"  drawer closed    {closed.Summary()}");
+        output.WriteLine($"  from the release {released.Summary()}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slowest frame    {peak:0.000} ms, {peakFrame} frames after the release (target under {PeakTarget} ms)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  at rest          {perFrame:0} B allocated per frame over {RestFrames} frames, {awake} items awake (target 0 B)"));
+        return phase.Median <= MedianTarget && peak <= PeakTarget && perFrame == 0 ? 0 : 2;
+    }
+}
