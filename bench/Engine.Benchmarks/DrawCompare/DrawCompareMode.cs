@@ -1,13 +1,16 @@
 using System.Globalization;
 using Raylib_cs;
+using _Game;
 using TidyVanity.Desktop.Sandbox;
+using TidyVanity.Engine.Benchmarks.LevelPlay;
 
 namespace TidyVanity.Engine.Benchmarks.DrawCompare;
 
 /// <summary>
 /// <c>draw-compare [FRAMES]</c>: in one raylib window, the resting sandbox drawn through the host's scene renderer
 /// with the whole engine frame, against a bare raylib loop drawing the same meshes; then the host's full window
-/// frame with 40, 150 and 200 items kept in motion. The frame rate is not capped, so frames are as long as their work.
+/// frame with 40, 150 and 200 items kept in motion; then the largest shipped level at its busiest, the spill out of
+/// its drawer, both ways. The frame rate is not capped, so frames are as long as their work.
 /// </summary>
 internal static class DrawCompareMode
 {
@@ -20,6 +23,12 @@ internal static class DrawCompareMode
 
     /// <summary>Ten seconds at 60 Hz after the tip: the box stands again and the items lie still.</summary>
     private const int FramesToRest = 600;
+
+    /// <summary>From the tilt: the items pour out, land and settle into a heap.</summary>
+    private const int SpillFrames = 150;
+
+    /// <summary>A window frame must fit the 60 Hz display's frame.</summary>
+    private const double FrameBudget = 1000.0 / 60.0;
 
     /// <summary>The figure the engine's drawing must stay within, as a multiple of the bare loop's median frame.</summary>
     private const double AllowedRatio = 1.15;
@@ -42,6 +51,7 @@ internal static class DrawCompareMode
             InMotion(SandboxItems.DefaultCount, frames, output);
             InMotion(150, frames, output);
             InMotion(SandboxBenchmark.MostItems, frames, output);
+            within &= CompareLevelSpill(output);
             return within ? 0 : 2;
         }
         finally
@@ -93,5 +103,59 @@ internal static class DrawCompareMode
         using var loop = EngineDrawLoop.WholeFrame(world.Scene);
         var samples = FrameSamples.Measure(WarmUpFrames, frames, () => loop.Frame(world.Box.Tip));
         output.WriteLine($"Window frame, sandbox with {items} items in motion: {samples.Summary()}");
+    }
+
+    /// <summary>
+    /// The largest level's spill, played by the automatic player: the engine's frames from the tilt on, drawn, against
+    /// the bare loop drawing the heap's meshes; then the whole window frame, interface included, through another
+    /// spill. Each boot spills once, so a first unmeasured boot pays the warm-up.
+    /// </summary>
+    private static bool CompareLevelSpill(TextWriter output)
+    {
+        FrameSamples engine = null!;
+        FrameSamples drawing = null!;
+        FrameSamples bare = null!;
+        var meshes = 0;
+        for (var round = 0; round < 2; round++)
+        {
+            using var spill = TiltedLevel();
+            using (var loop = EngineDrawLoop.MeshesOnly(spill.Scene))
+            {
+                engine = FrameSamples.Measure(0, SpillFrames, () => loop.Frame());
+                drawing = loop.Drawing.Last(SpillFrames);
+            }
+
+            using (var loop = BareRaylibLoop.Snapshot(spill.Scene))
+            {
+                meshes = loop.MeshCount;
+                bare = FrameSamples.Measure(WarmUpFrames, SpillFrames, loop.Frame);
+            }
+        }
+
+        FrameSamples window;
+        string name;
+        using (var spill = TiltedLevel())
+        using (var loop = EngineDrawLoop.WholeFrame(spill.Scene))
+        {
+            name = $"{spill.LevelName}, {spill.Items} items";
+            window = FrameSamples.Measure(0, SpillFrames, () => loop.Frame());
+        }
+
+        var ratio = drawing.Median / bare.Median;
+        output.WriteLine($"The spill of {name}, {meshes} meshes, {SpillFrames} frames from the tilt:");
+        output.WriteLine($"  whole engine frame, drawn      {engine.Summary()}");
+        output.WriteLine($"  engine drawing                 {drawing.Summary()}");
+        output.WriteLine($"  bare raylib loop               {bare.Summary()}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine drawing / bare          {ratio:0.000} at the median, {drawing.P95 / bare.P95:0.000} at p95 (allowed {AllowedRatio:0.00})"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  window frame with interface    {window.Summary()} (p95 allowed {FrameBudget:0.0} ms)"));
+        return ratio <= AllowedRatio && window.P95 <= FrameBudget;
+    }
+
+    /// <summary>The largest level booted in this window's size and played headless up to the drawer's tilt.</summary>
+    private static LevelSpill TiltedLevel()
+    {
+        var spill = LevelSpill.Largest();
+        spill.RunUntil(() => spill.Drawer.CurrentState is DrawerStates.Rotate or DrawerStates.Rotated, limit: 60 * 60, "the drawer's tilt");
+        return spill;
     }
 }
