@@ -36,6 +36,15 @@ public sealed class LevelOptionTests : IDisposable
         Assert.Equal(saved, File.ReadAllBytes(_data.SaveFile));
     }
 
+    [Fact]
+    public void The_chosen_level_shows_its_own_number_over_the_saved_one()
+    {
+        using var game = new GamePlay(autoPlay: false, developer: false, level: 3);
+        game.Run(1);
+
+        Assert.Equal(("3", "level-03.json"), (game.UI.levelNumberText!.Content, game.Level!.SceneObject.Name));
+    }
+
     [Theory]
     [InlineData("99", "--level 99 is not a level of the list: the levels are 1 to 4.")]
     [InlineData("0", "--level needs a level number from 1 up, not '0'.")]

@@ -52,7 +52,9 @@ public sealed class LevelManagerEventBinding : IGameManagerEventBinder
 
         var levelManager = gameManager.LevelManager!;
         levelManager.SetCurrentLevelIndex(save.levelIndex);
-        uiManager.SetLevelText((save.levelNumber + 1).ToString(CultureInfo.InvariantCulture));
+        // A level chosen to play shows its own place in the list, not the saved progress it leaves alone.
+        var shownNumber = levelManager.PlaySpecificLevel ? levelManager.levelToPlay + 1 : save.levelNumber + 1;
+        uiManager.SetLevelText(shownNumber.ToString(CultureInfo.InvariantCulture));
         uiManager.SetLevelStartedStatus(true);
         save.SetPreviousLevelList(levelManager.previousLevelList);
     }
