@@ -96,6 +96,9 @@ public sealed partial class Level : LevelMono, ILastEventRecorder
 
     public void SaveLastEventRecord() => CalculateTime(CurrentState);
 
+    /// <summary>The sorting hint has done its job once the player has put a first item onto a box's slot.</summary>
+    public void DisableSortingHandTutorial() => sortingTutorialObj?.SetActive(false);
+
     protected override void OnFirstFrame()
     {
         UIManager?.DisableStars();

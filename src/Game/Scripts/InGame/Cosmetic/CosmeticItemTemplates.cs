@@ -6,8 +6,8 @@ namespace _Game;
 
 /// <summary>
 /// Turns a catalog blueprint into an item template: the model, a rigid body with the kind's mass, the collider of
-/// the kind's recipe, a trigger that tells the drawer when the item reaches the floor, and the item with the kind's
-/// values. Templates are made once per kind and colour and shared by every item of that look.
+/// the kind's recipe, a trigger that tells the drawer when the item reaches the floor, the item with the kind's
+/// values and its sorting side. Templates are made once per kind and colour and shared by every item of that look.
 /// </summary>
 public sealed class CosmeticItemTemplates
 {
@@ -77,6 +77,9 @@ public sealed class CosmeticItemTemplates
             item.mergeScaleRate = values.MergeScaleRate;
             item.throwSpeed = values.ThrowSpeed;
             item.rb = body;
+
+            // After the item, so that a release throw finds the item's own throw speed first.
+            root.AddComponent<SortingItemBase>().baseCosmeticItem = item;
             return item;
         });
     }
