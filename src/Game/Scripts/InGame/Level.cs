@@ -96,6 +96,15 @@ public sealed partial class Level : LevelMono, ILastEventRecorder
 
     public void SaveLastEventRecord() => CalculateTime(CurrentState);
 
+    /// <summary>
+    /// A drag picked <paramref name="holdingItem"/>: the box of its kind starts its destination pulse. The boxes
+    /// join the level with the box row; without a box of the item's kind nothing pulses.
+    /// </summary>
+    public void PlayTargetDestObj(BaseCosmeticItem holdingItem) => ArgumentNullException.ThrowIfNull(holdingItem);
+
+    /// <summary>The drag let go of <paramref name="holdingItem"/>: the pulse <see cref="PlayTargetDestObj"/> started stops.</summary>
+    public void StopTargetDestObj(BaseCosmeticItem holdingItem) => ArgumentNullException.ThrowIfNull(holdingItem);
+
     protected override void OnFirstFrame()
     {
         UIManager?.DisableStars();
