@@ -42,7 +42,6 @@ public abstract class DragCasterBase : Behaviour
 
     private readonly PointerTrail _trail = new();
     private float _dragTimer;
-    private Rigidbody? _heldBody;
     private bool _heldBodyUsedGravity;
     private Vector3 _holdTarget;
     private Quaternion _holdRotation = Quaternion.Identity;
@@ -66,6 +65,8 @@ public abstract class DragCasterBase : Behaviour
         new(_trail.PositionAgo(Clock.UnscaledTime, recordMousePosStep, Scene.Input.Pointer.Position), 0f);
 
     private IDraggablePhysicObject? CurrentDraggablePhysicObject { get; set; }
+
+    private Rigidbody? HeldBody => CurrentDraggablePhysicObject?.GetRigidbody();
 
     private Vector3 CurrentDraggableInitalScale { get; set; }
 
@@ -112,7 +113,7 @@ public abstract class DragCasterBase : Behaviour
     /// <summary>Carries the held body toward the pose the hold step chose; a box that took the item (kinematic) moves it itself.</summary>
     protected override void OnPhysicsStep()
     {
-        if (_heldBody is not { } body || !IsPresent(body) || body.IsKinematic)
+        if (HeldBody is not { } body || !IsPresent(body) || body.IsKinematic)
         {
             return;
         }
@@ -162,7 +163,7 @@ public abstract class DragCasterBase : Behaviour
         held.OnDragging();
         var target = (followTransform?.Position ?? transform.Position) + holdingOffset;
         var rotation = held.GetOverrideRotation();
-        if (_heldBody is null)
+        if (HeldBody is null)
         {
             transform.Position = Vector3.Lerp(transform.Position, target, _dragTimer);
             transform.Rotation = Quaternion.Lerp(transform.Rotation, rotation, Math.Clamp(frame * rotationSpeed, 0f, 1f));
@@ -210,11 +211,8 @@ public abstract class DragCasterBase : Behaviour
 
         CurrentDraggableInitalScale = draggable.GetInitalScale();
         draggable.OnDragStart();
-        if (transform.GetComponent<IDraggablePhysicObject>() is { } physicObject)
-        {
-            CurrentDraggablePhysicObject = physicObject;
-            TakeBody(physicObject.GetRigidbody());
-        }
+        CurrentDraggablePhysicObject = transform.GetComponent<IDraggablePhysicObject>();
+        TakeBody();
 
         _holdTarget = transform.Position;
         _holdRotation = transform.Rotation;
@@ -238,7 +236,6 @@ public abstract class DragCasterBase : Behaviour
 
         OnDragReleaseAction?.Invoke();
         _dragTimer = 0f;
-        _heldBody = null;
         CurrentDraggablePhysicObject = null;
         CurrentDraggable = null;
     }
@@ -251,14 +248,13 @@ public abstract class DragCasterBase : Behaviour
     /// The body is stopped, and carried without gravity from now on; continuous detection stays on once the item has
     /// been picked, because a throw is the fastest thing that ever happens to it.
     /// </summary>
-    private void TakeBody(Rigidbody? body)
+    private void TakeBody()
     {
-        if (body is null || !IsPresent(body))
+        if (HeldBody is not { } body || !IsPresent(body))
         {
             return;
         }
 
-        _heldBody = body;
         _heldBodyUsedGravity = body.UseGravity;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
@@ -269,7 +265,7 @@ public abstract class DragCasterBase : Behaviour
     /// <summary>The item is let go at rest, as it was held, so that only the throw decides how it leaves the hand.</summary>
     private void LetBodyGo()
     {
-        if (_heldBody is not { } body || !IsPresent(body))
+        if (HeldBody is not { } body || !IsPresent(body))
         {
             return;
         }
