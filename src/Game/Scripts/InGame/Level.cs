@@ -16,6 +16,7 @@ public sealed partial class Level : LevelMono, ILastEventRecorder
 {
     public List<CosmeticContent> cosmeticContentList = [];
     public float cosmeticStartScale = 0.8f;
+    public List<GeneralBox> generalBoxList = [];
     public SceneObject? sortingTutorialObj;
     public SceneObject? placeTutorialObjPart1;
     public SceneObject? placeTutorialObjPart2;
@@ -40,6 +41,8 @@ public sealed partial class Level : LevelMono, ILastEventRecorder
     public int CurrentMatchCount { get; set; }
 
     public List<CosmeticContent> CosmeticContentList => cosmeticContentList;
+
+    public List<GeneralBox> GeneralBoxes => generalBoxList;
 
     public SceneObject? PlaceTutorialObjPart1 => placeTutorialObjPart1;
 
@@ -98,6 +101,33 @@ public sealed partial class Level : LevelMono, ILastEventRecorder
 
     /// <summary>The sorting hint has done its job once the player has put a first item onto a box's slot.</summary>
     public void DisableSortingHandTutorial() => sortingTutorialObj?.SetActive(false);
+
+    /// <summary>A drag picked <paramref name="holdingItem"/>: the box of its kind starts its destination pulse.</summary>
+    public void PlayTargetDestObj(BaseCosmeticItem holdingItem)
+    {
+        ArgumentNullException.ThrowIfNull(holdingItem);
+        BoxFor(holdingItem)?.PlayDestination();
+    }
+
+    /// <summary>The drag let go of <paramref name="holdingItem"/>: the pulse <see cref="PlayTargetDestObj"/> started stops.</summary>
+    public void StopTargetDestObj(BaseCosmeticItem holdingItem)
+    {
+        ArgumentNullException.ThrowIfNull(holdingItem);
+        BoxFor(holdingItem)?.StopDestination();
+    }
+
+    private SortingBoxBase? BoxFor(BaseCosmeticItem item)
+    {
+        foreach (var box in generalBoxList)
+        {
+            if (box.CosmeticType == item.CurrentType)
+            {
+                return box.SortingBox;
+            }
+        }
+
+        return null;
+    }
 
     protected override void OnFirstFrame()
     {

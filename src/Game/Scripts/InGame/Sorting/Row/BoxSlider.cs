@@ -1,0 +1,291 @@
+using System.Collections;
+using System.Numerics;
+using _TalvikCore;
+using TidyVanity.Engine;
+using TidyVanity.Engine.Cameras;
+using TidyVanity.Engine.Mathematics;
+using TidyVanity.Engine.Physics;
+using TidyVanity.Engine.Routines;
+
+namespace _Game;
+
+/// <summary>
+/// The row of sorting boxes, moved sideways as one. When Sort begins the boxes open one after another; a row of
+/// more than three (wider than the screen) then slides one step and back to show that it scrolls, and from then on
+/// dragging the pointer across the row pans it between its bounds. Nothing pans while an item is carried.
+/// </summary>
+public sealed class BoxSlider : Behaviour
+{
+    public const string SwipeSound = "BoxSwipe";
+    public const int ScrollingBoxCount = 3;
+    public const float OpenDelaySeconds = 0.5f;
+    public const float StartDelaySeconds = 1f;
+    public const float OpenStepSeconds = 0.1f;
+    public const float RayLength = 200f;
+
+    public float distanceToMove = 4f;
+    public List<GeneralBox> generalBoxes = [];
+    public int targetLayer = PhysicsWorld.AllLayers;
+    public float dotValueThreshold = 0.5f;
+    public float slideSpeed = 20f;
+
+    private readonly List<Vector3> _boxPositions = [];
+    private Vector3 _leftBound;
+    private Vector3 _rightBound;
+    private Camera? _camera;
+    private bool _isInitialized;
+    private bool _moveStarted;
+    private Level? _level;
+    private DragCasterBase? _caster;
+    private bool _hasDragObject;
+    private bool _stateChanged;
+    private float _swerveDistanceToMove = 0.05f;
+    private float _swerveMoveSpeed = 700f;
+    private float _minSwerveDistance = 0.05f;
+    private bool _hasFirstTouch;
+    private Vector3 _oldMousePos;
+
+    public event EventHandler? OnMoveStarted;
+
+    public event EventHandler? OnMoveEnded;
+
+    /// <summary>Free panning is on: the demonstration slide is over, or the row never scrolls.</summary>
+    public bool IsPanning => _isInitialized;
+
+    public Vector3 LeftBound => _leftBound;
+
+    public Vector3 RightBound => _rightBound;
+
+    /// <summary>Centres the row on <paramref name="pos"/>'s x, as a box being emptied asks.</summary>
+    public void MoveToPosition(Vector3 pos) => StartRoutine(MoveToPositionRoutine(pos));
+
+    protected override void OnCreated()
+    {
+        _camera = Camera.Main;
+        foreach (var box in generalBoxes)
+        {
+            _boxPositions.Add(box.Transform.Position);
+        }
+
+        ComputeBounds();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        _camera ??= Camera.Main;
+        _level = Singleton.Get<Level>();
+        _caster = DragAndDropManager.Instance?.DragCaster;
+        if (_caster is not null)
+        {
+            _caster.OnDragHitAction += SetDraggableTrue;
+            _caster.OnDragReleaseAction += SetDraggableFalse;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_caster is not null)
+        {
+            _caster.OnDragHitAction -= SetDraggableTrue;
+            _caster.OnDragReleaseAction -= SetDraggableFalse;
+            _caster = null;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_stateChanged && _level is { CurrentState: LevelState.Sort })
+        {
+            _stateChanged = true;
+            CallLater(OpenBoxes, OpenDelaySeconds);
+            if (generalBoxes.Count > ScrollingBoxCount)
+            {
+                CallLater(StartBoxes, StartDelaySeconds);
+            }
+        }
+
+        var pointer = Scene.Input.Pointer;
+        if (pointer.WasPressedThisFrame)
+        {
+            FireRay(isFirstTouch: true);
+        }
+
+        if (pointer.WasReleasedThisFrame)
+        {
+            if (_moveStarted)
+            {
+                _moveStarted = false;
+                OnMoveEnded?.Invoke(this, EventArgs.Empty);
+            }
+
+            _hasFirstTouch = false;
+            _oldMousePos = Vector3.Zero;
+        }
+
+        if (_isInitialized && pointer.IsPressed && FireRay(isFirstTouch: false) && _hasFirstTouch)
+        {
+            MoveBoxes();
+        }
+    }
+
+    /// <summary>
+    /// The slider may travel so that the outermost boxes come to the middle less one step: for boxes at x = −4 … 4
+    /// spaced 2 apart, between −2 and 2.
+    /// </summary>
+    private void ComputeBounds()
+    {
+        var position = Transform.Position;
+        if (_boxPositions.Count == 0 || distanceToMove <= 0f)
+        {
+            (_leftBound, _rightBound) = (position, position);
+            return;
+        }
+
+        var first = _boxPositions.Min(point => point.X);
+        var last = _boxPositions.Max(point => point.X);
+        var step = distanceToMove;
+        _leftBound = new Vector3(-step * (MathF.Truncate(MathF.Abs(last / step)) - 1f), position.Y, position.Z);
+        _rightBound = new Vector3(step * (MathF.Truncate(MathF.Abs(first / step)) - 1f), position.Y, position.Z);
+    }
+
+    private bool FireRay(bool isFirstTouch)
+    {
+        if (_level?.CurrentState != LevelState.Place && _hasDragObject)
+        {
+            return false;
+        }
+
+        if (!_isInitialized || _camera is null || !IsPresent(_camera))
+        {
+            return false;
+        }
+
+        var ray = _camera.ScreenPointToRay(Scene.Input.Pointer.Position);
+        if (!Scene.Physics.Raycast(ray, RayLength, targetLayer, out _))
+        {
+            return false;
+        }
+
+        if (isFirstTouch)
+        {
+            _hasFirstTouch = true;
+        }
+
+        return true;
+    }
+
+    private void MoveBoxes()
+    {
+        var pointer = Scene.Input.Pointer.Position;
+        var now = new Vector3(pointer, 0f);
+        if (_oldMousePos == Vector3.Zero)
+        {
+            _oldMousePos = now;
+            return;
+        }
+
+        var travelled = Vector3.Distance(now, _oldMousePos);
+        if (travelled < _minSwerveDistance)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var maxStep = Clock.DeltaTime * _swerveMoveSpeed;
+        if (position.X <= _rightBound.X && now.X > _oldMousePos.X)
+        {
+            var moved = Rotations.MoveTowards(position, position with { X = position.X + (travelled * _swerveDistanceToMove) }, maxStep);
+            Transform.Position = moved.X > _rightBound.X ? position with { X = _rightBound.X } : moved;
+        }
+
+        if (position.X >= _leftBound.X && now.X < _oldMousePos.X)
+        {
+            var moved = Rotations.MoveTowards(position, position with { X = position.X - (travelled * _swerveDistanceToMove) }, maxStep);
+            Transform.Position = moved.X < _leftBound.X ? position with { X = _leftBound.X } : moved;
+        }
+
+        _oldMousePos = now;
+    }
+
+    private void OpenBoxes() => StartRoutine(OpenBoxesRoutine());
+
+    private IEnumerator OpenBoxesRoutine()
+    {
+        foreach (var box in generalBoxes)
+        {
+            box.SortingBox?.boxAnimator?.SetTrigger(SortingBoxBase.OpenTrigger);
+            yield return new WaitForSeconds(OpenStepSeconds);
+        }
+    }
+
+    private void StartBoxes()
+    {
+        MoveToDirection(0.9f);
+        CallLater(() => MoveToDirection(-0.9f), 0.6f);
+        CallLater(() => _isInitialized = true, 1.2f);
+    }
+
+    private void MoveToDirection(float dotValue)
+    {
+        var position = Transform.Position;
+        if (dotValue >= dotValueThreshold && position != _leftBound)
+        {
+            StartRoutine(StepSlide(position - new Vector3(distanceToMove, 0f, 0f)));
+        }
+
+        if (dotValue <= -dotValueThreshold && position != _rightBound)
+        {
+            StartRoutine(StepSlide(position + new Vector3(distanceToMove, 0f, 0f)));
+        }
+    }
+
+    private IEnumerator StepSlide(Vector3 target)
+    {
+        if (!_moveStarted)
+        {
+            Singleton.Get<HapticManager>()?.GiveSoftHaptic();
+            Singleton.Get<AudioManager>()?.PlaySfxAudio(SwipeSound, changePitch: false);
+            _moveStarted = true;
+            OnMoveStarted?.Invoke(this, EventArgs.Empty);
+        }
+
+        var current = Transform.Position;
+        while (Transform.Position != target && !_isInitialized)
+        {
+            current = Rotations.MoveTowards(current, target, Clock.FixedDeltaTime * slideSpeed);
+            Transform.Position = current;
+            Clamp();
+            yield return Wait.PhysicsStep;
+        }
+
+        Clamp();
+        StopAllRoutines();
+    }
+
+    private void Clamp()
+    {
+        var position = Transform.Position;
+        if (position.X < _leftBound.X)
+        {
+            Transform.Position = _leftBound;
+        }
+        else if (position.X > _rightBound.X)
+        {
+            Transform.Position = _rightBound;
+        }
+    }
+
+    private IEnumerator MoveToPositionRoutine(Vector3 pos)
+    {
+        var target = Transform.Position with { X = pos.X };
+        while (Transform.Position != target)
+        {
+            Transform.Position = Rotations.MoveTowards(Transform.Position, target, Clock.FixedDeltaTime * 80f);
+            yield return Wait.PhysicsStep;
+        }
+    }
+
+    private void SetDraggableTrue() => _hasDragObject = true;
+
+    private void SetDraggableFalse() => _hasDragObject = false;
+}
