@@ -111,17 +111,21 @@ public sealed class SortingBoxPulseTests : IDisposable
     }
 
     [Fact]
-    public void The_lid_swings_up_and_back_on_Open_and_stays_open()
+    public void The_lid_flips_back_and_shrinks_away_on_Open_and_comes_back_on_Close()
     {
-        var lid = _box.lidMeshList[0].Transform;
-        var closed = lid.Position;
+        var hinge = _box.lidMeshList[0].Transform.Parent!;
 
         _box.boxAnimator!.SetTrigger(SortingBoxBase.OpenTrigger);
         _world.RunSeconds(1f);
 
         Assert.Equal(SortingBoxBase.OpenTrigger, _box.boxAnimator.CurrentStateName);
-        Assert.True(lid.Position.Y > closed.Y + 1f, $"the lid is at {lid.Position}, closed it was at {closed}");
-        Assert.True(lid.Position.Z > closed.Z, $"the lid is at {lid.Position}, closed it was at {closed}");
+        Assert.Equal(Vector3.Zero, hinge.LocalScale);
+
+        _box.boxAnimator.SetTrigger(SortingBoxModel.CloseTrigger);
+        _world.RunSeconds(1f);
+
+        Assert.Equal(SortingBoxModel.CloseTrigger, _box.boxAnimator.CurrentStateName);
+        Assert.Equal(Vector3.One, hinge.LocalScale);
     }
 
     public void Dispose() => _world.Dispose();

@@ -11,7 +11,7 @@ namespace _Game;
 /// <see cref="camZ"/> in front of the camera, or, top-down, on a horizontal drag plane, where an item pulled to it
 /// stays exactly under the pointer at one height.
 /// </summary>
-public sealed class DragAndDropManager : Behaviour
+public sealed class DragAndDropManager : Behaviour, ISortingHand
 {
     public Transform? followCursor;
     public DragCasterBase? dragCaster;
@@ -48,7 +48,14 @@ public sealed class DragAndDropManager : Behaviour
         throwableDragItem.GetRigidbody()?.AddForce(dir * forceValue * throwableDragItem.GetThrowSpeed(), targetMode);
     }
 
-    protected override void OnCreated() => Instance = this;
+    /// <summary>Lets go of whatever the caster holds, as a box that refuses the held item asks.</summary>
+    public void DropOverride() => dragCaster?.DropOverride();
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        ISortingHand.Current = this;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -82,6 +89,11 @@ public sealed class DragAndDropManager : Behaviour
         if (Instance == this)
         {
             Instance = null;
+        }
+
+        if (ISortingHand.Current == this)
+        {
+            ISortingHand.Current = null;
         }
     }
 

@@ -11,7 +11,7 @@ namespace _Game;
 /// leaving it) an item is stopped and moved to its own respawn point, else to one of the zone's spawn points.
 /// Rotation is left as it is. One zone is expected per level.
 /// </summary>
-public sealed class Respawner : Behaviour
+public sealed class Respawner : Behaviour, ISortingRespawner
 {
     public List<Transform> spawnTransforms = [];
     public bool useExit;
@@ -42,13 +42,24 @@ public sealed class Respawner : Behaviour
         sortingItem.GetTransform().Position = target.Position;
     }
 
-    protected override void OnFirstFrame() => Instance = this;
+    public void Respawn(ISortingItem sortingItem) => Respawn((IRespawnable)sortingItem);
+
+    protected override void OnFirstFrame()
+    {
+        Instance = this;
+        ISortingRespawner.Current = this;
+    }
 
     protected override void OnDestroyed()
     {
         if (Instance == this)
         {
             Instance = null;
+        }
+
+        if (ISortingRespawner.Current == this)
+        {
+            ISortingRespawner.Current = null;
         }
     }
 

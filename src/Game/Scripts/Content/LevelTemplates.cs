@@ -6,6 +6,9 @@ namespace _Game;
 /// <summary>Turns validated level files into the level manager's templates: each builds a fresh level with the file's values.</summary>
 public static class LevelTemplates
 {
+    /// <summary>How far toward the tray (toward the row when negative) the Sort view's middle lies from halfway between the tray and the row.</summary>
+    private const float SortViewShift = -0.4f;
+
     /// <summary>
     /// A recipe for one level with its walled floor and its drawer full of items; every instantiation gets its own
     /// content list with the sorted counters at 0.
@@ -24,6 +27,16 @@ public static class LevelTemplates
             var returner = ground.SceneObject.AddComponent<LostItemReturner>();
             returner.drawer = drawer;
             returner.lostItemPoints.AddRange(drawer.filler!.lostCosmeticsSpawnPoints);
+            var kinds = content.CosmeticContentList.Select(entry => entry.CosmeticType).ToList();
+            var row = BoxRowTemplate.Build(root.Scene, root.Transform, kinds, catalog);
+            level.generalBoxList = row.generalBoxes;
+            level.sortView = SortView(root.Scene, root.Transform);
+            DragSystemTemplate.Build(root.Scene, root.Transform, DragSystemTemplate.DefaultCarryHeight, 1 << GameLayers.Items);
+
+            // A box sends an item it refuses far out to the side back through the level's respawner, to a lost-item
+            // point; the respawner has no zone of its own, as the lost-item returner watches the floor's edges.
+            var respawner = root.Scene.CreateObject("Respawner", root.Transform).AddComponent<Respawner>();
+            respawner.spawnTransforms.AddRange(drawer.filler.lostCosmeticsSpawnPoints);
             level.cosmeticContentList = content.CreateCosmeticContentList();
             level.cosmeticStartScale = content.CosmeticStartScale;
             level.motivationTextMod = content.MotivationTextMod;
@@ -34,6 +47,14 @@ public static class LevelTemplates
             level.increaseTimerTriggerThreshold = content.IncreaseTimerTriggerThreshold;
             return level;
         });
+    }
+
+    /// <summary>What the camera follows in Sort: the tray and the box row in front of it, both in view.</summary>
+    private static Transform SortView(Scene scene, Transform parent)
+    {
+        var view = scene.CreateObject("Sort View", parent).Transform;
+        view.Position = new System.Numerics.Vector3(0f, 0f, (UnpackGroundTemplate.Centre.Z + BoxRowTemplate.RowCentre.Z) / 2f + SortViewShift);
+        return view;
     }
 
     /// <summary>

@@ -68,6 +68,12 @@ public sealed partial class Level
     {
         ProgressManager.Instance?.SetProgressPart(0, PartMaximum);
         Scene.Physics.Gravity = UnpackGravity;
+        SetDragging(false);
+        foreach (var box in generalBoxList)
+        {
+            box.SceneObject.SetActive(false);
+        }
+
         var ground = UnpackGroundHelper.GetGround();
         ground?.SetActivateDownWall(true);
         ground?.SetActivateUpWall(false);
@@ -88,7 +94,23 @@ public sealed partial class Level
         ground?.SetActivateUpWall(true);
         Scene.Physics.Gravity = SortGravity;
         FrameTheGround(ground);
+        SetDragging(true);
+        for (var i = 0; i < generalBoxList.Count && i < cosmeticContentList.Count; i++)
+        {
+            generalBoxList[i].SceneObject.SetActive(true);
+            generalBoxList[i].InitBox(cosmeticContentList[i].cosmeticType);
+        }
+
         ProgressManager.Instance?.SetProgressPart(1, itemTotal * ProgressPerItem);
+        TutorialLevel.Instance?.HandleEvents();
+    }
+
+    private static void SetDragging(bool enabled)
+    {
+        if (DragAndDropManager.Instance?.DragCaster is { } caster)
+        {
+            caster.Enabled = enabled;
+        }
     }
 
     /// <summary>The drawer's three cameras let go, and the game camera frames the walled floor the player sorts on.</summary>
@@ -103,7 +125,7 @@ public sealed partial class Level
         cameras.SetFollowForSingleCamera(CameraStateHelper.Special2, null);
         cameras.SetFollowForSingleCamera(CameraStateHelper.Special3, null);
         cameras.ChangeBlendType(CameraBlendStyle.EaseInOut, SortCameraBlendSeconds);
-        cameras.SetFollowForSingleCameraWithFitObject(CameraStateHelper.Game, ground.Transform);
+        cameras.SetFollowForSingleCameraWithFitObject(CameraStateHelper.Game, sortView ?? ground.Transform);
         cameras.ChangeCameraState(CameraStateHelper.Game);
     }
 
@@ -116,6 +138,14 @@ public sealed partial class Level
         }
 
         AssignClearButton();
+        foreach (var box in generalBoxList)
+        {
+            if (box.SortingBox is { } sortingBox)
+            {
+                sortingBox.IsSortingActive = false;
+            }
+        }
+
         UnpackGroundHelper.GetGround()?.CloseGround();
         if (placeTutorialObjPart1 is not null)
         {
@@ -129,6 +159,12 @@ public sealed partial class Level
     private void EnterFinish()
     {
         RemoveClearButton();
+        SetDragging(false);
+        foreach (var box in generalBoxList)
+        {
+            box.SortingBox?.boxAnimator?.SetTrigger(SortingBoxModel.CloseTrigger);
+        }
+
         ProgressManager.Instance?.SetProgressPart(3, PartMaximum);
     }
 

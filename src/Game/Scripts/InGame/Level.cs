@@ -17,6 +17,9 @@ public sealed partial class Level : LevelMono, ILastEventRecorder
     public List<CosmeticContent> cosmeticContentList = [];
     public float cosmeticStartScale = 0.8f;
     public List<GeneralBox> generalBoxList = [];
+
+    /// <summary>What the game camera follows in Sort, so that the box row shows under the tray; the ground without one.</summary>
+    public Transform? sortView;
     public SceneObject? sortingTutorialObj;
     public SceneObject? placeTutorialObjPart1;
     public SceneObject? placeTutorialObjPart2;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TidyVanity.Engine;
+using TidyVanity.Engine.Rendering;
 using TidyVanity.Engine.Physics;
 
 namespace _Game;
@@ -18,6 +19,8 @@ public sealed class CosmeticItemTemplates
     public const string BottomRootName = "Bottom Root";
 
     private const float RollingDamping = 2f;
+
+    private static readonly Color TutorialGlow = new(1f, 0.95f, 0.55f, 1f);
     private const float ItemFriction = 0.6f;
 
     private readonly Dictionary<(CosmeticType, CosmeticColorType), Template<BaseCosmeticItem>> _templates = [];
@@ -64,6 +67,15 @@ public sealed class CosmeticItemTemplates
             AddCollider(root, values.Collider, margin: 0f);
             AddCollider(root, values.Collider, CheckerMargin).IsTrigger = true;
             root.AddComponent<DrawerChecker>();
+            root.Layer = GameLayers.Items;
+            if (data.CurrentType is CosmeticType.TutorialItem1 or CosmeticType.TutorialItem2)
+            {
+                // The tutorial's items carry a glow of their own, which makes their level the tutorial.
+                var glow = root.AddComponent<OutlineHighlight>();
+                glow.Color = TutorialGlow;
+                glow.Enabled = false;
+            }
+
             var item = root.AddComponent<DefaultCosmeticItem>();
             item.currentType = data.CurrentType;
             item.currentCosmeticColorType = color;

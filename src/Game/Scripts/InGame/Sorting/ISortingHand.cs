@@ -14,6 +14,6 @@ public interface ISortingHand
     /// <summary>Releases whatever is held at once.</summary>
     void DropOverride();
 
-    /// <summary>Adds <paramref name="direction"/> × <paramref name="forceValue"/> × the item's throw speed to its body in <paramref name="mode"/>.</summary>
-    void Throw(IThrowableDragItem item, Vector3 direction, float forceValue, ForceMode mode);
+    /// <summary>Adds <paramref name="dir"/> × <paramref name="forceValue"/> × the item's throw speed to its body in <paramref name="targetMode"/>.</summary>
+    void Throw(IThrowableDragItem throwableDragItem, Vector3 dir, float forceValue, ForceMode targetMode);
 }

@@ -4,12 +4,8 @@ using TidyVanity.Engine.Physics;
 namespace _Game;
 
 /// <summary>The sorting side of an item, the only way the sorting boxes and the respawn zone deal with items.</summary>
-public interface ISortingItem
+public interface ISortingItem : IRespawnable
 {
-    Rigidbody? GetRigidbody();
-
-    Transform GetTransform();
-
     CosmeticType GetCosmeticType();
 
     BaseCosmeticItem GetCosmeticItem();
@@ -31,6 +27,4 @@ public interface ISortingItem
     void SetCanCollectStatus(bool status);
 
     void SetRespawnTransform(Transform? tr);
-
-    Transform? GetRespawnTransform();
 }

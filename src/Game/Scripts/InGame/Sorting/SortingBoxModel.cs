@@ -1,6 +1,7 @@
 using System.Numerics;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Animation;
+using TidyVanity.Engine.Curves;
 using TidyVanity.Engine.Physics;
 using TidyVanity.Engine.Rendering;
 
@@ -19,6 +20,7 @@ public static class SortingBoxModel
     public const string LidHingeName = "Lid Hinge";
     public const string LidName = "Box Lid";
     public const string ClosedState = "Closed";
+    public const string CloseTrigger = "Close";
 
     public const float Wall = 0.2f;
 
@@ -122,7 +124,7 @@ public static class SortingBoxModel
 
     /// <summary>
     /// The lid hangs from a hinge along the back rim and has no solid, so it never knocks an item away; "Open" turns
-    /// the hinge up and back, and the lid stays open.
+    /// the hinge up and back, and the lid stays open until "Close".
     /// </summary>
     private static (MeshRenderer Lid, Animator Animator) BuildLid(SceneObject root, Vector3 inside, Material material, SortingBoxTuning tuning)
     {
@@ -134,8 +136,17 @@ public static class SortingBoxModel
         var controller = new AnimatorController("sorting box lid");
         controller.AddTrigger(SortingBoxBase.OpenTrigger);
         controller.DefaultState = controller.AddState(ClosedState);
-        var open = controller.AddState(SortingBoxBase.OpenTrigger, AnimationClip.Rotate(LidHingeName, Vector3.Zero, new Vector3(tuning.LidOpenAngle, 0f, 0f), tuning.LidOpenSeconds));
+        // Standing open, the lid would hide the front of the tray from the camera, so it flips back and shrinks away;
+        // "Close" brings it back for the level's end.
+        var swing = AnimationClip.Rotate(LidHingeName, Vector3.Zero, new Vector3(tuning.LidOpenAngle, 0f, 0f), tuning.LidOpenSeconds);
+        var shrink = AnimationClip.Scale(LidHingeName, Vector3.One, Vector3.Zero, tuning.LidOpenSeconds, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
+        var open = controller.AddState(SortingBoxBase.OpenTrigger, AnimationClip.Combine("lid open", swing, shrink));
         controller.AddTransition(controller.DefaultState, open).WhenTriggered(SortingBoxBase.OpenTrigger);
+        controller.AddTrigger(CloseTrigger);
+        var reverseSwing = AnimationClip.Rotate(LidHingeName, new Vector3(tuning.LidOpenAngle, 0f, 0f), Vector3.Zero, tuning.LidOpenSeconds);
+        var grow = AnimationClip.Scale(LidHingeName, Vector3.Zero, Vector3.One, tuning.LidOpenSeconds);
+        var closed = controller.AddState(CloseTrigger, AnimationClip.Combine("lid close", reverseSwing, grow));
+        controller.AddTransition(open, closed).WhenTriggered(CloseTrigger);
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         return (lid.GetComponent<MeshRenderer>()!, animator);

@@ -171,6 +171,16 @@ public sealed class Drawer : Behaviour
 
     private void FillerOnAddCosmetic(object? sender, BaseCosmeticItem item)
     {
+        if (Singleton.Get<Level>() is { } level)
+        {
+            if (_cosmeticItemDict.Count == 0 && TutorialLevel.IsTutorialItem(item) && level.GetComponent<TutorialLevel>() is null)
+            {
+                level.SceneObject.AddComponent<TutorialLevel>();
+            }
+
+            level.GetComponent<TutorialLevel>()?.TutorialItemList.Add(item);
+        }
+
         if (!_cosmeticItemDict.TryAdd(item.InstanceID, item))
         {
             return;

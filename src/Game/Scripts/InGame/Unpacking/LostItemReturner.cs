@@ -8,8 +8,8 @@ namespace _Game;
 
 /// <summary>
 /// Puts an item that has left the walled floor (sunk through it, or flung over a wall) back at one of the lost-item
-/// points, still and upright, so no item is lost for the level. Items still in the drawer and items held still by
-/// the game (kinematic) are not its business.
+/// points, still and upright, so no item is lost for the level. Items still in the drawer, items held still by the
+/// game (kinematic) and the item the player carries (out over the boxes) are not its business.
 /// </summary>
 public sealed class LostItemReturner : Behaviour
 {
@@ -31,7 +31,7 @@ public sealed class LostItemReturner : Behaviour
 
         foreach (var live in CosmeticItemHelper.LiveItems)
         {
-            if (live is BaseCosmeticItem { Rigidbody: { IsKinematic: false } body } item
+            if (live is BaseCosmeticItem { Rigidbody: { IsKinematic: false } body, IsDragging: false } item
                 && !IsInDrawer(item)
                 && !IsInArena(body.Position))
             {
