@@ -42,6 +42,9 @@ public sealed class UnpackPlayTests
             game.RunUntil(() => drawer.CurrentState == DrawerStates.Rotated, limit: 60 * 20, "the two taps and the tilt");
             Assert.Equal(2f * Drawer.ProgressPerStep, ProgressManager.Instance!.LevelProgressScore);
             game.RunUntil(() => game.Level?.CurrentState == LevelState.Sort, limit: 60 * 10, "the spill and Sort");
+
+            // The player would start sorting now; the heap is watched settling instead.
+            game.Player!.Enabled = false;
             game.Run(SettleFrames);
             var items = CosmeticItemHelper.CosmeticItemDict.Values.Cast<BaseCosmeticItem>().ToList();
 
@@ -69,6 +72,6 @@ public sealed class UnpackPlayTests
     private static int ContentCount(Level level) =>
         level.CosmeticContentList.Sum(content => content.cosmeticContentData.Sum(entry => entry.Count));
 
-    private static int ShippedLevelCount() =>
+    internal static int ShippedLevelCount() =>
         Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "*.json").Length;
 }

@@ -8,12 +8,13 @@ using TidyVanity.Engine.Interface;
 namespace _Game;
 
 /// <summary>
-/// Plays the game through the pointer, as a person would: when something it wants to tap shows and nothing covers
-/// the screen, it looks at it for <see cref="LookSeconds"/>, moves the pointer over it, presses on the next frame and
-/// releases on the one after. It taps the tap-to-start overlay, the drawer (to open it, then to tip it out, each
-/// time once the drawer has stopped moving) and, once the win panel's stars have grown, its next-level button (or
-/// the game-over panel's restart button). It never calls game code to skip a phase; the phases teach it more as
-/// they are built.
+/// Plays the game through the pointer, as a person would: when something it wants shows and nothing covers the
+/// screen, it looks at it for <see cref="LookSeconds"/>, moves the pointer over it and presses on the next frame.
+/// A tap releases on the frame after; a drag moves the held pointer along an eased, slightly curved path and
+/// releases at its end. It taps the tap-to-start overlay, the drawer (to open it, then to tip it out, each time once
+/// the drawer has stopped moving), carries each item of Sort to its box (sliding the row first when the box is out
+/// of view) and, once the win panel's stars have grown, its next-level button (or the game-over panel's restart
+/// button). It never calls game code to skip a phase; the phases teach it more as they are built.
 /// </summary>
 /// <remarks>
 /// Its writes reach the game in the next frame's input phase, like the host's mouse, so it plays the same headless
@@ -26,20 +27,49 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Game seconds between a target showing and the pointer moving to it, the time a person takes to look.</summary>
     public const float LookSeconds = 0.5f;
 
+    /// <summary>How long a hand takes to carry an item to its box, or to slide the row.</summary>
+    public const float CarrySeconds = 0.6f;
+
+    /// <summary>
+    /// At the end of a carry the hand rests this long before it lets go, longer than the drag measures a throw over,
+    /// so that the item drops into the box instead of being flung.
+    /// </summary>
+    public const float SettleSeconds = 0.2f;
+
+    /// <summary>A flick: the pointer crosses the tray this fast and lets go on the way.</summary>
+    public const float ThrowSeconds = 0.12f;
+
+    /// <summary>How far a carry's path bows out of the straight line, as a share of its length.</summary>
+    public const float PathBow = 0.08f;
+
     public const string StartAction = "taps the tap-to-start overlay";
     public const string NextAction = "presses Next on the win panel after its stars";
     public const string RestartAction = "presses Restart on the game-over panel";
     public const string OpenDrawerAction = "taps the drawer to open it";
     public const string TipDrawerAction = "taps the open drawer to tip it out";
+    public const string CarryAction = "carries an item to its box";
+    public const string WrongBoxAction = "carries an item to a wrong box on purpose";
+    public const string ThrowAction = "throws an item across the tray on purpose";
+    public const string SlideAction = "slides the box row to bring a box into view";
 
     /// <summary>How far above the drawer's inner floor it aims: the middle of the drawer's face as seen from above.</summary>
     public const float DrawerAimHeight = 1f;
 
+    /// <summary>The row pans this many world units per pixel of pointer travel.</summary>
+    private const float RowUnitsPerPixel = 0.05f;
+
+    /// <summary>The longest slide stroke, in pixels.</summary>
+    private const float MaxSlidePixels = 240f;
+
     private readonly HashSet<string> _loggedActions = [];
     private object? _target;
     private string _action = string.Empty;
+    private SortMove? _move;
     private float _lookedSeconds;
+    private float _carriedSeconds;
     private Vector2 _point;
+    private Vector2 _from;
+    private Vector2 _slideTo;
     private Step _step;
 
     private enum Step
@@ -47,30 +77,41 @@ public sealed class AutoPlayer : Behaviour
         Looking,
         Hovering,
         Pressing,
+        Carrying,
     }
+
+    /// <summary>Every this-many deliveries in Sort is a mistake on purpose (a wrong box, then a throw, in turn); 0 for none.</summary>
+    public int mistakeEvery;
 
     /// <summary>How many taps it has made, press and release both written.</summary>
     public int Taps { get; private set; }
 
+    /// <summary>How many items it has let go of in Sort, mistakes included.</summary>
+    public int Deliveries { get; private set; }
+
     protected override void OnFrame()
     {
         var feed = Scene.Input.Feed;
-        if (_step == Step.Pressing)
+        if (_step == Step.Pressing && _move is null)
         {
             // A finger that went down always comes up, whatever the screen does meanwhile.
             feed.SetPointer(_point, isDown: false);
             Taps++;
-            LogOnce(_action);
-            Forget();
+            Finish();
             return;
         }
 
-        var (target, action) = NextTarget();
+        if (_step is Step.Pressing or Step.Carrying)
+        {
+            Carry(feed);
+            return;
+        }
+
+        var (target, action, move) = NextTarget();
         if (target is null || !ReferenceEquals(target, _target))
         {
             Forget();
-            _target = target;
-            _action = action;
+            (_target, _action, _move) = (target, action, move);
             return;
         }
 
@@ -79,7 +120,9 @@ public sealed class AutoPlayer : Behaviour
             _lookedSeconds += Clock.UnscaledDeltaTime;
             if (_lookedSeconds >= LookSeconds)
             {
-                _point = ScreenPoint(target);
+                _move = move;
+                _point = StartPoint(target, move);
+                _from = _point;
                 feed.SetPointer(_point, isDown: false);
                 _step = Step.Hovering;
             }
@@ -92,32 +135,76 @@ public sealed class AutoPlayer : Behaviour
         _step = Step.Pressing;
     }
 
-    /// <summary>What a person would tap now (a button or the drawer) with what it is for, or null when there is nothing to tap.</summary>
-    private static (object? Target, string Action) NextTarget()
+    /// <summary>One frame of a drag: along the path with the pointer held, and up at its end.</summary>
+    private void Carry(TidyVanity.Engine.Input.InputFeed feed)
+    {
+        var move = _move!.Value;
+        _step = Step.Carrying;
+        var seconds = move.Throw ? ThrowSeconds : CarrySeconds;
+        _carriedSeconds += Clock.UnscaledDeltaTime;
+        var t = MathF.Min(_carriedSeconds / seconds, 1f);
+        var to = EndPoint(move);
+        _point = PathPoint(_from, to, move.Throw ? t : Ease(t));
+        if (_carriedSeconds < seconds + (move.Throw ? 0f : SettleSeconds))
+        {
+            feed.SetPointer(_point, isDown: true);
+            return;
+        }
+
+        feed.SetPointer(_point, isDown: false);
+        if (!move.IsSlide)
+        {
+            Deliveries++;
+        }
+
+        Finish();
+    }
+
+    private void Finish()
+    {
+        LogOnce(_action);
+        Forget();
+    }
+
+    /// <summary>What a person would do now, with what it is for, or null when there is nothing to do.</summary>
+    private (object? Target, string Action, SortMove? Move) NextTarget()
     {
         if (Singleton.Get<UIManager>() is not { } ui || Covered(ui))
         {
-            return (null, string.Empty);
+            return (null, string.Empty, null);
         }
 
         if (ui.levelStarted?.GetComponent<Button>() is { } start && Ready(start))
         {
-            return (start, StartAction);
+            return (start, StartAction, null);
         }
 
         if (ui.nextLevelButton is { } next && Ready(next))
         {
-            return ui.StarsPlaying ? (null, string.Empty) : (next, NextAction);
+            return ui.StarsPlaying ? (null, string.Empty, null) : (next, NextAction, null);
         }
 
         if (ui.restartButton is { } restart && Ready(restart))
         {
-            return (restart, RestartAction);
+            return (restart, RestartAction, null);
         }
 
-        return DrawerToTap() is { } drawer
-            ? (drawer, drawer.UnpackState == DrawerStates.Close ? OpenDrawerAction : TipDrawerAction)
-            : (null, string.Empty);
+        if (DrawerToTap() is { } drawer)
+        {
+            return (drawer, drawer.UnpackState == DrawerStates.Close ? OpenDrawerAction : TipDrawerAction, null);
+        }
+
+        if (Singleton.Get<Level>() is { CurrentState: LevelState.Sort } level && Camera.Main is { } camera
+            && SortPlanner.Next(level, camera, Deliveries, mistakeEvery) is { } move)
+        {
+            var action = move.IsSlide ? SlideAction
+                : move.Throw ? ThrowAction
+                : move.Box.CosmeticType != move.Item!.CurrentType ? WrongBoxAction
+                : CarryAction;
+            return ((object?)move.Item ?? move.Box, action, move);
+        }
+
+        return (null, string.Empty, null);
     }
 
     /// <summary>Something a person would wait out: a fade (or its opaque hold) or the settings panel.</summary>
@@ -140,15 +227,73 @@ public sealed class AutoPlayer : Behaviour
         return drawer.UnpackState is DrawerStates.Close or DrawerStates.Moved ? drawer : null;
     }
 
-    private static Vector2 ScreenPoint(object target)
+    /// <summary>Where the press lands: a button's middle, the drawer, the item to carry, or a box in view to slide the row by.</summary>
+    private Vector2 StartPoint(object target, SortMove? move)
     {
-        if (target is UnpackItemsBase { drawerTransform: { } body } && Camera.Main is { } camera)
+        var camera = Camera.Main;
+        if (move is { IsSlide: true } slide && camera is not null)
         {
-            var screen = camera.WorldToScreenPoint(body.Position + (body.Up * DrawerAimHeight));
-            return new Vector2(screen.X, screen.Y);
+            return SlideStart(camera, slide.Box);
+        }
+
+        if (move is { Item: { } item } && camera is not null)
+        {
+            return SortPlanner.ScreenPoint(camera, item.Transform.Position);
+        }
+
+        if (target is UnpackItemsBase { drawerTransform: { } body } && camera is not null)
+        {
+            return SortPlanner.ScreenPoint(camera, body.Position + (body.Up * DrawerAimHeight));
         }
 
         return ((Pressable)target).GetComponent<RectTransform>()!.GetScreenRect().Center;
+    }
+
+    /// <summary>Presses on the row's box nearest the middle of the screen and aims the stroke that pans the wanted box toward it.</summary>
+    private Vector2 SlideStart(Camera camera, GeneralBox wanted)
+    {
+        var middle = Scene.Input.Screen.Width / 2f;
+        var level = Singleton.Get<Level>();
+        var start = SortPlanner.ScreenPoint(camera, SortPlanner.DropPoint(wanted));
+        var nearest = float.MaxValue;
+        foreach (var box in level?.GeneralBoxes ?? [])
+        {
+            var point = SortPlanner.ScreenPoint(camera, box.Transform.Position);
+            if (MathF.Abs(point.X - middle) < nearest)
+            {
+                (nearest, start) = (MathF.Abs(point.X - middle), point);
+            }
+        }
+
+        var pixels = Math.Clamp(-wanted.Transform.Position.X / RowUnitsPerPixel, -MaxSlidePixels, MaxSlidePixels);
+        _slideTo = start + new Vector2(pixels, 0f);
+        return start;
+    }
+
+    private Vector2 EndPoint(SortMove move)
+    {
+        if (move.IsSlide || Camera.Main is not { } camera)
+        {
+            return _slideTo;
+        }
+
+        if (move.Throw)
+        {
+            var far = UnpackGroundTemplate.Centre + new Vector3(0f, UnpackGroundTemplate.FloorTop, UnpackGroundTemplate.HalfSize.Y);
+            return SortPlanner.ScreenPoint(camera, far);
+        }
+
+        return SortPlanner.ScreenPoint(camera, SortPlanner.DropPoint(move.Box));
+    }
+
+    private static float Ease(float t) => t * t * (3f - (2f * t));
+
+    /// <summary>A point of the path from <paramref name="from"/> to <paramref name="to"/>, bowed a little to one side as a hand's is.</summary>
+    private static Vector2 PathPoint(Vector2 from, Vector2 to, float t)
+    {
+        var along = to - from;
+        var side = new Vector2(-along.Y, along.X) * PathBow;
+        return from + (along * t) + (side * MathF.Sin(MathF.PI * t));
     }
 
     /// <summary>The first action of each kind is logged, with the level it happened in; repeats would flood a long run's log.</summary>
@@ -165,7 +310,9 @@ public sealed class AutoPlayer : Behaviour
     {
         _target = null;
         _action = string.Empty;
+        _move = null;
         _lookedSeconds = 0f;
+        _carriedSeconds = 0f;
         _step = Step.Looking;
     }
 }

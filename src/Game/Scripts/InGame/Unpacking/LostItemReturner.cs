@@ -40,14 +40,20 @@ public sealed class LostItemReturner : Behaviour
         }
     }
 
-    /// <summary>Whether <paramref name="position"/> is inside the walls and above the floor, give or take the margin.</summary>
+    /// <summary>
+    /// Whether <paramref name="position"/> is still in play: inside the walls and above the floor, give or take the
+    /// margin, or over the box row in front of the tray, where an item is let go into a box.
+    /// </summary>
     public static bool IsInArena(Vector3 position)
     {
         var centre = UnpackGroundTemplate.Centre;
         var half = UnpackGroundTemplate.HalfSize;
-        return MathF.Abs(position.X - centre.X) < half.X + Margin
+        var overTray = MathF.Abs(position.X - centre.X) < half.X + Margin
             && MathF.Abs(position.Z - centre.Z) < half.Y + Margin
             && position.Y > UnpackGroundTemplate.FloorTop - Margin;
+        var rowFront = BoxRowTemplate.RowCentre.Z - (BoxRowTemplate.BoxInside.Z / 2f) - Margin;
+        var overRow = position.Z >= rowFront && position.Z <= centre.Z - half.Y && position.Y > 0f;
+        return overTray || overRow;
     }
 
     private bool IsInDrawer(BaseCosmeticItem item) => drawer is not null && drawer.CosmeticItemDict.ContainsKey(item.InstanceID);
