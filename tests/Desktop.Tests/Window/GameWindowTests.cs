@@ -46,6 +46,19 @@ public sealed class GameWindowTests : IDisposable
         AssertShare(picture, "the panel's card", IsWhite, (70, 500, 400, 40), atLeast: 0.8f);
     }
 
+    [WindowFact]
+    public void In_the_middle_of_sort_the_box_row_shows_its_labels_under_the_tray()
+    {
+        // The automatic player opens the second level's drawer, tips it out and has sorted for a few seconds.
+        var picture = Shoot("game-sort", frames: 560, "--autoplay", "--level", "2");
+
+        AssertShare(picture, "the three box labels", IsWhite, (40, 700, 460, 30), atLeast: 0.35f);
+        AssertShare(picture, "the tray's floor", IsMat, (100, 320, 340, 200), atLeast: 0.4f);
+    }
+
+    /// <summary>The sorting mat's pink.</summary>
+    private static bool IsMat(Color pixel) => pixel.R > 215 && pixel.G > 190 && pixel.B > 195 && pixel.R - pixel.G is > 10 and < 45;
+
     private static bool IsWhite(Color pixel) => pixel.R > 235 && pixel.G > 235 && pixel.B > 235;
 
     private static bool IsGold(Color pixel) => pixel.R > 200 && pixel.G > 140 && pixel.B < 130 && pixel.R - pixel.B > 110;
