@@ -14,5 +14,10 @@ if (args.Length > 0 && args[0] == UnpackProfileMode.Argument)
     return UnpackProfileMode.Run(Console.Out);
 }
 
+if (args.Length > 0 && args[0] == SortProfileMode.Argument)
+{
+    return SortProfileMode.Run(Console.Out);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(SandboxBenchmark).Assembly).Run(args);
 return 0;
