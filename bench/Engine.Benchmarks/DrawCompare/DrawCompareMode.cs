@@ -27,6 +27,9 @@ internal static class DrawCompareMode
     /// <summary>From the tilt: the items pour out, land and settle into a heap.</summary>
     private const int SpillFrames = 150;
 
+    /// <summary>Five seconds of Sort: an item held, the row sliding to one end and back about four times.</summary>
+    private const int SortFrames = 300;
+
     /// <summary>A window frame must fit the 60 Hz display's frame.</summary>
     private const double FrameBudget = 1000.0 / 60.0;
 
@@ -52,6 +55,7 @@ internal static class DrawCompareMode
             InMotion(150, frames, output);
             InMotion(SandboxBenchmark.MostItems, frames, output);
             within &= CompareLevelSpill(output);
+            within &= CompareLevelSort(output);
             return within ? 0 : 2;
         }
         finally
@@ -149,6 +153,56 @@ internal static class DrawCompareMode
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine drawing / bare          {ratio:0.000} at the median, {drawing.P95 / bare.P95:0.000} at p95 (allowed {AllowedRatio:0.00})"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  window frame with interface    {window.Summary()} (p95 allowed {FrameBudget:0.0} ms)"));
         return ratio <= AllowedRatio && window.P95 <= FrameBudget;
+    }
+
+    /// <summary>
+    /// The largest level in Sort: an item held and circling over the tray while the box row slides, drawn by the
+    /// engine against the bare loop drawing the same meshes, then the whole window frame with the interface.
+    /// </summary>
+    private static bool CompareLevelSort(TextWriter output)
+    {
+        FrameSamples drawing = null!;
+        FrameSamples bare = null!;
+        var meshes = 0;
+        for (var round = 0; round < 2; round++)
+        {
+            using var hold = HeldInSort();
+            using (var loop = EngineDrawLoop.MeshesOnly(hold.Scene))
+            {
+                FrameSamples.Measure(0, SortFrames, () => loop.Frame(hold.Step));
+                drawing = loop.Drawing.Last(SortFrames);
+            }
+
+            using (var loop = BareRaylibLoop.Snapshot(hold.Scene))
+            {
+                meshes = loop.MeshCount;
+                bare = FrameSamples.Measure(WarmUpFrames, SortFrames, loop.Frame);
+            }
+        }
+
+        FrameSamples window;
+        string name;
+        using (var hold = HeldInSort())
+        using (var loop = EngineDrawLoop.WholeFrame(hold.Scene))
+        {
+            name = hold.Name;
+            window = FrameSamples.Measure(WarmUpFrames, SortFrames, () => loop.Frame(hold.Step));
+        }
+
+        var ratio = drawing.Median / bare.Median;
+        output.WriteLine($"Sort of {name}, {meshes} meshes, an item held while the row slides, {SortFrames} frames:");
+        output.WriteLine($"  engine drawing                 {drawing.Summary()}");
+        output.WriteLine($"  bare raylib loop               {bare.Summary()}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine drawing / bare          {ratio:0.000} at the median, {drawing.P95 / bare.P95:0.000} at p95 (allowed {AllowedRatio:0.00})"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  window frame with interface    {window.Summary()} (p95 allowed {FrameBudget:0.0} ms)"));
+        return ratio <= AllowedRatio && window.P95 <= FrameBudget;
+    }
+
+    private static SortHold HeldInSort()
+    {
+        var hold = SortHold.InSort();
+        hold.Grab();
+        return hold;
     }
 
     /// <summary>The largest level booted in this window's size and played headless up to the drawer's tilt.</summary>

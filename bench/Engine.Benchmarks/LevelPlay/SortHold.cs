@@ -17,6 +17,8 @@ internal sealed class SortHold : IDisposable
     /// <summary>The row slides this far each way, past both ends, so that one slide lasts well over a measured stretch.</summary>
     private const float SlideReach = 60f;
 
+    public const int FramesPerSlide = 40;
+
     private const float CircleRadius = 40f;
     private const float CircleSpeed = 2f;
 
@@ -25,6 +27,7 @@ internal sealed class SortHold : IDisposable
     private Vector2 _grip;
     private float _angle;
     private int _slides;
+    private int _steps;
 
     private SortHold(LevelSpill spill, BoxSlider slider)
     {
@@ -62,25 +65,21 @@ internal sealed class SortHold : IDisposable
         _spill.RunUntil(() => IsHolding, limit: 10, "Picking an item");
     }
 
-    /// <summary>Starts the row's slide toward the other end; one slide lasts about 45 frames.</summary>
-    public void Slide()
+    /// <summary>
+    /// Before a frame: the held pointer moves a step around its circle, and every <see cref="FramesPerSlide"/> steps
+    /// the row starts a slide toward its other end (one slide lasts about 45 frames). The caller runs the frame.
+    /// </summary>
+    public void Step()
     {
-        _slides++;
-        _slider.MoveToPosition(new Vector3(_slides % 2 == 1 ? SlideReach : -SlideReach, 0f, 0f));
-    }
+        if (_steps++ % FramesPerSlide == 0)
+        {
+            _slides++;
+            _slider.MoveToPosition(new Vector3(_slides % 2 == 1 ? SlideReach : -SlideReach, 0f, 0f));
+        }
 
-    /// <summary>The held pointer moves a step around its circle; the caller runs the frame.</summary>
-    public void MoveHand()
-    {
         _angle += CircleSpeed * LevelSpill.FrameSeconds;
         var offset = new Vector2(MathF.Cos(_angle), MathF.Sin(_angle)) * CircleRadius;
         Scene.Input.Feed.SetPointer(_grip + offset, isDown: true);
-    }
-
-    public void Frame()
-    {
-        MoveHand();
-        Scene.RunFrame(LevelSpill.FrameSeconds);
     }
 
     public void Dispose() => _spill.Dispose();

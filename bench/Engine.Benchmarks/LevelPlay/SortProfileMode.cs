@@ -18,9 +18,6 @@ internal static class SortProfileMode
     private const int WarmUpFrames = 600;
     private const int HeldFrames = 600;
 
-    /// <summary>A slide is started this often, and the allocations are counted between starts.</summary>
-    private const int FramesPerSlide = 40;
-
     public static int Run(TextWriter output)
     {
         Measure(TextWriter.Null);
@@ -34,25 +31,16 @@ internal static class SortProfileMode
         hold.Grab();
         for (var i = 0; i < WarmUpFrames; i++)
         {
-            if (i % FramesPerSlide == 0)
-            {
-                hold.Slide();
-            }
-
-            hold.Frame();
+            hold.Step();
+            hold.Scene.RunFrame(LevelSpill.FrameSeconds);
         }
 
         var held = new FrameSamples(HeldFrames);
         var (allocated, counted) = (0L, 0);
         for (var i = 0; i < HeldFrames; i++)
         {
-            if (i % FramesPerSlide == 0)
-            {
-                hold.Slide();
-            }
-
-            hold.MoveHand();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            hold.Step();
             var start = Stopwatch.GetTimestamp();
             hold.Scene.RunFrame(LevelSpill.FrameSeconds);
             held.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

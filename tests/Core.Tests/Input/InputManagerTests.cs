@@ -47,7 +47,7 @@ public sealed class InputManagerTests : IDisposable
 
         Assert.Equal([A, B, C, C], _log.Arguments.Select(e => e.Position));
         Assert.Equal(4, _log.Arguments.Distinct().Count());
-        Assert.Same(_log.Arguments[^1], _touch.Manager.TouchEventArgs);
+        Assert.Equal(_log.Arguments[^1], _touch.Manager.TouchEventArgs);
     }
 
     [Fact]

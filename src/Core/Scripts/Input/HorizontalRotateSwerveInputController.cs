@@ -53,13 +53,13 @@ public class HorizontalRotateSwerveInputController : BaseInputController
 
     public override void PerformingTouch(object? sender, TouchEventArgs e)
     {
-        if (_touchEventArgs is null)
+        if (_touchEventArgs is not { } last)
         {
             _touchEventArgs = e;
             return;
         }
 
-        var distance = Vector2.Distance(e.Position, _touchEventArgs.Position);
+        var distance = Vector2.Distance(e.Position, last.Position);
         if (distance < minSwerveDistance || DisableInput || !CanRotate)
         {
             return;
@@ -74,7 +74,7 @@ public class HorizontalRotateSwerveInputController : BaseInputController
 
         if (IsPresent(targetTransform))
         {
-            Turn(targetTransform, distance, e.Position.X - _touchEventArgs.Position.X);
+            Turn(targetTransform, distance, e.Position.X - last.Position.X);
         }
 
         _touchEventArgs = e;

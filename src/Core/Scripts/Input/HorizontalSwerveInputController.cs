@@ -50,12 +50,12 @@ public class HorizontalSwerveInputController : BaseInputController
 
     public override void PerformingTouch(object? sender, TouchEventArgs e)
     {
-        if (DisableInput || _touchEventArgs is null)
+        if (DisableInput || _touchEventArgs is not { } last)
         {
             return;
         }
 
-        var distance = Vector2.Distance(e.Position, _touchEventArgs.Position);
+        var distance = Vector2.Distance(e.Position, last.Position);
         if (distance < MinSwerveDistance)
         {
             return;
@@ -63,7 +63,7 @@ public class HorizontalSwerveInputController : BaseInputController
 
         if (IsPresent(targetTransform))
         {
-            Slide(targetTransform, distance, e.Position.X - _touchEventArgs.Position.X);
+            Slide(targetTransform, distance, e.Position.X - last.Position.X);
         }
 
         _touchEventArgs = e;
