@@ -41,9 +41,9 @@ public sealed class DrawerFillerTests : IDisposable
     [Theory]
     [InlineData(false, "Cosmetic Catalog can not be null", 0)]
     [InlineData(true, "Lipstick's blueprint can not be null", 2)]
-    public void A_missing_catalog_or_blueprint_is_logged_and_skips_only_what_it_affects(bool withCatalog, string line, int spawned)
+    public void A_missing_catalog_or_blueprint_is_logged_and_skips_only_what_it_affects_and_the_level_no_longer_awaits_those_items(bool withCatalog, string line, int spawned)
     {
-        _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 1), (CosmeticColorType.Blue, 4), (CosmeticColorType.Pink, 1)));
+        var level = _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 1), (CosmeticColorType.Blue, 4), (CosmeticColorType.Pink, 1)));
         var filler = _world.AddFiller(withCatalog ? DrawerWorld.Catalog : null);
         var added = 0;
         filler.OnAddCosmetic += (_, _) => added++;
@@ -53,6 +53,10 @@ public sealed class DrawerFillerTests : IDisposable
 
         Assert.Equal([(LogLevel.Error, line)], log.Entries);
         Assert.Equal(spawned, added);
+        if (withCatalog)
+        {
+            Assert.Equal(spawned, level.CosmeticContentList[0].GetTotalCount());
+        }
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public sealed class DrawerFiller : Behaviour
             {
                 if (Template(content.cosmeticType, entry.CosmeticColorType) is not { } template)
                 {
+                    content.missingCount += entry.Count;
                     continue;
                 }
 

@@ -13,6 +13,12 @@ public sealed class CosmeticContent
     /// <summary>Items of this kind accepted by a sorting box; 0 when the level starts.</summary>
     public int sortedCount;
 
+    /// <summary>
+    /// Items of a colour the catalog has no blueprint for: never made, so never awaited. Such a level is refused by
+    /// the content check before play; should one be played anyway, it still ends with the items it has.
+    /// </summary>
+    public int missingCount;
+
     public CosmeticContent(CosmeticType cosmeticType, IReadOnlyList<CosmeticContentData> cosmeticContentData)
     {
         ArgumentNullException.ThrowIfNull(cosmeticContentData);
@@ -20,6 +26,6 @@ public sealed class CosmeticContent
         this.cosmeticContentData = cosmeticContentData;
     }
 
-    /// <summary>The sum of the colours' counts, in list order; 0 for no colours.</summary>
-    public int GetTotalCount() => cosmeticContentData.Sum(color => color.Count);
+    /// <summary>The sum of the colours' counts, less the items that could not be made; 0 for no colours.</summary>
+    public int GetTotalCount() => cosmeticContentData.Sum(color => color.Count) - missingCount;
 }
