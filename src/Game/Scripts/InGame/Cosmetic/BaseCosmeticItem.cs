@@ -105,6 +105,12 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
 
     public Transform? GetTargetedTransform() => changeRoot;
 
+    /// <summary>
+    /// How far the item's pivot stands above the bottom of its model, at scale 1: the grid stands an item on its cell's
+    /// floor by it. Zero once the model has been moved onto its base marker, and without the model's markers.
+    /// </summary>
+    public float PivotHeightAboveBase => meshRoot is not null && changeRoot is not null ? changeRoot.LocalPosition.Y - meshRoot.LocalPosition.Y : 0f;
+
     public void FireOnMoveToGridStarted() => OnMoveToGridStarted?.Invoke(this, EventArgs.Empty);
 
     public void FireOnMoveToGridEnded() => OnMoveToGridEnded?.Invoke(this, EventArgs.Empty);
