@@ -65,7 +65,9 @@ public static class OrganizerTemplate
             FrontZ + (layout.Depth * scale / 2f));
 
         var grid = scene.CreateObject(GridName, root.Transform);
-        grid.AddComponent<Animator>().Controller = new AnimatorController("organizer");
+        var controller = new AnimatorController("organizer");
+        controller.AddState("Idle");
+        grid.AddComponent<Animator>().Controller = controller;
         BuildTray(scene, grid.Transform, layout);
         built = [];
         for (var i = 0; i < sections.Count; i++)

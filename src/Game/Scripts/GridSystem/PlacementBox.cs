@@ -206,9 +206,10 @@ public sealed class PlacementBox : Behaviour, IPlacementBox
         }
     }
 
+    /// <summary>Only a row wider than the screen is centred: one that fits stays put, every box in view.</summary>
     private void CentreRow()
     {
-        if (_boxSlider is not null && _generalBox is not null)
+        if (_boxSlider is { generalBoxes.Count: > BoxSlider.ScrollingBoxCount } && _generalBox is not null)
         {
             _boxSlider.MoveToPosition(-_generalBox.Transform.LocalPosition);
         }
