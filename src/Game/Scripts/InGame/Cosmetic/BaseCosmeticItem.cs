@@ -264,6 +264,9 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
 
         if (Rigidbody is { } body)
         {
+            // A kinematic body still moves by its velocities: a spin left over from the drop would turn the item in its cell.
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
             body.UseGravity = false;
             body.IsKinematic = true;
             body.Constraints = RigidbodyConstraints.FreezeAll;
