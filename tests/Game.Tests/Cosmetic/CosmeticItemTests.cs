@@ -78,16 +78,20 @@ public sealed class CosmeticItemTests : IDisposable
     }
 
     [Fact]
-    public void A_flight_into_the_grid_leaves_no_collider_on_and_a_frozen_kinematic_body_without_gravity()
+    public void A_flight_into_the_grid_leaves_no_collider_on_and_a_frozen_kinematic_body_without_gravity_or_spin()
     {
         var item = Item(Vector3.Zero);
+        item.rb!.AngularVelocity = new Vector3(0f, 0f, 4f);
+        var rotation = item.Transform.Rotation;
 
         item.FireOnMoveToGridStarted();
+        Run(10);
 
         Assert.DoesNotContain(item.SceneObject.GetComponentsInChildren<Collider>(includeInactive: true), collider => collider.Enabled);
         Assert.True(item.rb!.IsKinematic);
         Assert.False(item.rb.UseGravity);
         Assert.Equal(RigidbodyConstraints.FreezeAll, item.rb.Constraints);
+        Assert.Equal(rotation, item.Transform.Rotation);
     }
 
     [Fact]

@@ -115,12 +115,15 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_place_buttons_stay_hidden_even_when_asked_to_show()
+    public void The_next_button_shows_when_asked_and_hides_again_while_the_clear_button_stays_hidden()
     {
+        Assert.False(_hud.ButtonNamed("Place Next Button").SceneObject.ActiveSelf);
         _hud.UI.ShowClearButton();
         _hud.UI.ShowPlaceStateNextButton();
 
         Assert.False(_hud.ButtonNamed("Clear Button").SceneObject.ActiveSelf);
+        Assert.True(_hud.ButtonNamed("Place Next Button").SceneObject.ActiveSelf);
+        _hud.UI.HidePlaceStateNextButton();
         Assert.False(_hud.ButtonNamed("Place Next Button").SceneObject.ActiveSelf);
     }
 

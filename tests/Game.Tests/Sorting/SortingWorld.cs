@@ -34,7 +34,7 @@ internal sealed class SortingWorld : IDisposable
         Scene.Audio.Backend = Sounds;
         Scene.Haptics.Backend = Haptics;
         var audio = Scene.CreateObject("Audio Manager").AddComponent<AudioManager>();
-        foreach (var name in new[] { SortingBoxBase.FillSound, SortingBoxBase.CompleteSound, SortingBoxBase.WrongBoxSound })
+        foreach (var name in new[] { SortingBoxBase.FillSound, SortingBoxBase.CompleteSound, SortingBoxBase.WrongBoxSound, PlacementBox.FillSound })
         {
             audio.sFXClipList.Add(new AudioClip(name, new float[64], 1, 44100));
         }

@@ -71,7 +71,9 @@ public static class GameContentLoader
         {
             foreach (var level in levels.Values)
             {
-                CheckBlueprints(level, catalog, problems.For($"{LevelFolderName}/{level.FileName}"));
+                var levelProblems = problems.For($"{LevelFolderName}/{level.FileName}");
+                CheckBlueprints(level, catalog, levelProblems);
+                LevelFileValidator.CheckSections(level, catalog, levelProblems);
             }
         }
 

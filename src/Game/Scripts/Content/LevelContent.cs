@@ -16,6 +16,7 @@ namespace _Game;
 /// <param name="LowStarSeconds">Star threshold of the countdown: one star at or below it, two at or below twice it.</param>
 /// <param name="IncreaseTimerPerCollect">Seconds a timer bonus adds.</param>
 /// <param name="IncreaseTimerTriggerThreshold">Every this-many matches earn a timer bonus.</param>
+/// <param name="Sections">The organizer's compartments in order (entry i's box fills compartment i); empty when the file gives none, and each kind then gets <see cref="SectionContent.DefaultFor"/>.</param>
 public sealed record LevelContent(
     string FileName,
     ImmutableArray<LevelCosmeticContent> CosmeticContentList,
@@ -26,7 +27,8 @@ public sealed record LevelContent(
     int MaxSeconds = LevelContent.DefaultMaxSeconds,
     int LowStarSeconds = LevelContent.DefaultLowStarSeconds,
     int IncreaseTimerPerCollect = LevelContent.DefaultIncreaseTimerPerCollect,
-    int IncreaseTimerTriggerThreshold = LevelContent.DefaultIncreaseTimerTriggerThreshold)
+    int IncreaseTimerTriggerThreshold = LevelContent.DefaultIncreaseTimerTriggerThreshold,
+    ImmutableArray<SectionContent> Sections = default)
 {
     public const float DefaultCosmeticStartScale = 0.8f;
     public const int DefaultMotivationTextMod = 10;
@@ -37,6 +39,23 @@ public sealed record LevelContent(
 
     /// <summary>Items in the whole level, all kinds and colours.</summary>
     public int TotalItemCount => CosmeticContentList.Sum(content => content.TotalCount);
+
+    /// <summary>The compartments the level plays with: the file's, or one per kind sized for its items.</summary>
+    /// <exception cref="KeyNotFoundException">A kind the catalog lacks, which validation rules out.</exception>
+    public IReadOnlyList<SectionContent> ResolveSections(CosmeticCatalog catalog) =>
+        [.. ResolveSectionsWhereKnown(catalog).Select(section => section ?? throw new KeyNotFoundException("A level's kind is missing from the catalog."))];
+
+    /// <summary>As <see cref="ResolveSections"/>, with null in place of the default of a kind the catalog lacks.</summary>
+    internal IReadOnlyList<SectionContent?> ResolveSectionsWhereKnown(CosmeticCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        if (!Sections.IsDefaultOrEmpty)
+        {
+            return Sections;
+        }
+
+        return [.. CosmeticContentList.Select(content => catalog.FootprintOf(content.CosmeticType) is { } footprint ? SectionContent.DefaultFor(footprint, content.TotalCount) : null)];
+    }
 
     /// <summary>The content a new run of the level counts its sorted items in, every counter at 0.</summary>
     public List<CosmeticContent> CreateCosmeticContentList() =>

@@ -32,6 +32,7 @@ internal static class LevelFileValidator
         var timerPerCollect = level.Int("increaseTimerPerCollect", LevelContent.DefaultIncreaseTimerPerCollect, 0);
         var triggerThreshold = level.Int("increaseTimerTriggerThreshold", LevelContent.DefaultIncreaseTimerTriggerThreshold, 1);
         var drawer = DrawerFileValidator.ReadLevelDrawer(level, DrawerField, drawers);
+        var sections = ReadSections(level);
         level.Finish();
 
         if (bothRead && lowStarSeconds > maxSeconds)
@@ -41,7 +42,91 @@ internal static class LevelFileValidator
 
         return problems.Count > before || drawer is null
             ? null
-            : new LevelContent(fileName, contents, drawer, startScale, motivationTextMod, timerEnabled, maxSeconds, lowStarSeconds, timerPerCollect, triggerThreshold);
+            : new LevelContent(fileName, contents, drawer, startScale, motivationTextMod, timerEnabled, maxSeconds, lowStarSeconds, timerPerCollect, triggerThreshold, sections);
+    }
+
+    /// <summary>
+    /// Checks the organizer against what the boxes will really send: a compartment for every box, an item for every
+    /// box, and every item of a box fitting into its compartment by the placement rule. All items of a kind share
+    /// one footprint, so the order in which a box collects its colours cannot change the outcome.
+    /// </summary>
+    /// <param name="catalog">Gives each kind's footprint; a kind it lacks is reported elsewhere and skipped here.</param>
+    public static void CheckSections(LevelContent level, CosmeticCatalog catalog, FileProblems problems)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(catalog);
+        ArgumentNullException.ThrowIfNull(problems);
+        var sections = level.ResolveSectionsWhereKnown(catalog);
+        var kinds = level.CosmeticContentList;
+        if (sections.Count < kinds.Length)
+        {
+            problems.Add(SectionsField, $"{sections.Count} {Plural(sections.Count, "section")} for {kinds.Length} kinds in cosmeticContentList; the box of entry i fills section i, so give at least {kinds.Length}");
+        }
+
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var content = kinds[i];
+            if (content.TotalCount == 0)
+            {
+                problems.Add($"cosmeticContentList[{i}]", $"{content.CosmeticType} has no items (every count is 0), so its box would have nothing to place into {SectionsField}[{i}]; leave the kind out or give it items");
+                continue;
+            }
+
+            if (i < sections.Count && sections[i] is { } section && catalog.FootprintOf(content.CosmeticType) is { } footprint)
+            {
+                CheckFit(i, section, content, footprint, problems);
+            }
+        }
+    }
+
+    private const string SectionsField = "sections";
+
+    private static void CheckFit(int index, SectionContent section, LevelCosmeticContent content, GridFootprint footprint, FileProblems problems)
+    {
+        var fitter = new GridFitter(section.Width, section.Height, section.Depth, section.CanPlaceOnTop);
+        for (var placed = 0; placed < content.TotalCount; placed++)
+        {
+            if (fitter.TryReserve(footprint.Width, footprint.Height, footprint.Depth, out _))
+            {
+                continue;
+            }
+
+            var size = $"{section.Width} × {section.Height} × {section.Depth}";
+            problems.Add(
+                $"{SectionsField}[{index}]",
+                $"item {placed + 1} of {content.TotalCount} {content.CosmeticType} (footprint {footprint.Width} × {footprint.Height} × {footprint.Depth}) finds no free cells in this {size} section"
+                + (section.CanPlaceOnTop ? string.Empty : " (canPlaceOnTop is false, so each item takes its whole column)")
+                + "; its box would wait for ever. Make the section bigger");
+            return;
+        }
+    }
+
+    private static string Plural(int count, string noun) => count == 1 ? noun : noun + "s";
+
+    /// <summary>The compartments in order, or an empty list when the field is left out (each kind then gets its default).</summary>
+    private static ImmutableArray<SectionContent> ReadSections(JsonObjectReader level)
+    {
+        var sections = ImmutableArray.CreateBuilder<SectionContent>();
+        var entries = level.Array(SectionsField, required: false, minCount: 1) ?? [];
+        foreach (var (value, path) in entries)
+        {
+            if (JsonObjectReader.Open(value, path, level.Problems, "one compartment of the organizer") is not { } entry)
+            {
+                continue;
+            }
+
+            var width = entry.RequiredInt("width", 1, SectionContent.MaxWidth);
+            var height = entry.RequiredInt("height", 1, SectionContent.MaxHeight);
+            var depth = entry.RequiredInt("depth", 1, SectionContent.MaxDepth);
+            var canPlaceOnTop = entry.Bool("canPlaceOnTop", false);
+            entry.Finish();
+            if (width is { } w && height is { } h && depth is { } d)
+            {
+                sections.Add(new SectionContent(w, h, d, canPlaceOnTop));
+            }
+        }
+
+        return sections.ToImmutable();
     }
 
     /// <summary>The kinds that read without a problem; the caller drops the level when any did not.</summary>

@@ -9,6 +9,9 @@ public static class LevelTemplates
     /// <summary>How far toward the tray (toward the row when negative) the Sort view's middle lies from halfway between the tray and the row.</summary>
     private const float SortViewShift = -0.4f;
 
+    /// <summary>How far toward the organizer the Place view's middle lies from halfway between the organizer and the row.</summary>
+    private const float PlaceViewShift = 0.6f;
+
     /// <summary>
     /// A recipe for one level with its walled floor and its drawer full of items; every instantiation gets its own
     /// content list with the sorted counters at 0.
@@ -31,6 +34,10 @@ public static class LevelTemplates
             var row = BoxRowTemplate.Build(root.Scene, root.Transform, kinds, catalog);
             level.generalBoxList = row.generalBoxes;
             level.sortView = SortView(root.Scene, root.Transform);
+            level.placementManager = OrganizerTemplate.Build(root.Scene, root.Transform, content.ResolveSections(catalog), out var sections);
+            level.sections = sections;
+            level.placementBoxes = [.. row.generalBoxes.Select(box => box.PlacementBox!)];
+            level.placeView = PlaceView(root.Scene, root.Transform, level.placementManager.Transform);
             DragSystemTemplate.Build(root.Scene, root.Transform, DragSystemTemplate.DefaultCarryHeight, 1 << GameLayers.Items);
 
             // A box sends an item it refuses far out to the side back through the level's respawner, to a lost-item
@@ -54,6 +61,14 @@ public static class LevelTemplates
     {
         var view = scene.CreateObject("Sort View", parent).Transform;
         view.Position = new System.Numerics.Vector3(0f, 0f, (UnpackGroundTemplate.Centre.Z + BoxRowTemplate.RowCentre.Z) / 2f + SortViewShift);
+        return view;
+    }
+
+    /// <summary>What the camera follows in Place: halfway between the organizer and the box row, a little toward the organizer.</summary>
+    private static Transform PlaceView(Scene scene, Transform parent, Transform organizer)
+    {
+        var view = scene.CreateObject("Place View", parent).Transform;
+        view.Position = new System.Numerics.Vector3(0f, 0f, ((organizer.Position.Z + BoxRowTemplate.RowCentre.Z) / 2f) + PlaceViewShift);
         return view;
     }
 

@@ -30,6 +30,9 @@ public sealed class GridSection : Behaviour
     public bool isActive;
     public List<OutlineHighlight> selectedEffects = [];
 
+    /// <summary>What placed items become children of; the section itself without one.</summary>
+    public Transform? placedItemRoot;
+
     private readonly List<Transform?> _parents = [];
     private readonly List<Vector3> _itemPoses = [];
     private readonly List<Quaternion> _itemRotations = [];
@@ -45,6 +48,12 @@ public sealed class GridSection : Behaviour
     public event EventHandler? OnIsFull;
 
     public IReadOnlyList<OutlineHighlight> SelectedEffects => selectedEffects;
+
+    /// <summary>
+    /// Placed items are parented here. The organizer's template gives it a scale that makes an item of scale 1 fill
+    /// its cells, as a cell of edge <see cref="GridFitter.CellEdge"/> is larger than an item's catalog cell.
+    /// </summary>
+    public Transform PlacedItemRoot => EngineObject.IsPresent(placedItemRoot) ? placedItemRoot : Transform;
 
     /// <summary>Null until <see cref="ConstructGridSection"/>.</summary>
     public GenericGrid<CellValueData>? Grid => _fitter?.Grid;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _TalvikCore;
 using TidyVanity.Engine.Cameras;
+using TidyVanity.Engine.Tweens;
 
 namespace _Game;
 
@@ -154,6 +155,27 @@ public sealed partial class Level
         }
 
         ProgressManager.Instance?.SetProgressPart(2, itemTotal * ProgressPerItem);
+        FrameTheOrganizer();
+        placementManager?.SetPlacementManagerValues(sections, placementBoxes);
+    }
+
+    private const float PlaceCameraSeconds = 1f;
+
+    /// <summary>The view the camera follows in Sort glides on to the Place view, so the camera moves rather than cuts.</summary>
+    private void FrameTheOrganizer()
+    {
+        if (placeView is null || Singleton.Get<CameraManager>() is not { } cameras)
+        {
+            return;
+        }
+
+        if (sortView is null)
+        {
+            cameras.SetFollowForSingleCameraWithFitObject(CameraStateHelper.Game, placeView);
+            return;
+        }
+
+        sortView.TweenPosition(placeView.Position, PlaceCameraSeconds).SetEase(Ease.InOutQuart);
     }
 
     private void EnterFinish()

@@ -20,6 +20,16 @@ public sealed partial class Level : LevelMono, ILastEventRecorder
 
     /// <summary>What the game camera follows in Sort, so that the box row shows under the tray; the ground without one.</summary>
     public Transform? sortView;
+
+    /// <summary>Where the game camera looks in Place: the organizer with the row in front; the Sort view glides there.</summary>
+    public Transform? placeView;
+    public PlacementManager? placementManager;
+
+    /// <summary>The organizer's compartments; compartment i receives the items of row entry i.</summary>
+    public List<GridSection> sections = [];
+
+    /// <summary>The row entries' placement boxes, in row order.</summary>
+    public List<PlacementBox> placementBoxes = [];
     public SceneObject? sortingTutorialObj;
     public SceneObject? placeTutorialObjPart1;
     public SceneObject? placeTutorialObjPart2;

@@ -21,15 +21,16 @@ public sealed class UIManager : BaseUIManager
 
     public event EventHandler? OnPlaceStateNextButtonClicked;
 
-    /// <summary>The place phase runs without its two buttons in this version; they stay hidden from creation on.</summary>
+    /// <summary>
+    /// Nothing selects a compartment in this version, so there is never one to clear: the button stays hidden from
+    /// creation on rather than offering an action that does nothing.
+    /// </summary>
     public void ShowClearButton()
     {
     }
 
-    /// <inheritdoc cref="ShowClearButton"/>
-    public void ShowPlaceStateNextButton()
-    {
-    }
+    /// <summary>The placement manager offers it once most of the organizer is filled, to end Place early.</summary>
+    public void ShowPlaceStateNextButton() => placeStateNextButton?.SceneObject.SetActive(true);
 
     public void HideClearButton() => clearButton?.SceneObject.SetActive(false);
 

@@ -105,6 +105,12 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
 
     public Transform? GetTargetedTransform() => changeRoot;
 
+    /// <summary>
+    /// How far the item's pivot stands above the bottom of its model, at scale 1: the grid stands an item on its cell's
+    /// floor by it. Zero once the model has been moved onto its base marker, and without the model's markers.
+    /// </summary>
+    public float PivotHeightAboveBase => meshRoot is not null && changeRoot is not null ? changeRoot.LocalPosition.Y - meshRoot.LocalPosition.Y : 0f;
+
     public void FireOnMoveToGridStarted() => OnMoveToGridStarted?.Invoke(this, EventArgs.Empty);
 
     public void FireOnMoveToGridEnded() => OnMoveToGridEnded?.Invoke(this, EventArgs.Empty);
@@ -258,6 +264,9 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
 
         if (Rigidbody is { } body)
         {
+            // A kinematic body still moves by its velocities: a spin left over from the drop would turn the item in its cell.
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
             body.UseGravity = false;
             body.IsKinematic = true;
             body.Constraints = RigidbodyConstraints.FreezeAll;

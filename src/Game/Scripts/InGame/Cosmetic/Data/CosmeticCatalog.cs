@@ -28,6 +28,17 @@ public sealed class CosmeticCatalog
             : throw new KeyNotFoundException($"The catalog has no entry for {target}.");
     }
 
+    /// <summary>The block of organizer cells an item of the kind takes, or null when the catalog lacks the kind.</summary>
+    public GridFootprint? FootprintOf(CosmeticType kind)
+    {
+        if (_cosmeticDict.Count == 0)
+        {
+            Init();
+        }
+
+        return _cosmeticDict.TryGetValue(kind, out var data) ? data.Item.Footprint : null;
+    }
+
     /// <summary>The blueprint of a kind in a colour, or null when the kind is missing or has none for the colour.</summary>
     public CosmeticBlueprint? BlueprintFor(CosmeticType kind, CosmeticColorType color)
     {

@@ -7,7 +7,7 @@ namespace _Game;
 /// <summary>
 /// Builds a level's row of sorting boxes in front of the tray: one entry per content kind, in content order, spaced
 /// evenly and centred on the tray, under a slider that pans the row when it is wider than three boxes. Each entry
-/// has an outline the tutorial lights, off until then. The boxes stand on the table; their solids are on
+/// has an outline the tutorial lights, off until then, and the placement box that empties it in Place. The boxes stand on the table; their solids are on
 /// <see cref="GameLayers.Boxes"/>, which the slider's pan ray tests.
 /// </summary>
 public static class BoxRowTemplate
@@ -57,6 +57,7 @@ public static class BoxRowTemplate
             var general = entry.AddComponent<GeneralBox>();
             general.cosmeticType = kinds[i];
             general.sortingBox = sortingBox;
+            PlacementBoxTemplate.Build(scene, general, sortingBox, BoxInside + new Vector3(2f * SortingBoxModel.Wall));
             boxes.Add(general);
         }
 

@@ -12,7 +12,8 @@ namespace _Game;
 /// <summary>
 /// The row of sorting boxes, moved sideways as one. When Sort begins the boxes open one after another; a row of
 /// more than three (wider than the screen) then slides one step and back to show that it scrolls, and from then on
-/// dragging the pointer across the row pans it between its bounds. Nothing pans while an item is carried.
+/// dragging the pointer across the row pans it between its bounds. Nothing pans while an item is carried, nor once a
+/// placement box has begun sending its items: in Place the boxes centre the row on themselves.
 /// </summary>
 public sealed class BoxSlider : Behaviour
 {
@@ -37,6 +38,7 @@ public sealed class BoxSlider : Behaviour
     private bool _moveStarted;
     private Level? _level;
     private DragCasterBase? _caster;
+    private bool _boxIsSpending;
     private bool _hasDragObject;
     private bool _stateChanged;
     private float _swerveDistanceToMove = 0.05f;
@@ -65,6 +67,17 @@ public sealed class BoxSlider : Behaviour
         foreach (var box in generalBoxes)
         {
             _boxPositions.Add(box.Transform.Position);
+            if (box.PlacementBox is { } placementBox)
+            {
+                placementBox.OnHoldToSpendStarted += (_, _) =>
+                {
+                    _boxIsSpending = true;
+                    _oldMousePos = Vector3.Zero;
+                };
+                placementBox.OnHoldToSpendEnded += (_, _) => _boxIsSpending = false;
+                OnMoveStarted += placementBox.SetSlidingTrue;
+                OnMoveEnded += placementBox.SetSlidingFalse;
+            }
         }
 
         ComputeBounds();
@@ -84,6 +97,15 @@ public sealed class BoxSlider : Behaviour
 
     protected override void OnDisabled()
     {
+        foreach (var box in generalBoxes)
+        {
+            if (box.PlacementBox is { } placementBox)
+            {
+                OnMoveStarted -= placementBox.SetSlidingTrue;
+                OnMoveEnded -= placementBox.SetSlidingFalse;
+            }
+        }
+
         if (_caster is not null)
         {
             _caster.OnDragHitAction -= SetDraggableTrue;
@@ -151,7 +173,7 @@ public sealed class BoxSlider : Behaviour
 
     private bool FireRay(bool isFirstTouch)
     {
-        if (_level?.CurrentState != LevelState.Place && _hasDragObject)
+        if (_boxIsSpending || (_level?.CurrentState != LevelState.Place && _hasDragObject))
         {
             return false;
         }

@@ -1,17 +1,22 @@
+using System.Collections;
 using System.Numerics;
 using TidyVanity.Engine;
+using TidyVanity.Engine.Mathematics;
 using TidyVanity.Engine.Rendering;
+using TidyVanity.Engine.Routines;
 
 namespace _Game;
 
 /// <summary>
-/// One entry of the box row: the sorting box of one kind, given its kind when Sort begins, with an outline that the
-/// tutorial lights while the matching item is held.
+/// One entry of the box row: the sorting box of one kind, given its kind when Sort begins, and the placement box that
+/// empties it in Place, with an outline that the tutorial lights while the matching item is held. The entry rises
+/// while its items are being placed and comes back down when the last has landed.
 /// </summary>
 public sealed class GeneralBox : Behaviour
 {
     public CosmeticType cosmeticType;
     public SortingBoxBase? sortingBox;
+    public PlacementBox? placementBox;
 
     /// <summary>How far the entry rises while its items are placed.</summary>
     public float upValue = 1f;
@@ -23,6 +28,8 @@ public sealed class GeneralBox : Behaviour
     public CosmeticType CosmeticType => cosmeticType;
 
     public SortingBoxBase? SortingBox => sortingBox;
+
+    public PlacementBox? PlacementBox => placementBox;
 
     public OutlineHighlight? OutlineHighlight { get; private set; }
 
@@ -37,6 +44,33 @@ public sealed class GeneralBox : Behaviour
             sortingBox.OverrideCosmeticType(targetType);
             sortingBox.InitBox();
         }
+
+        if (placementBox is not null)
+        {
+            placementBox.SortingBox = sortingBox;
+            Unsubscribe();
+            placementBox.OnHoldToSpendStarted += MoveUp;
+            placementBox.OnHoldToSpendEnded += MoveDown;
+            placementBox.OnItemCountIsZero += MoveDown;
+        }
+    }
+
+    /// <summary>Rises while the placement box still has items to place.</summary>
+    public void MoveUp(object? sender, EventArgs args)
+    {
+        if (placementBox is not { ItemCount: > 0 })
+        {
+            return;
+        }
+
+        canMoveUp = true;
+        StartRoutine(RiseRoutine());
+    }
+
+    public void MoveDown(object? sender, EventArgs args)
+    {
+        canMoveUp = false;
+        StartRoutine(LowerRoutine());
     }
 
     public void ShowHighlight(object? sender, EventArgs args) => SetHighlight(true);
@@ -44,6 +78,40 @@ public sealed class GeneralBox : Behaviour
     public void DisableHighlight(object? sender, EventArgs args) => SetHighlight(false);
 
     protected override void OnCreated() => OutlineHighlight = SceneObject.GetComponentInChildren<OutlineHighlight>(includeInactive: true);
+
+    protected override void OnDisabled() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (placementBox is not null)
+        {
+            placementBox.OnHoldToSpendStarted -= MoveUp;
+            placementBox.OnHoldToSpendEnded -= MoveDown;
+            placementBox.OnItemCountIsZero -= MoveDown;
+        }
+    }
+
+    /// <summary>One step per physics step, the first at once; a lowering that starts meanwhile ends it.</summary>
+    private IEnumerator RiseRoutine()
+    {
+        while (Transform.LocalPosition != upPos && canMoveUp)
+        {
+            Transform.LocalPosition = Rotations.MoveTowards(Transform.LocalPosition, upPos, Clock.FixedDeltaTime * 50f);
+            yield return Wait.PhysicsStep;
+        }
+
+        canMoveUp = false;
+    }
+
+    /// <summary>Gives way to a new rise.</summary>
+    private IEnumerator LowerRoutine()
+    {
+        while (Transform.LocalPosition != originalPos && !canMoveUp)
+        {
+            Transform.LocalPosition = Rotations.MoveTowards(Transform.LocalPosition, originalPos, Clock.FixedDeltaTime * 50f);
+            yield return Wait.PhysicsStep;
+        }
+    }
 
     private void SetHighlight(bool shown)
     {

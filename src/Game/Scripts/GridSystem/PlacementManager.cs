@@ -1,0 +1,244 @@
+using _TalvikCore;
+using TidyVanity.Engine;
+using TidyVanity.Engine.Animation;
+using TidyVanity.Engine.Diagnostics;
+
+namespace _Game;
+
+/// <summary>
+/// Runs the Place phase. When Place begins it pairs placement box i with compartment i, lets the boxes take over
+/// their items, builds the compartments' cells a moment later and starts the first box; each box starts the next
+/// when its last item has left. After every landing it checks the progress: from
+/// <see cref="NextButtonProgress"/> the player may end Place with the next button, and once every item is placed
+/// Place ends by itself a second later. Ending Place moves the level to Finish, once.
+/// </summary>
+/// <remarks>
+/// A second request to finish (the button after the automatic end, or the other way round) is ignored, and so are
+/// landings after Finish has begun: they neither show the button again nor start Finish twice. Items still in the
+/// air or in a box when Finish begins are put into their cells at once, so that the organizer leaves complete.
+/// </remarks>
+public sealed class PlacementManager : Behaviour
+{
+    public const float ConstructSectionsDelaySeconds = 0.1f;
+
+    /// <summary>Progress of the Place part from which the next button is offered.</summary>
+    public const float NextButtonProgress = 0.8f;
+
+    public const float FinishDelaySeconds = 1f;
+
+    /// <summary>The organizer's grid: hidden until Place begins.</summary>
+    public SceneObject? gridParent;
+
+    /// <summary>The organizer's width in world units, which the finish sequence scales it by.</summary>
+    public int widthValue;
+
+    private readonly List<BoxSelector> _selectors = [];
+    private List<GridSection> _sections = [];
+    private List<PlacementBox> _placementBoxes = [];
+    private Level? _level;
+    private UIManager? _uiManager;
+    private bool _finishRequested;
+    private bool _finishScheduled;
+
+    public static PlacementManager? Instance { get; private set; }
+
+    public int WidtValue => widthValue;
+
+    /// <summary>Nothing selects a compartment in this version, so the clear action finds none.</summary>
+    public GridSection? SelectedSection { get; private set; }
+
+    public IReadOnlyList<GridSection> Sections => _sections;
+
+    public IReadOnlyList<PlacementBox> PlacementBoxes => _placementBoxes;
+
+    /// <summary>The selector of every placement box, in box order.</summary>
+    public IReadOnlyList<BoxSelector> Selectors => _selectors;
+
+    /// <summary>Place has been ended, by the button or by itself.</summary>
+    public bool FinishRequested => _finishRequested;
+
+    /// <summary>
+    /// Sets Place up with the level's own lists (not copies): shows the grid, wires the boxes to their compartments
+    /// and to each other, lets every box take over its items, builds the cells <see cref="ConstructSectionsDelaySeconds"/>
+    /// later and starts the first box.
+    /// </summary>
+    /// <exception cref="ArgumentException">A box whose sorting box collected nothing.</exception>
+    public void SetPlacementManagerValues(List<GridSection> sections, List<PlacementBox> placementBoxes)
+    {
+        ArgumentNullException.ThrowIfNull(sections);
+        ArgumentNullException.ThrowIfNull(placementBoxes);
+        _selectors.Clear();
+        gridParent?.SetActive(true);
+        _sections = sections;
+        _placementBoxes = placementBoxes;
+        _finishRequested = false;
+        _finishScheduled = false;
+        HandleEvents();
+        ConstructObjects();
+        foreach (var box in _placementBoxes)
+        {
+            if (box.Selector is { } selector)
+            {
+                _selectors.Add(selector);
+            }
+        }
+
+        if (_placementBoxes.Count > 0)
+        {
+            _placementBoxes[0].HasSelected = true;
+            _placementBoxes[0].PlayPlaceStartAnimation();
+        }
+    }
+
+    public void DisableHighlights()
+    {
+        foreach (var section in _sections)
+        {
+            foreach (var effect in section.SelectedEffects)
+            {
+                if (IsPresent(effect))
+                {
+                    effect.Enabled = false;
+                }
+            }
+        }
+    }
+
+    public Animator? GetGridParentAnimator() => gridParent?.GetComponent<Animator>();
+
+    /// <summary>Run after every landing.</summary>
+    public void CheckLevelEndAvailable(object? sender, EventArgs args)
+    {
+        if (_finishRequested || ProgressManager.Instance is not { } progress)
+        {
+            return;
+        }
+
+        if (progress.CurrentProgressPercent >= NextButtonProgress)
+        {
+            _uiManager?.ShowPlaceStateNextButton();
+        }
+
+        if (progress.CurrentProgressPercent >= 1f && !_finishScheduled)
+        {
+            _finishScheduled = true;
+            CallLater(WaitForFinish, FinishDelaySeconds);
+        }
+    }
+
+    /// <summary>Ends Place and enters Finish; from the next button, or a second after every item is placed.</summary>
+    public void ChangeStateToFinish(object? sender, EventArgs args)
+    {
+        if (_finishRequested)
+        {
+            return;
+        }
+
+        _finishRequested = true;
+
+        // Before the state changes, so that these landings still count toward Place's part of the progress.
+        foreach (var box in _placementBoxes)
+        {
+            box.CompletePlacing();
+        }
+
+        Singleton.Get<CameraManager>()?.PlayCameraConfetti();
+        (_level ??= Singleton.Get<Level>())?.ChangeLevelState(LevelState.Finish);
+        if (_uiManager is not null)
+        {
+            _uiManager.OnPlaceStateNextButtonClicked -= ChangeStateToFinish;
+            _uiManager.HidePlaceStateNextButton();
+            _uiManager = null;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        gridParent?.SetActive(false);
+    }
+
+    protected override void OnFirstFrame() => _level = Singleton.Get<Level>();
+
+    protected override void OnDestroyed()
+    {
+        if (_uiManager is not null)
+        {
+            _uiManager.OnPlaceStateNextButtonClicked -= ChangeStateToFinish;
+            _uiManager = null;
+        }
+
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    private void HandleEvents()
+    {
+        foreach (var box in _placementBoxes)
+        {
+            box.OnSpendEnded -= CheckLevelEndAvailable;
+            box.OnSpendEnded += CheckLevelEndAvailable;
+            foreach (var section in _sections)
+            {
+                section.OnGridSectionSelected += (_, selected) => box.ChangeGridSection(selected ?? throw new ArgumentNullException(nameof(selected), "section"));
+            }
+        }
+
+        foreach (var section in _sections)
+        {
+            foreach (var other in _sections)
+            {
+                if (!ReferenceEquals(section, other))
+                {
+                    section.OnAnotherSectionSelected += other.DisableGridSection;
+                }
+            }
+        }
+
+        for (var i = 0; i < _placementBoxes.Count; i++)
+        {
+            if (i < _sections.Count)
+            {
+                _placementBoxes[i].ChangeGridSection(_sections[i]);
+            }
+            else
+            {
+                // Content validation rules this out; a box without a compartment keeps its items rather than stopping the level.
+                Log.Error($"Placement box {i} has no grid section; the level lists {_sections.Count} sections for {_placementBoxes.Count} boxes.");
+            }
+
+            if (i + 1 < _placementBoxes.Count)
+            {
+                _placementBoxes[i].OnPlacingEnd += _placementBoxes[i + 1].StartSelection;
+            }
+        }
+    }
+
+    private void ConstructObjects()
+    {
+        foreach (var box in _placementBoxes)
+        {
+            box.ConstructPlacementBox();
+        }
+
+        CallLater(ConstructGridSections, ConstructSectionsDelaySeconds);
+        _uiManager = Singleton.Get<UIManager>();
+        if (_uiManager is not null)
+        {
+            _uiManager.OnPlaceStateNextButtonClicked -= ChangeStateToFinish;
+            _uiManager.OnPlaceStateNextButtonClicked += ChangeStateToFinish;
+        }
+    }
+
+    private void ConstructGridSections()
+    {
+        foreach (var section in _sections)
+        {
+            section.ConstructGridSection();
+        }
+    }
+
+    private void WaitForFinish() => ChangeStateToFinish(this, EventArgs.Empty);
+}
