@@ -65,7 +65,7 @@ internal sealed class ColliderBinding
         var host = BodyLookup.Find(transform)?.Live;
         var form = Collider.Describe(transform.LossyScale);
         var (localPosition, localRotation) = host is null ? (Vector3.Zero, Quaternion.Identity) : PoseIn(host.Owner.Transform, transform);
-        if (Shape is null || host != Host || !form.IsCloseTo(_form) || !PoseTolerance.IsClose(localPosition, _localPosition) || !PoseTolerance.IsClose(localRotation, _localRotation))
+        if (Shape is null || host != Host || form != _form || localPosition != _localPosition || localRotation != _localRotation)
         {
             Rebuild(host, form, localPosition, localRotation);
         }

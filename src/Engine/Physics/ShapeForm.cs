@@ -55,12 +55,5 @@ internal readonly record struct ShapeForm(ShapeKind Kind, Vector3 Size, Vector3 
         _ => new CylinderShape(Size.Y, Size.X),
     };
 
-    /// <summary>
-    /// The same solid up to rounding: a child collider's form is worked out again from world transforms whenever its
-    /// body turns, and that noise must not rebuild the shape (and drop its contacts) every step.
-    /// </summary>
-    public bool IsCloseTo(ShapeForm other) =>
-        Kind == other.Kind && Axis == other.Axis && PoseTolerance.IsClose(Size, other.Size) && PoseTolerance.IsClose(Center, other.Center);
-
     private static float Extent(float value) => MathF.Max(value, MinimumExtent);
 }

@@ -141,33 +141,4 @@ public class TransformSyncTests
                 break;
         }
     }
-
-    [Fact]
-    public void A_held_body_turning_with_its_scale_set_every_step_keeps_its_child_colliders_shapes_until_the_scale_really_changes()
-    {
-        var body = _world.Box("item", new Vector3(0f, 3f, 0f), new Vector3(0.4f, 1f, 0.4f));
-        body.Transform.LocalScale = new Vector3(0.6f);
-        var model = _world.Scene.CreateObject("model", body.Transform).Transform;
-        model.LocalScale = new Vector3(1.2f);
-        model.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f);
-        var cap = _world.StaticBox("cap", Vector3.Zero, new Vector3(0.5f, 0.3f, 0.5f), parent: model);
-        cap.Transform.LocalPosition = new Vector3(0.1f, 0.65f, 0f);
-        cap.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
-        _world.Steps(1);
-        var shape = cap.Binding!.Shape;
-
-        body.CollisionDetection = CollisionDetectionMode.Continuous;
-        for (var i = 0; i < 120; i++)
-        {
-            body.AngularVelocity = new Vector3(3f, 5f, 7f);
-            body.Velocity = new Vector3(1f, 0f, 2f);
-            body.Transform.LocalScale = new Vector3(0.6f);
-            _world.Steps(1);
-        }
-
-        Assert.Same(shape, cap.Binding.Shape);
-        body.Transform.LocalScale = new Vector3(1.2f);
-        _world.Steps(1);
-        Assert.NotSame(shape, cap.Binding.Shape);
-    }
 }

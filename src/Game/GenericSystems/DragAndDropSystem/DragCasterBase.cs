@@ -174,7 +174,12 @@ public abstract class DragCasterBase : Behaviour
             _holdRotation = rotation;
         }
 
-        transform.LocalScale = Vector3.Lerp(CurrentDraggableInitalScale, CurrentDraggableInitalScale * scaleBuffRatio, _dragTimer);
+        // Written only while the swell grows: every write makes the item's colliders be worked out again.
+        var scale = Vector3.Lerp(CurrentDraggableInitalScale, CurrentDraggableInitalScale * scaleBuffRatio, _dragTimer);
+        if (transform.LocalScale != scale)
+        {
+            transform.LocalScale = scale;
+        }
         OnDraggingAction?.Invoke();
     }
 
