@@ -7,10 +7,10 @@ using TidyVanity.Engine.Rendering;
 namespace _Game;
 
 /// <summary>
-/// Builds a level's organizer on the front half of the vanity's tray: a wooden tray with a base, outer walls and
-/// dividers, holding one compartment per section side by side in content order, under the placement manager. The
-/// organizer is scaled so that one cell is at most an item's catalog cell (1.2 units), smaller when that is needed
-/// for the whole organizer to fit on the tray. Everything but the manager is hidden until Place.
+/// Builds a level's organizer in the middle of the vanity's tray: a wooden tray with a base, outer walls and
+/// dividers, holding one compartment per section in content order, in as many rows as give the largest cells, under
+/// the placement manager. The organizer is scaled so that one cell is at most an item's catalog cell (1.2 units),
+/// smaller when that is needed for the whole organizer to fit on the tray. Everything but the manager is hidden until Place.
 /// </summary>
 /// <remarks>
 /// Built in the organizer's own frame, where a cell's edge is <see cref="GridFitter.CellEdge"/> and the base's top
@@ -41,11 +41,8 @@ public static class OrganizerTemplate
     /// <summary>The largest scale: a cell of edge 3 is then 1.2 world units, an item's catalog cell.</summary>
     public const float FullScale = CosmeticModelTemplate.CellSize / GridFitter.CellEdge;
 
-    /// <summary>The room the organizer may take on the tray, in world units: the tray's width and its front half, less a margin.</summary>
-    public static readonly Vector2 Room = new((2f * UnpackGroundTemplate.HalfSize.X) - 0.6f, UnpackGroundTemplate.HalfSize.Y);
-
-    /// <summary>The near edge of the organizer: a little behind the tray's near rim, close to the box row.</summary>
-    public static readonly float FrontZ = UnpackGroundTemplate.Centre.Z - UnpackGroundTemplate.HalfSize.Y + 0.6f;
+    /// <summary>The room the organizer may take: the whole tray, emptied by Sort, less a margin all round.</summary>
+    public static readonly Vector2 Room = new((2f * UnpackGroundTemplate.HalfSize.X) - 0.6f, (2f * UnpackGroundTemplate.HalfSize.Y) - 0.6f);
 
     public static readonly Color BaseColor = Color.FromHex("#8E6247");
     public static readonly Color WallColor = Color.FromHex("#C48E64");
@@ -62,7 +59,7 @@ public static class OrganizerTemplate
         root.Transform.Position = new Vector3(
             UnpackGroundTemplate.Centre.X,
             UnpackGroundTemplate.FloorTop + 0.01f + (BaseThickness * scale),
-            FrontZ + (layout.Depth * scale / 2f));
+            UnpackGroundTemplate.Centre.Z);
 
         var grid = scene.CreateObject(GridName, root.Transform);
         var controller = new AnimatorController("organizer");
@@ -117,12 +114,33 @@ public static class OrganizerTemplate
         Block(scene, grid, "Wall Back", new Vector3(layout.Width, wallSize, WallThickness), new Vector3(0f, wallY, halfDepth - (WallThickness / 2f)), walls);
         Block(scene, grid, "Wall Left", new Vector3(WallThickness, wallSize, inner), new Vector3(-halfWidth + (WallThickness / 2f), wallY, 0f), walls);
         Block(scene, grid, "Wall Right", new Vector3(WallThickness, wallSize, inner), new Vector3(halfWidth - (WallThickness / 2f), wallY, 0f), walls);
-        for (var i = 1; i < layout.Count; i++)
+        for (var row = 0; row < layout.RowCount; row++)
         {
-            var x = layout.SectionOrigin(i).X - (WallThickness / 2f);
-            Block(scene, grid, $"Divider {i}", new Vector3(WallThickness, DividerHeight + Sink, inner), new Vector3(x, (DividerHeight / 2f) - Sink, 0f), walls);
+            var (first, end) = layout.RowRange(row);
+            var depth = layout.RowDepth(row);
+            var z = layout.RowBack(row) - (depth / 2f);
+            for (var i = first + 1; i <= end; i++)
+            {
+                // A row narrower than the organizer is closed after its last section; a full row meets the outer wall.
+                var x = i < end ? layout.SectionOrigin(i).X - (WallThickness / 2f) : RowEnd(layout, end - 1) + (WallThickness / 2f);
+                if (i == end && x >= halfWidth - WallThickness)
+                {
+                    continue;
+                }
+
+                Block(scene, grid, $"Divider {row + 1}.{i - first}", new Vector3(WallThickness, DividerHeight + Sink, depth), new Vector3(x, (DividerHeight / 2f) - Sink, z), walls);
+            }
+
+            if (row > 0)
+            {
+                var between = layout.RowBack(row) + (WallThickness / 2f);
+                Block(scene, grid, $"Row Divider {row}", new Vector3(layout.Width - (2f * WallThickness), DividerHeight + Sink, WallThickness), new Vector3(0f, (DividerHeight / 2f) - Sink, between), walls);
+            }
         }
     }
+
+    private static float RowEnd(Layout layout, int last) =>
+        layout.SectionOrigin(last).X + (layout.SectionWidth(last) * GridFitter.CellEdge);
 
     private static void Block(Scene scene, Transform parent, string name, Vector3 size, Vector3 centre, Material material)
     {
@@ -133,22 +151,46 @@ public static class OrganizerTemplate
         renderer.Material = material;
     }
 
-    /// <summary>Where the sections go in the organizer's frame: side by side along x, a wall apart, their near sides in line.</summary>
+    /// <summary>
+    /// Where the sections go in the organizer's frame: in rows read like text (the first row at the back, each row
+    /// from left to right, a wall apart), as many rows as give the largest cells on the tray. A shorter row leaves
+    /// an empty bay at its right end.
+    /// </summary>
     private sealed class Layout
     {
+        /// <summary>Another row must make the cells this much larger to be worth its divider and its empty bay.</summary>
+        private const float RowGain = 1.1f;
+
         private readonly IReadOnlyList<SectionContent> _sections;
+        private readonly List<int> _rowStarts;
+        private readonly Vector3[] _origins;
 
         public Layout(IReadOnlyList<SectionContent> sections)
         {
             _sections = sections;
-            var cellsAcross = sections.Sum(section => section.Width);
-            var cellsDeep = sections.Count == 0 ? 1 : sections.Max(section => section.Depth);
-            Width = (cellsAcross * GridFitter.CellEdge) + ((sections.Count + 1) * WallThickness);
-            Depth = (cellsDeep * GridFitter.CellEdge) + (2f * WallThickness);
-            Scale = MathF.Min(FullScale, MathF.Min(Room.X / Width, Room.Y / Depth));
+            (_rowStarts, Scale) = BestRows(sections);
+            Width = RowsWidth(sections, _rowStarts);
+            Depth = RowsDepth(sections, _rowStarts);
+            _origins = new Vector3[sections.Count];
+            var z = (Depth / 2f) - WallThickness;
+            for (var row = 0; row < _rowStarts.Count; row++)
+            {
+                var (first, end) = RowRange(row);
+                z -= RowCells(sections, first, end, section => section.Depth) * GridFitter.CellEdge;
+                var x = (-Width / 2f) + WallThickness;
+                for (var i = first; i < end; i++)
+                {
+                    _origins[i] = new Vector3(x, 0f, z);
+                    x += (sections[i].Width * GridFitter.CellEdge) + WallThickness;
+                }
+
+                z -= WallThickness;
+            }
         }
 
         public int Count => _sections.Count;
+
+        public int RowCount => _rowStarts.Count;
 
         public float Width { get; }
 
@@ -156,15 +198,104 @@ public static class OrganizerTemplate
 
         public float Scale { get; }
 
-        public Vector3 SectionOrigin(int index)
+        public Vector3 SectionOrigin(int index) => _origins[index];
+
+        public int SectionWidth(int index) => _sections[index].Width;
+
+        /// <summary>The sections of <paramref name="row"/>: from its first to the one before <c>end</c>.</summary>
+        public (int First, int End) RowRange(int row) =>
+            (_rowStarts[row], row + 1 < _rowStarts.Count ? _rowStarts[row + 1] : _sections.Count);
+
+        /// <summary>The depth of a row's compartments, in cells: its deepest section.</summary>
+        public float RowDepth(int row)
         {
-            var x = (-Width / 2f) + WallThickness;
-            for (var i = 0; i < index; i++)
+            var (first, end) = RowRange(row);
+            return RowCells(_sections, first, end, section => section.Depth) * GridFitter.CellEdge;
+        }
+
+        /// <summary>The far z of a row's compartments, in the organizer's frame.</summary>
+        public float RowBack(int row)
+        {
+            var back = (Depth / 2f) - WallThickness;
+            for (var i = 0; i < row; i++)
             {
-                x += (_sections[i].Width * GridFitter.CellEdge) + WallThickness;
+                back -= RowDepth(i) + WallThickness;
             }
 
-            return new Vector3(x, 0f, (-Depth / 2f) + WallThickness);
+            return back;
+        }
+
+        private static (List<int> Starts, float Scale) BestRows(IReadOnlyList<SectionContent> sections)
+        {
+            var best = (Starts: new List<int> { 0 }, Scale: 0f);
+            for (var rows = 1; rows <= Math.Max(1, sections.Count); rows++)
+            {
+                var starts = SplitIntoRows(sections, rows);
+                var scale = MathF.Min(FullScale, MathF.Min(Room.X / RowsWidth(sections, starts), Room.Y / RowsDepth(sections, starts)));
+                if (scale > best.Scale * RowGain)
+                {
+                    best = (starts, scale);
+                }
+            }
+
+            return best;
+        }
+
+        /// <summary>Consecutive sections into at most <paramref name="rows"/> rows of about equal width.</summary>
+        private static List<int> SplitIntoRows(IReadOnlyList<SectionContent> sections, int rows)
+        {
+            var starts = new List<int> { 0 };
+            var share = sections.Sum(section => section.Width) / (float)rows;
+            var width = 0;
+            for (var i = 0; i < sections.Count; i++)
+            {
+                if (width > 0 && width + (sections[i].Width / 2f) > share && starts.Count < rows)
+                {
+                    starts.Add(i);
+                    width = 0;
+                }
+
+                width += sections[i].Width;
+            }
+
+            return starts;
+        }
+
+        private static float RowsWidth(IReadOnlyList<SectionContent> sections, List<int> starts)
+        {
+            var widest = 0f;
+            for (var row = 0; row < starts.Count; row++)
+            {
+                var end = row + 1 < starts.Count ? starts[row + 1] : sections.Count;
+                var count = end - starts[row];
+                widest = MathF.Max(widest, (RowCells(sections, starts[row], end, section => section.Width, sum: true) * GridFitter.CellEdge) + ((count + 1) * WallThickness));
+            }
+
+            return MathF.Max(widest, GridFitter.CellEdge + (2f * WallThickness));
+        }
+
+        private static float RowsDepth(IReadOnlyList<SectionContent> sections, List<int> starts)
+        {
+            var depth = (starts.Count + 1) * WallThickness;
+            for (var row = 0; row < starts.Count; row++)
+            {
+                var end = row + 1 < starts.Count ? starts[row + 1] : sections.Count;
+                depth += RowCells(sections, starts[row], end, section => section.Depth) * GridFitter.CellEdge;
+            }
+
+            return depth;
+        }
+
+        /// <summary>The largest (or, with <paramref name="sum"/>, the total) of a measure over a row's sections; at least one cell.</summary>
+        private static int RowCells(IReadOnlyList<SectionContent> sections, int first, int end, Func<SectionContent, int> measure, bool sum = false)
+        {
+            var cells = 0;
+            for (var i = first; i < end; i++)
+            {
+                cells = sum ? cells + measure(sections[i]) : Math.Max(cells, measure(sections[i]));
+            }
+
+            return Math.Max(cells, 1);
         }
     }
 }
