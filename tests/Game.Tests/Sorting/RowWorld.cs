@@ -9,7 +9,8 @@ using TidyVanity.Game.Tests.Flow;
 namespace TidyVanity.Game.Tests.Sorting;
 
 /// <summary>
-/// A level with its row of sorting boxes built as the game builds it, a camera looking down at the row from in front,
+/// A level with its row of sorting boxes built as the game builds it in front of the walled tray, a camera looking
+/// down at the row from in front,
 /// and the pointer driven one frame at a time at a fixed 60 frames per second. The level waits in Unpack until a test
 /// moves it on to Sort.
 /// </summary>
@@ -28,7 +29,8 @@ internal sealed class RowWorld : IDisposable
 
     /// <param name="content">The level's content, one red pair of each kind unless given.</param>
     /// <param name="rowKinds">The kinds the row is built with, when they are to differ from the content's.</param>
-    public RowWorld(int boxCount, CosmeticContent[]? content = null, IReadOnlyList<CosmeticType>? rowKinds = null)
+    /// <param name="configure">Runs on the level as its template builds it, after the row.</param>
+    public RowWorld(int boxCount, CosmeticContent[]? content = null, IReadOnlyList<CosmeticType>? rowKinds = null, Action<Level>? configure = null)
     {
         var cameraObject = Scene.CreateObject("camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -39,6 +41,7 @@ internal sealed class RowWorld : IDisposable
         var table = Scene.CreateObject("table");
         table.Transform.Position = new Vector3(0f, -0.5f, 0f);
         table.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        Ground = UnpackGroundTemplate.Build(Scene, null);
         content ??= [.. Kinds.Take(boxCount).Select(kind => SortingWorld.Content(kind, (CosmeticColorType.Red, 2)))];
         var kinds = rowKinds ?? [.. content.Select(entry => entry.cosmeticType)];
         Level = (Level)Scene.Instantiate(FlowWorld.LevelTemplate("level", level =>
@@ -46,6 +49,7 @@ internal sealed class RowWorld : IDisposable
             level.cosmeticContentList = [.. content];
             Slider = BoxRowTemplate.Build(level.Scene, level.Transform, kinds, Catalog);
             level.generalBoxList = Slider.generalBoxes;
+            configure?.Invoke(level);
         }));
         Feed(Vector2.Zero, isDown: false);
         Run(1);
@@ -56,6 +60,9 @@ internal sealed class RowWorld : IDisposable
     public Scene Scene => _world.Scene;
 
     public Camera Camera { get; }
+
+    /// <summary>The walled tray the items lie on, behind the row.</summary>
+    public UnpackGround Ground { get; }
 
     public Level Level { get; }
 
@@ -70,9 +77,11 @@ internal sealed class RowWorld : IDisposable
     public void EnterSort() => Level.ChangeLevelState(LevelState.Sort);
 
     /// <summary>Where box <paramref name="index"/>'s inner floor is on the screen.</summary>
-    public Vector2 ScreenOf(int index)
+    public Vector2 ScreenOf(int index) => ScreenOf(Boxes[index].Transform.Position);
+
+    public Vector2 ScreenOf(Vector3 world)
     {
-        var screen = Camera.WorldToScreenPoint(Boxes[index].Transform.Position);
+        var screen = Camera.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
 
@@ -80,12 +89,14 @@ internal sealed class RowWorld : IDisposable
     public BaseCosmeticItem Drop(int index, CosmeticType kind, CosmeticColorType color = CosmeticColorType.Red) =>
         AddItem(kind, Boxes[index].Transform.Position + new Vector3(0f, 1.2f, 0f), color);
 
-    /// <summary>An item of <paramref name="kind"/>, in the level, at <paramref name="position"/>.</summary>
+    /// <summary>An item of <paramref name="kind"/>, in the level, at <paramref name="position"/>, registered as the drawer registers what it spawns.</summary>
     public BaseCosmeticItem AddItem(CosmeticType kind, Vector3 position, CosmeticColorType color = CosmeticColorType.Red)
     {
         var data = Catalog.GetCosmeticData(kind);
         var template = _templates.For(data, color, data.BlueprintFor(color)!);
-        return Scene.Instantiate(template, position, Quaternion.Identity, Level.Transform);
+        var item = Scene.Instantiate(template, position, Quaternion.Identity, Level.Transform);
+        item.Initialize();
+        return item;
     }
 
     public void Press(Vector2 at)

@@ -31,6 +31,7 @@ public static class LevelTemplates
             var row = BoxRowTemplate.Build(root.Scene, root.Transform, kinds, catalog);
             level.generalBoxList = row.generalBoxes;
             level.sortView = SortView(root.Scene, root.Transform);
+            level.sortingTutorialObj = SortingHint(root.Scene, root.Transform, row.Transform);
             DragSystemTemplate.Build(root.Scene, root.Transform, DragSystemTemplate.DefaultCarryHeight, 1 << GameLayers.Items);
 
             // A box sends an item it refuses far out to the side back through the level's respawner, to a lost-item
@@ -55,6 +56,18 @@ public static class LevelTemplates
         var view = scene.CreateObject("Sort View", parent).Transform;
         view.Position = new System.Numerics.Vector3(0f, 0f, (UnpackGroundTemplate.Centre.Z + BoxRowTemplate.RowCentre.Z) / 2f + SortViewShift);
         return view;
+    }
+
+    /// <summary>The hand hint of the first levels: from the near half of the tray, where items lie, to the rim of the row's middle box.</summary>
+    private static SceneObject SortingHint(Scene scene, Transform parent, Transform row)
+    {
+        var start = scene.CreateObject("Sorting Hint Start", parent).Transform;
+        start.Position = UnpackGroundTemplate.Centre + new System.Numerics.Vector3(0f, UnpackGroundTemplate.FloorTop, -UnpackGroundTemplate.HalfSize.Y / 3f);
+        var end = scene.CreateObject("Sorting Hint End", row).Transform;
+        end.LocalPosition = new System.Numerics.Vector3(0f, BoxRowTemplate.BoxInside.Y, 0f);
+        var hint = SortingHandHint.Build(scene, parent, start, end);
+        hint.GetComponent<SortingHandHint>()!.rimHeight = BoxRowTemplate.BoxInside.Y;
+        return hint;
     }
 
     /// <summary>
