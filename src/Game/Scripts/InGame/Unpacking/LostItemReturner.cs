@@ -1,3 +1,4 @@
+using _TalvikCore;
 using System.Numerics;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Diagnostics;
@@ -8,9 +9,13 @@ namespace _Game;
 
 /// <summary>
 /// Puts an item that has left the walled floor (sunk through it, or flung over a wall) back at one of the lost-item
-/// points, still and upright, so no item is lost for the level. Items still in the drawer, items held still by the
-/// game (kinematic) and the item the player carries (out over the boxes) are not its business.
+/// points, still and upright, so no item is lost for the level. Items still in the drawer while it unpacks, items
+/// held still by the game (kinematic) and the item the player carries (out over the boxes) are not its business.
 /// </summary>
+/// <remarks>
+/// Once Sort has begun the drawer has tipped everything out, though it may still count an item that came to rest on
+/// others and never touched the floor; such an item is in play like any other, and is brought back when it is lost.
+/// </remarks>
 public sealed class LostItemReturner : Behaviour
 {
     /// <summary>How far past a wall's inner face or below the floor an item counts as gone: beyond the tray's rim.</summary>
@@ -56,7 +61,8 @@ public sealed class LostItemReturner : Behaviour
         return overTray || overRow;
     }
 
-    private bool IsInDrawer(BaseCosmeticItem item) => drawer is not null && drawer.CosmeticItemDict.ContainsKey(item.InstanceID);
+    private bool IsInDrawer(BaseCosmeticItem item) =>
+        drawer is not null && drawer.CosmeticItemDict.ContainsKey(item.InstanceID) && Singleton.Get<Level>() is not { CurrentState: not LevelState.Unpack };
 
     private void PutBack(BaseCosmeticItem item, Rigidbody body)
     {
