@@ -24,6 +24,9 @@ public sealed class LostItemReturner : Behaviour
     public List<Transform> lostItemPoints = [];
     public Drawer? drawer;
 
+    /// <summary>Where the level's row of boxes begins in front of the tray, along z; items over the row are in play.</summary>
+    public float rowFront = BoxRowTemplate.RowFront;
+
     /// <summary>How many items it has put back in this level.</summary>
     public int Returned { get; private set; }
 
@@ -38,7 +41,7 @@ public sealed class LostItemReturner : Behaviour
         {
             if (live is BaseCosmeticItem { Rigidbody: { IsKinematic: false } body, IsDragging: false } item
                 && !IsInDrawer(item)
-                && !IsInArena(body.Position))
+                && !IsInArena(body.Position, rowFront))
             {
                 PutBack(item, body);
             }
@@ -49,15 +52,15 @@ public sealed class LostItemReturner : Behaviour
     /// Whether <paramref name="position"/> is still in play: inside the walls and above the floor, give or take the
     /// margin, or over the box row in front of the tray, where an item is let go into a box.
     /// </summary>
-    public static bool IsInArena(Vector3 position)
+    /// <param name="rowFront">Where the row of boxes begins, along z; the shipped row's front when not given.</param>
+    public static bool IsInArena(Vector3 position, float? rowFront = null)
     {
         var centre = UnpackGroundTemplate.Centre;
         var half = UnpackGroundTemplate.HalfSize;
         var overTray = MathF.Abs(position.X - centre.X) < half.X + Margin
             && MathF.Abs(position.Z - centre.Z) < half.Y + Margin
             && position.Y > UnpackGroundTemplate.FloorTop - Margin;
-        var rowFront = BoxRowTemplate.RowCentre.Z - (BoxRowTemplate.BoxInside.Z / 2f) - Margin;
-        var overRow = position.Z >= rowFront && position.Z <= centre.Z - half.Y && position.Y > 0f;
+        var overRow = position.Z >= (rowFront ?? BoxRowTemplate.RowFront) - Margin && position.Z <= centre.Z - half.Y && position.Y > 0f;
         return overTray || overRow;
     }
 
