@@ -10,9 +10,8 @@ namespace TidyVanity.Game.Tests.Sorting;
 
 /// <summary>
 /// A level with its row of sorting boxes built as the game builds it in front of the walled tray, a camera looking
-/// down at the row from in front,
-/// and the pointer driven one frame at a time at a fixed 60 frames per second. The level waits in Unpack until a test
-/// moves it on to Sort.
+/// down at the row from in front, and the pointer driven one frame at a time at a fixed 60 frames per second. The
+/// level waits in Unpack until a test moves it on to Sort.
 /// </summary>
 internal sealed class RowWorld : IDisposable
 {

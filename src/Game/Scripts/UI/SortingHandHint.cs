@@ -8,9 +8,10 @@ namespace _Game;
 
 /// <summary>
 /// The sorting hint of the first levels: a card that says what to do, and a hand that shows it, over and over: it
-/// presses on the tray, carries a ghost of an item along an arc to the box row and lets go there. The level shows it
-/// when Sort begins and hides it once the player has put a first item on a box's slot; meanwhile it fades out while
-/// an item is held, so that it never hides what the player drags, and keeps out of the way of any panel.
+/// presses on an item that may be picked, carries the picture of its kind along an arc to its box and lets go there.
+/// The level shows it when Sort begins and hides it once the player has put a first item on a box's slot; meanwhile
+/// it fades out while an item is held, so that it never hides what the player drags, and keeps out of the way of any
+/// panel.
 /// </summary>
 public sealed class SortingHandHint : Behaviour
 {
