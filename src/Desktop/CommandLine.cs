@@ -14,6 +14,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
     /// <summary>The automatic player drives the pointer instead of the mouse (<c>--autoplay</c>).</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>With <see cref="AutoPlay"/>: every this-many carries in Sort goes wrong on purpose (<c>--mistakes N</c>); 0 for none.</summary>
+    public int MistakeEvery { get; init; }
+
     /// <summary>Developer key presses at fixed frames (<c>--dev-keys</c>), for window tests of the panels; none unless asked.</summary>
     public KeyScript Keys { get; init; } = KeyScript.None;
 
@@ -33,6 +36,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --content-dir DIR   read the levels and tuning from DIR instead of the content next to the program
           --level N           play level N of the list (1 is the first) over and over; nothing is saved
           --autoplay          let the automatic player play, through the pointer as a person would
+          --mistakes N        with --autoplay: every N-th carry in sorting goes wrong on purpose, to a wrong box
+                              or thrown, in turn
           --dev               developer keys in the game: W wins, F fails, P moves to the next phase
           --dev-keys LIST     with --dev: press keys at frames, e.g. W@30,Escape@60 (each key down for one frame);
                               each frame then advances the game by exactly 1/60 s, so frames mean the same moment anywhere
@@ -57,6 +62,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         var developer = false;
         var autoPlay = false;
         KeyScript? keys = null;
+        int? mistakes = null;
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
@@ -83,7 +89,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     var folder = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                     validate = new ValidateCommand(folder);
                     break;
-                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--dev-keys":
+                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--mistakes" or "--dev-keys":
                     runOption ??= name;
                     var value = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
                     if (string.IsNullOrEmpty(value))
@@ -115,6 +121,11 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                             return CommandLineResult.Fail($"--level needs a level number from 1 up, not '{value}'.");
                         case "--level":
                             level = int.Parse(value, NumberStyles.None, CultureInfo.InvariantCulture);
+                            break;
+                        case "--mistakes" when !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var every) || every <= 0:
+                            return CommandLineResult.Fail($"--mistakes needs a whole number above 0 (every N-th carry goes wrong), not '{value}'.");
+                        case "--mistakes":
+                            mistakes = int.Parse(value, NumberStyles.None, CultureInfo.InvariantCulture);
                             break;
                         case "--dev-keys":
                             var (script, keyError) = KeyScript.Parse(value);
@@ -158,12 +169,18 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             return CommandLineResult.Fail("--dev-keys presses developer keys, so it needs --dev.");
         }
 
+        if (mistakes is not null && !autoPlay)
+        {
+            return CommandLineResult.Fail("--mistakes tells the automatic player how often to go wrong, so it needs --autoplay.");
+        }
+
         return CommandLineResult.Success(new CommandLine(scene, frames, screenshot, dataDirectory, headless, contentDirectory)
         {
             Keys = keys ?? KeyScript.None,
             Level = level,
             Developer = developer,
             AutoPlay = autoPlay,
+            MistakeEvery = mistakes ?? 0,
         });
     }
 

@@ -40,6 +40,11 @@ public class CommandLineTests
         { ["--dev", "--dev-keys", "W@0"], "not 'W@0'" },
         { ["--dev", "--dev-keys", "W@30,Nope@40"], "not 'Nope@40'" },
         { ["--dev", "--dev-keys", "None@4"], "not 'None@4'" },
+        { ["--mistakes", "3"], "--mistakes tells the automatic player how often to go wrong, so it needs --autoplay" },
+        { ["--autoplay", "--mistakes"], "--mistakes needs a value" },
+        { ["--autoplay", "--mistakes", "0"], "above 0 (every N-th carry goes wrong), not '0'" },
+        { ["--autoplay", "--mistakes=-2"], "not '-2'" },
+        { ["--autoplay", "--mistakes", "often"], "not 'often'" },
     };
 
     [Theory]
@@ -74,6 +79,19 @@ public class CommandLineTests
         Assert.Null(result.Error);
         Assert.Null(result.Options);
         Assert.Equal(new ValidateCommand(folder), result.ValidateRequest);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, 0)]
+    [InlineData(new[] { "--autoplay", "--mistakes", "3" }, 3)]
+    [InlineData(new[] { "--mistakes=1", "--autoplay" }, 1)]
+    public void The_automatic_player_makes_a_mistake_every_n_th_carry_when_asked(string[] args, int mistakeEvery)
+    {
+        var options = CommandLine.Parse(args, Scenes, "sandbox").Options;
+
+        Assert.NotNull(options);
+        Assert.True(options.AutoPlay);
+        Assert.Equal(mistakeEvery, options.MistakeEvery);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ internal static class GameDesktopScene
 
         if (options.AutoPlay)
         {
-            scene.CreateObject("Automatic Player").AddComponent<AutoPlayer>();
+            scene.CreateObject("Automatic Player").AddComponent<AutoPlayer>().mistakeEvery = options.MistakeEvery;
         }
 
         return scene;

@@ -25,7 +25,8 @@ internal sealed class GamePlay : IDisposable
     /// <param name="data">A data folder an earlier run left, to start again on it (its preferences are read anew); a fresh one otherwise.</param>
     /// <param name="level">The level of the list to play, 1-based, as <c>--level N</c> asks; the saved one otherwise.</param>
     /// <param name="seed">The shared random generator's seed, so that a run plays the same every time.</param>
-    public GamePlay(bool autoPlay, bool developer, TempDataFolder? data = null, int? level = null, int seed = 1)
+    /// <param name="mistakes">Every this-many carries in Sort goes wrong on purpose, as <c>--mistakes N</c> asks; 0 for none.</param>
+    public GamePlay(bool autoPlay, bool developer, TempDataFolder? data = null, int? level = null, int seed = 1, int mistakes = 0)
     {
         EngineRandom.Shared.Reseed(seed);
         if (data is not null)
@@ -36,7 +37,7 @@ internal sealed class GamePlay : IDisposable
 
         Singleton.Reset();
         SceneManager.ShutDownAll();
-        var options = new CommandLine(GameDesktopScene.Name, null, null, null, Headless: true) { AutoPlay = autoPlay, Developer = developer, Level = level };
+        var options = new CommandLine(GameDesktopScene.Name, null, null, null, Headless: true) { AutoPlay = autoPlay, Developer = developer, Level = level, MistakeEvery = mistakes };
         Scene = GameDesktopScene.Build(SceneRequests.For(options));
         Scene.RethrowExceptions = true;
         Scene.Input.Screen.Resize(540, 960);

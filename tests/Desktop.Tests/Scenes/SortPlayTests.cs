@@ -23,13 +23,13 @@ public sealed class SortPlayTests
     [MemberData(nameof(LevelsAndMistakes))]
     public void The_player_carries_every_item_into_its_box_and_the_level_moves_to_place_once(int level, int mistakeEvery)
     {
-        using var game = new GamePlay(autoPlay: true, developer: false, level: level);
+        using var game = new GamePlay(autoPlay: true, developer: false, level: level, mistakes: mistakeEvery);
         var file = game.Data.File(PublisherServices.AnalyticsFileName);
         var (analytics, remote) = (PublisherServices.Analytics, PublisherServices.RemoteConfig);
         PublisherServices.Use(new LocalAnalyticsService(file, TimeProvider.System), remote);
         try
         {
-            game.Player!.mistakeEvery = mistakeEvery;
+            Assert.Equal(mistakeEvery, game.Player!.mistakeEvery);
             game.RunUntil(() => game.Level?.CurrentState == LevelState.Sort, limit: 60 * 30, "the spill and Sort");
             var places = 0;
             game.Level!.OnLevelChanged += (_, state) => places += state == LevelState.Place ? 1 : 0;

@@ -56,6 +56,22 @@ public sealed class GameWindowTests : IDisposable
         AssertShare(picture, "the tray's floor", IsMat, (100, 320, 340, 200), atLeast: 0.4f);
     }
 
+    [WindowFact]
+    public void As_sort_begins_on_the_first_level_the_hint_card_shows_over_the_tray()
+    {
+        // The automatic player tips the drawer out and then watches the hint's hand once before its first carry; at
+        // frame 430 the hand presses on the lit item. A developer key due after the last frame only makes every frame
+        // exactly 1/60 s, so that the frame is the same moment of play on any machine.
+        var picture = Shoot("game-sort-hint", frames: 430, "--autoplay", "--dev", "--dev-keys", "W@9999");
+
+        AssertShare(picture, "the hint card's top band", IsWhite, (150, 226, 240, 6), atLeast: 0.9f);
+        AssertShare(picture, "the hand's outline on the lit item", IsInk, (285, 395, 80, 85), atLeast: 0.05f);
+        AssertShare(picture, "the tray's floor", IsMat, (100, 520, 340, 60), atLeast: 0.6f);
+    }
+
+    /// <summary>The interface's ink, a deep plum.</summary>
+    private static bool IsInk(Color pixel) => pixel.R is > 45 and < 115 && pixel.G is > 20 and < 75 && pixel.B is > 65 and < 135;
+
     /// <summary>The sorting mat's pink.</summary>
     private static bool IsMat(Color pixel) => pixel.R > 215 && pixel.G > 190 && pixel.B > 195 && pixel.R - pixel.G is > 10 and < 45;
 

@@ -129,6 +129,34 @@ public sealed class ContentLoadingTests : IDisposable
         Assert.Equal(0, new CosmeticContent(CosmeticType.Blusher, []).GetTotalCount());
     }
 
+    [Fact]
+    public void A_level_s_boxes_take_their_template_s_values_with_the_level_s_own_over_them_and_the_row_is_built_from_them()
+    {
+        _folder.Write(GameContentLoader.BoxFileName, """
+            {
+              "box": { "inside": [2.4, 1, 2] },
+              "wide": { "inside": [3, 1.2, 2.4], "distanceToMove": 3.5, "lidOpenAngle": 95, "useDirectCollect": true }
+            }
+            """);
+        _folder.Write("levels/b.json", TempContentFolder.LevelJson.Replace("\"maxSeconds\": 120", "\"maxSeconds\": 120, \"boxes\": { \"template\": \"wide\", \"upValue\": 0.5 }", StringComparison.Ordinal));
+
+        var content = Load();
+        var (plain, wide) = (content.LevelManager.LevelList[0].Boxes, content.LevelManager.LevelList[1].Boxes);
+
+        Assert.Equal(BoxRowContent.Default with { Inside = new(2.4f, 1f, 2f) }, plain);
+        Assert.Equal(
+            BoxRowContent.Default with { Template = "wide", Inside = new(3f, 1.2f, 2.4f), DistanceToMove = 3.5f, LidOpenAngle = 95f, UseDirectCollect = true, UpValue = 0.5f },
+            wide);
+
+        using var world = new Flow.FlowWorld();
+        var template = LevelTemplates.Create(content.LevelManager.LevelList[1], content.Catalog, new CosmeticMaterials());
+        var level = (Level)world.Scene.Instantiate(template);
+        var entry = Assert.Single(level.GeneralBoxes);
+        var slider = entry.SceneObject.GetComponentInParent<BoxSlider>()!;
+        Assert.Equal((3.5f, 0.5f, true), (slider.distanceToMove, entry.upValue, entry.SortingBox!.useDirectCollect));
+        Assert.Equal(BoxRowTemplate.RowCentreFor(wide.Inside), slider.Transform.Position);
+    }
+
     private GameContent Load()
     {
         var result = _folder.Load();

@@ -8,6 +8,7 @@ public sealed class ContentProblemTests : IDisposable
     private const string Game = "game.json";
     private const string LevelA = "levels/a.json";
     private const string Drawers = "drawers.json";
+    private const string Boxes = "boxes.json";
     private const string Manager = "levelManager";
     private const string Color = "cosmeticContentList[0].cosmeticContentData[0]";
 
@@ -51,6 +52,24 @@ public sealed class ContentProblemTests : IDisposable
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"spawnPoints\": [[0, 0.5, 0], [3, 0.5, 0]] }", LevelA, "drawer.spawnPoints[1]", "[3, 0.5, 0] is outside the drawer's inside" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"lostItemPoints\": [[0, 3, 20]] }", LevelA, "drawer.lostItemPoints[0]", "is not over the walled floor" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"spawnPoints\": [] }", LevelA, "drawer.spawnPoints", "needs at least 1 entry, got 0" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"lostItemPoints\": [] }", LevelA, "drawer.lostItemPoints", "needs at least 1 entry, got 0" },
+
+        // A level's row of sorting boxes over the shared templates.
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"boxes\": { \"template\": \"bx\" }", LevelA, "boxes.template", "no box row template is named \"bx\" (did you mean \"box\"?); the templates are box" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"boxes\": { \"restPlaceCount\": 0 }", LevelA, "boxes.restPlaceCount", "must be from 1 to 32, got 0" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"boxes\": { \"distanceToMove\": 2.5 }", LevelA, "boxes.distanceToMove", "2.5 is less than a box's outer width (2.9: the inside and two walls), so neighbouring boxes would overlap" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"boxes\": { \"spacing\": 3 }", LevelA, "boxes.spacing", "unknown field" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"boxes\": [1]", LevelA, "boxes", "expected an object" },
+
+        // The box row templates.
+        { Boxes, "\"inside\": [2.5, 1.1, 2.1]", "\"inside\": [2.5, 1.1, 4]", Boxes, "box.inside", "[2.5, 1.1, 4] must be 1 to 4 wide, 0.5 to 3 high and 1 to 3 deep" },
+        { Boxes, "\"inside\": [2.5, 1.1, 2.1]", "\"inside\": [0, 1.1, 2.1]", Boxes, "box.inside", "must be 1 to 4 wide" },
+        { Boxes, "\"distanceToMove\": 3.2", "\"distanceToMove\": 4.5", Boxes, "box.distanceToMove", "spreads three boxes over 11.9 units, wider than the view's 10.5" },
+        { Boxes, "\"lidOpenAngle\": 110", "\"lidOpenAngle\": 200", Boxes, "box.lidOpenAngle", "200 is above 180 degrees" },
+        { Boxes, "\"lidOpenAngle\": 110", "\"lidOpenAngle\": 0", Boxes, "box.lidOpenAngle", "must be above 0, got 0" },
+        { Boxes, "\"lidOpenAngle\": 110", "\"lidOpenAngle\": 110, \"template\": \"box\"", Boxes, "box.template", "unknown field" },
+        { Boxes, null, "{}", Boxes, "$", "holds no template; give at least one, such as \"box\"" },
+        { Boxes, null, "[]", Boxes, "$", "expected an object (the box row templates by name), got an array" },
 
         // The drawer templates.
         { Drawers, "\"drawerType\": \"Drawer\"", "\"drawerType\": \"Chest\"", Drawers, "drawer.drawerType", "unknown drawer type \"Chest\"" },
@@ -176,6 +195,19 @@ public sealed class ContentProblemTests : IDisposable
         Assert.Contains("the file does not exist", missingFile.Message, StringComparison.Ordinal);
         Assert.Equal((Game, "$"), (missingFolder.File, missingFolder.Field));
         Assert.Contains("the content folder", missingFolder.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(Drawers)]
+    [InlineData(Boxes)]
+    public void A_missing_templates_file_is_one_problem_of_that_file_and_no_level_is_blamed(string file)
+    {
+        File.Delete(_folder.File(file));
+
+        var problem = Assert.Single(_folder.Load().Problems);
+
+        Assert.Equal((file, ContentProblem.WholeFile), (problem.File, problem.Field));
+        Assert.Contains("the file does not exist", problem.Message, StringComparison.Ordinal);
     }
 
     [Fact]

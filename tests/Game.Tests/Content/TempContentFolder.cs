@@ -7,7 +7,7 @@ namespace TidyVanity.Game.Tests.Content;
 /// <summary>
 /// A small valid content folder in a fresh temporary folder: a game file listing the levels a, b and c (a is
 /// the tutorial level, b and c the random ones), each level one kind with one colour, a catalog of that one
-/// kind and one drawer template. Tests break it one file at a time.
+/// kind, one drawer template and one box row template. Tests break it one file at a time.
 /// </summary>
 internal sealed class TempContentFolder : IDisposable
 {
@@ -67,6 +67,12 @@ internal sealed class TempContentFolder : IDisposable
         }
         """;
 
+    public const string BoxesJson = """
+        {
+          "box": { "inside": [2.5, 1.1, 2.1], "distanceToMove": 3.2, "lidOpenAngle": 110 }
+        }
+        """;
+
     public TempContentFolder(string gameJson = GameJson, params string[] levels)
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"TidyVanity.Content-{Guid.NewGuid():N}");
@@ -74,6 +80,7 @@ internal sealed class TempContentFolder : IDisposable
         Write(GameContentLoader.GameFileName, gameJson);
         Write(GameContentLoader.CatalogFileName, CatalogJson);
         Write(GameContentLoader.DrawerFileName, DrawersJson);
+        Write(GameContentLoader.BoxFileName, BoxesJson);
         string[] names = levels.Length == 0 ? ["a.json", "b.json", "c.json"] : levels;
         foreach (var level in names)
         {

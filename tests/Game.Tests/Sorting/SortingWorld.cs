@@ -128,7 +128,7 @@ internal sealed class SortingWorld : IDisposable
         _hud.Dispose();
     }
 
-    private static DefaultCosmeticData Kind(CosmeticType kind) => new(
+    internal static DefaultCosmeticData Kind(CosmeticType kind) => new(
         kind,
         [new CosmeticBlueprintData(CosmeticColorType.Red, new CosmeticBlueprint("tutorial-cube", Palette)), new CosmeticBlueprintData(CosmeticColorType.Pink, new CosmeticBlueprint("tutorial-cube", Palette))],
         new CosmeticItemValues(ColliderRecipe.Box(0.5f, 0.5f, 0.5f), 0.2f, new GridFootprint(1, 1, 1), MatchScaleRate: 0.9f, MatchAngle: 30f),

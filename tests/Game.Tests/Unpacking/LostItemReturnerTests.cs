@@ -43,20 +43,33 @@ public sealed class LostItemReturnerTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Items_still_in_the_drawer_are_the_drawer_s_business()
+    /// <summary>An item the drawer still counts after Sort began (it rested on others and never touched the floor) is in play.</summary>
+    [Theory]
+    [InlineData(LevelState.Unpack, 0)]
+    [InlineData(LevelState.Sort, 2)]
+    public void Items_still_in_the_drawer_are_the_drawer_s_business_only_while_it_unpacks(LevelState state, int returned)
     {
-        _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 2)));
+        var level = _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 2)));
         _world.AddGround();
         var drawer = _world.AddDrawer<UnpackItemsDrawer>(DrawerWorld.Catalog);
         var returner = AddReturner(drawer);
         _world.Run(1);
-        Assert.NotEmpty(drawer.CosmeticItemDict);
+        Assert.Equal(2, drawer.CosmeticItemDict.Count);
+        // Sunk through the floor, where nothing in play may stay.
+        foreach (var item in drawer.CosmeticItemDict.Values)
+        {
+            item.Rigidbody!.IsKinematic = false;
+            item.Transform.Position = new Vector3(0f, -3f, 0f);
+        }
 
-        // The test drawer stands high over a wide floor, well outside the tray's walls.
+        if (state != LevelState.Unpack)
+        {
+            level.ChangeLevelState(state);
+        }
+
         _world.Run(5);
 
-        Assert.Equal(0, returner.Returned);
+        Assert.Equal(returned, returner.Returned);
     }
 
     private (LostItemReturner Returner, BaseCosmeticItem Item) Arrange()

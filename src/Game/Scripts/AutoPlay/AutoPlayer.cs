@@ -194,6 +194,11 @@ public sealed class AutoPlayer : Behaviour
             return (drawer, drawer.UnpackState == DrawerStates.Close ? OpenDrawerAction : TipDrawerAction, null);
         }
 
+        if (Singleton.Get<Level>() is { CurrentState: LevelState.Sort } watching && WatchesTheHint(watching))
+        {
+            return (null, string.Empty, null);
+        }
+
         if (Singleton.Get<Level>() is { CurrentState: LevelState.Sort } level && Camera.Main is { } camera
             && SortPlanner.Next(level, camera, Deliveries, mistakeEvery) is { } move)
         {
@@ -206,6 +211,10 @@ public sealed class AutoPlayer : Behaviour
 
         return (null, string.Empty, null);
     }
+
+    /// <summary>A person new to the game watches the sorting hint's hand go through its gesture once before the first carry.</summary>
+    private static bool WatchesTheHint(Level level) =>
+        level.sortingTutorialObj?.GetComponent<SortingHandHint>() is { IsActiveAndEnabled: true, HasDemonstrated: false };
 
     /// <summary>Something a person would wait out: a fade (or its opaque hold) or the settings panel.</summary>
     private static bool Covered(UIManager ui) =>

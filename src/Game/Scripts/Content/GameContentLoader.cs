@@ -3,7 +3,7 @@ using TidyVanity.Engine.Storage;
 namespace _Game;
 
 /// <summary>
-/// Reads a content folder: <see cref="GameFileName"/>, then <see cref="DrawerFileName"/>, then every level file it
+/// Reads a content folder: <see cref="GameFileName"/>, then <see cref="DrawerFileName"/> and <see cref="BoxFileName"/>, then every level file it
 /// lists (each once, however often it is listed), then <see cref="CatalogFileName"/>, and validates them all, each level's colours against
 /// the catalog too. Whatever the files hold (missing, unreadable, not UTF-8, not
 /// JSON, wrongly shaped, out of range), the answer is a result with problems, never an exception.
@@ -17,6 +17,9 @@ public static class GameContentLoader
 
     /// <summary>The shared drawer templates that each level's drawer starts from.</summary>
     public const string DrawerFileName = "drawers.json";
+
+    /// <summary>The shared templates of the row of sorting boxes that each level's row starts from.</summary>
+    public const string BoxFileName = "boxes.json";
 
     /// <summary>The folder of the level files; the game file names levels by their file name inside it.</summary>
     public const string LevelFolderName = "levels";
@@ -56,11 +59,12 @@ public static class GameContentLoader
 
         var game = GameFileValidator.Read(document.RootElement, gameProblems, out var levelNames);
         var drawers = ReadDrawers(folder, problems);
+        var boxes = ReadBoxes(folder, problems);
         var levels = new Dictionary<string, LevelContent>(StringComparer.Ordinal);
         var presentLevels = new Lazy<string[]>(() => ListLevelFiles(folder));
         foreach (var (name, path) in levelNames)
         {
-            if (ReadLevel(folder, name, path, problems, gameProblems, presentLevels, drawers) is { } level)
+            if (ReadLevel(folder, name, path, problems, gameProblems, presentLevels, drawers, boxes) is { } level)
             {
                 levels.Add(name, level);
             }
@@ -95,6 +99,23 @@ public static class GameContentLoader
 
         using var document = ContentDocument.Parse(bytes, drawerProblems);
         return document is null ? DrawerTemplateSet.Unavailable : DrawerFileValidator.ReadTemplates(document.RootElement, drawerProblems);
+    }
+
+    private static NamedTemplateSet<BoxRowContent> ReadBoxes(ContentFolder folder, ContentProblemList problems)
+    {
+        var boxProblems = problems.For(BoxFileName);
+        if (!TryReadFile(folder, BoxFileName, boxProblems, out var bytes, out var missing))
+        {
+            if (missing)
+            {
+                boxProblems.Add(string.Empty, $"the file does not exist in {folder.Root}; every content folder has one");
+            }
+
+            return NamedTemplateSet<BoxRowContent>.Unavailable;
+        }
+
+        using var document = ContentDocument.Parse(bytes, boxProblems);
+        return document is null ? NamedTemplateSet<BoxRowContent>.Unavailable : BoxFileValidator.ReadTemplates(document.RootElement, boxProblems);
     }
 
     private static CosmeticCatalog? ReadCatalog(ContentFolder folder, ContentProblemList problems)
@@ -134,7 +155,7 @@ public static class GameContentLoader
     }
 
     /// <param name="presentLevels">The level files there are, listed once when a listed one is missing, to name the likely meant one.</param>
-    private static LevelContent? ReadLevel(ContentFolder folder, string name, string listedAt, ContentProblemList problems, FileProblems gameProblems, Lazy<string[]> presentLevels, DrawerTemplateSet drawers)
+    private static LevelContent? ReadLevel(ContentFolder folder, string name, string listedAt, ContentProblemList problems, FileProblems gameProblems, Lazy<string[]> presentLevels, DrawerTemplateSet drawers, NamedTemplateSet<BoxRowContent> boxes)
     {
         var file = $"{LevelFolderName}/{name}";
         var levelProblems = problems.For(file);
@@ -150,7 +171,7 @@ public static class GameContentLoader
         }
 
         using var document = ContentDocument.Parse(bytes, levelProblems);
-        return document is null ? null : LevelFileValidator.Read(name, document.RootElement, levelProblems, drawers);
+        return document is null ? null : LevelFileValidator.Read(name, document.RootElement, levelProblems, drawers, boxes);
     }
 
     /// <summary>

@@ -37,6 +37,9 @@ public sealed record LevelContent(
     public const int DefaultIncreaseTimerPerCollect = 5;
     public const int DefaultIncreaseTimerTriggerThreshold = 5;
 
+    /// <summary>The row of sorting boxes: one per kind, built from these values.</summary>
+    public BoxRowContent Boxes { get; init; } = BoxRowContent.Default;
+
     /// <summary>Items in the whole level, all kinds and colours.</summary>
     public int TotalItemCount => CosmeticContentList.Sum(content => content.TotalCount);
 

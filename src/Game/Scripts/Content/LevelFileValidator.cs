@@ -12,8 +12,11 @@ internal static class LevelFileValidator
     /// <returns>The level, or null when the file has a problem (all of them are added).</returns>
     public const string DrawerField = "drawer";
 
+    public const string BoxesField = "boxes";
+
     /// <param name="drawers">The shared drawer templates a level's drawer starts from.</param>
-    public static LevelContent? Read(string fileName, JsonElement root, FileProblems problems, DrawerTemplateSet drawers)
+    /// <param name="boxes">The shared templates a level's row of sorting boxes starts from.</param>
+    public static LevelContent? Read(string fileName, JsonElement root, FileProblems problems, DrawerTemplateSet drawers, NamedTemplateSet<BoxRowContent> boxes)
     {
         var before = problems.Count;
         if (JsonObjectReader.Open(root, string.Empty, problems, "a level") is not { } level)
@@ -33,6 +36,7 @@ internal static class LevelFileValidator
         var triggerThreshold = level.Int("increaseTimerTriggerThreshold", LevelContent.DefaultIncreaseTimerTriggerThreshold, 1);
         var drawer = DrawerFileValidator.ReadLevelDrawer(level, DrawerField, drawers);
         var sections = ReadSections(level);
+        var boxRow = BoxFileValidator.ReadLevelBoxes(level, BoxesField, boxes);
         level.Finish();
 
         if (bothRead && lowStarSeconds > maxSeconds)
@@ -40,9 +44,9 @@ internal static class LevelFileValidator
             problems.Add(level.FieldPath("lowStarSeconds"), $"{lowStarSeconds} is above maxSeconds ({maxSeconds}); the countdown starts below its star threshold");
         }
 
-        return problems.Count > before || drawer is null
+        return problems.Count > before || drawer is null || boxRow is null
             ? null
-            : new LevelContent(fileName, contents, drawer, startScale, motivationTextMod, timerEnabled, maxSeconds, lowStarSeconds, timerPerCollect, triggerThreshold, sections);
+            : new LevelContent(fileName, contents, drawer, startScale, motivationTextMod, timerEnabled, maxSeconds, lowStarSeconds, timerPerCollect, triggerThreshold, sections) { Boxes = boxRow };
     }
 
     /// <summary>

@@ -30,14 +30,16 @@ public static class LevelTemplates
             var returner = ground.SceneObject.AddComponent<LostItemReturner>();
             returner.drawer = drawer;
             returner.lostItemPoints.AddRange(drawer.filler!.lostCosmeticsSpawnPoints);
+            returner.rowFront = BoxRowTemplate.RowFrontFor(content.Boxes.Inside);
             var kinds = content.CosmeticContentList.Select(entry => entry.CosmeticType).ToList();
-            var row = BoxRowTemplate.Build(root.Scene, root.Transform, kinds, catalog);
+            var row = BoxRowTemplate.Build(root.Scene, root.Transform, kinds, catalog, content.Boxes);
             level.generalBoxList = row.generalBoxes;
-            level.sortView = SortView(root.Scene, root.Transform);
+            level.sortView = SortView(root.Scene, root.Transform, row.Transform);
+            level.sortingTutorialObj = SortingHint(root.Scene, root.Transform, row.Transform, content.Boxes.Inside.Y);
             level.placementManager = OrganizerTemplate.Build(root.Scene, root.Transform, content.ResolveSections(catalog), out var sections);
             level.sections = sections;
             level.placementBoxes = [.. row.generalBoxes.Select(box => box.PlacementBox!)];
-            level.placeView = PlaceView(root.Scene, root.Transform, level.placementManager.Transform);
+            level.placeView = PlaceView(root.Scene, root.Transform, level.placementManager.Transform, row.Transform);
             DragSystemTemplate.Build(root.Scene, root.Transform, DragSystemTemplate.DefaultCarryHeight, 1 << GameLayers.Items);
 
             // A box sends an item it refuses far out to the side back through the level's respawner, to a lost-item
@@ -57,19 +59,31 @@ public static class LevelTemplates
     }
 
     /// <summary>What the camera follows in Sort: the tray and the box row in front of it, both in view.</summary>
-    private static Transform SortView(Scene scene, Transform parent)
+    private static Transform SortView(Scene scene, Transform parent, Transform row)
     {
         var view = scene.CreateObject("Sort View", parent).Transform;
-        view.Position = new System.Numerics.Vector3(0f, 0f, (UnpackGroundTemplate.Centre.Z + BoxRowTemplate.RowCentre.Z) / 2f + SortViewShift);
+        view.Position = new System.Numerics.Vector3(0f, 0f, (UnpackGroundTemplate.Centre.Z + row.Position.Z) / 2f + SortViewShift);
         return view;
     }
 
     /// <summary>What the camera follows in Place: halfway between the organizer and the box row, a little toward the organizer.</summary>
-    private static Transform PlaceView(Scene scene, Transform parent, Transform organizer)
+    private static Transform PlaceView(Scene scene, Transform parent, Transform organizer, Transform row)
     {
         var view = scene.CreateObject("Place View", parent).Transform;
-        view.Position = new System.Numerics.Vector3(0f, 0f, ((organizer.Position.Z + BoxRowTemplate.RowCentre.Z) / 2f) + PlaceViewShift);
+        view.Position = new System.Numerics.Vector3(0f, 0f, ((organizer.Position.Z + row.Position.Z) / 2f) + PlaceViewShift);
         return view;
+    }
+
+    /// <summary>The hand hint of the first levels: from the near half of the tray, where items lie, to the rim of the row's middle box.</summary>
+    private static SceneObject SortingHint(Scene scene, Transform parent, Transform row, float rimHeight)
+    {
+        var start = scene.CreateObject("Sorting Hint Start", parent).Transform;
+        start.Position = UnpackGroundTemplate.Centre + new System.Numerics.Vector3(0f, UnpackGroundTemplate.FloorTop, -UnpackGroundTemplate.HalfSize.Y / 3f);
+        var end = scene.CreateObject("Sorting Hint End", row).Transform;
+        end.LocalPosition = new System.Numerics.Vector3(0f, rimHeight, 0f);
+        var hint = SortingHandHint.Build(scene, parent, start, end);
+        hint.GetComponent<SortingHandHint>()!.rimHeight = rimHeight;
+        return hint;
     }
 
     /// <summary>

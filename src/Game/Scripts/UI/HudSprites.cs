@@ -34,6 +34,9 @@ public static class HudSprites
         ["part-current"] = PartCurrent,
         ["part-done"] = PartDone,
         ["part-empty"] = PartEmpty,
+        ["hand"] = Hand,
+        ["press-ring"] = PressRing,
+        ["item-ghost"] = ItemGhost,
     };
 
     private static readonly Dictionary<string, Sprite> Cache = [];
@@ -172,6 +175,42 @@ public static class HudSprites
         .Fill(Shapes.Segment(V(50, 52), V(50, 32), 4.5f), HudPalette.Ink)
         .Fill(Shapes.Segment(V(50, 52), V(64, 60), 4.5f), HudPalette.Ink)
         .Fill(Shapes.RoundedBox(V(50, 8), V(10, 5), 3f), HudPalette.Pink);
+
+    /// <summary>A gloved hand pointing up, its fingertip at (40, 7): the index finger in front of the folded ones, each outlined.</summary>
+    private static SpritePainter Hand(SpritePainter p)
+    {
+        var index = Shapes.Segment(V(40, 17), V(40, 56), 9.5f);
+        Sdf[] folded = [Shapes.Segment(V(55, 52), V(55, 60), 8.5f), Shapes.Segment(V(69, 55), V(69, 63), 8f), Shapes.Segment(V(81, 60), V(81, 68), 7f)];
+        var palm = Shapes.RoundedBox(V(56, 72), V(25, 19), 15f);
+        var thumb = Shapes.Segment(V(31, 78), V(20, 61), 8.5f);
+        var cuff = Shapes.RoundedBox(V(57, 93), V(20, 6), 4f);
+        var hand = Shapes.Union([index, palm, thumb, cuff, .. folded]);
+        p.Shadow(Shapes.Grow(hand, 2f), HudPalette.Shadow, 7f)
+            .Fill(Shapes.Grow(hand, 4.5f), HudPalette.Ink)
+            .Fill(palm, Color.White)
+            .Fill(thumb, Color.White)
+            .Fill(cuff, HudPalette.Pink);
+        foreach (var finger in folded)
+        {
+            p.Fill(Shapes.Grow(finger, 3f), HudPalette.Ink).Fill(finger, Color.White);
+        }
+
+        return p.Fill(Shapes.Grow(index, 3f), HudPalette.Ink)
+            .Fill(index, Color.White)
+            .Fill(Shapes.RoundedBox(V(40, 14), V(4.5f, 4f), 3f), HudPalette.Track);
+    }
+
+    /// <summary>Where the hint's hand presses and lets go: a soft ring.</summary>
+    private static SpritePainter PressRing(SpritePainter p) => p
+        .Fill(Shapes.Circle(V(50, 50), 40), new Color(1f, 1f, 1f, 0.25f))
+        .Fill(Shapes.Outline(Shapes.Circle(V(50, 50), 40), 4f), Color.White);
+
+    /// <summary>The item the hint's hand carries: a small pink token with a shine.</summary>
+    private static SpritePainter ItemGhost(SpritePainter p) => p
+        .Shadow(Shapes.Circle(V(50, 56), 36), HudPalette.Shadow, 8f)
+        .Fill(Shapes.Circle(V(50, 50), 38), HudPalette.PinkDeep)
+        .Fill(Shapes.Circle(V(50, 48), 33), HudPalette.Pink)
+        .Fill(Shapes.Ellipse(V(38, 36), V(12, 7), -30f), new Color(1f, 1f, 1f, 0.45f));
 
     private static SpritePainter PartEmpty(SpritePainter p) => p
         .Fill(Shapes.Circle(V(50, 50), 44), HudPalette.Track)

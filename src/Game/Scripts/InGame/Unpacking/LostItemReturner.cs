@@ -1,3 +1,4 @@
+using _TalvikCore;
 using System.Numerics;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Diagnostics;
@@ -8,9 +9,13 @@ namespace _Game;
 
 /// <summary>
 /// Puts an item that has left the walled floor (sunk through it, or flung over a wall) back at one of the lost-item
-/// points, still and upright, so no item is lost for the level. Items still in the drawer, items held still by the
-/// game (kinematic) and the item the player carries (out over the boxes) are not its business.
+/// points, still and upright, so no item is lost for the level. Items still in the drawer while it unpacks, items
+/// held still by the game (kinematic) and the item the player carries (out over the boxes) are not its business.
 /// </summary>
+/// <remarks>
+/// Once Sort has begun the drawer has tipped everything out, though it may still count an item that came to rest on
+/// others and never touched the floor; such an item is in play like any other, and is brought back when it is lost.
+/// </remarks>
 public sealed class LostItemReturner : Behaviour
 {
     /// <summary>How far past a wall's inner face or below the floor an item counts as gone: beyond the tray's rim.</summary>
@@ -18,6 +23,9 @@ public sealed class LostItemReturner : Behaviour
 
     public List<Transform> lostItemPoints = [];
     public Drawer? drawer;
+
+    /// <summary>Where the level's row of boxes begins in front of the tray, along z; items over the row are in play.</summary>
+    public float rowFront = BoxRowTemplate.RowFront;
 
     /// <summary>How many items it has put back in this level.</summary>
     public int Returned { get; private set; }
@@ -33,7 +41,7 @@ public sealed class LostItemReturner : Behaviour
         {
             if (live is BaseCosmeticItem { Rigidbody: { IsKinematic: false } body, IsDragging: false } item
                 && !IsInDrawer(item)
-                && !IsInArena(body.Position))
+                && !IsInArena(body.Position, rowFront))
             {
                 PutBack(item, body);
             }
@@ -44,19 +52,20 @@ public sealed class LostItemReturner : Behaviour
     /// Whether <paramref name="position"/> is still in play: inside the walls and above the floor, give or take the
     /// margin, or over the box row in front of the tray, where an item is let go into a box.
     /// </summary>
-    public static bool IsInArena(Vector3 position)
+    /// <param name="rowFront">Where the row of boxes begins, along z; the shipped row's front when not given.</param>
+    public static bool IsInArena(Vector3 position, float? rowFront = null)
     {
         var centre = UnpackGroundTemplate.Centre;
         var half = UnpackGroundTemplate.HalfSize;
         var overTray = MathF.Abs(position.X - centre.X) < half.X + Margin
             && MathF.Abs(position.Z - centre.Z) < half.Y + Margin
             && position.Y > UnpackGroundTemplate.FloorTop - Margin;
-        var rowFront = BoxRowTemplate.RowCentre.Z - (BoxRowTemplate.BoxInside.Z / 2f) - Margin;
-        var overRow = position.Z >= rowFront && position.Z <= centre.Z - half.Y && position.Y > 0f;
+        var overRow = position.Z >= (rowFront ?? BoxRowTemplate.RowFront) - Margin && position.Z <= centre.Z - half.Y && position.Y > 0f;
         return overTray || overRow;
     }
 
-    private bool IsInDrawer(BaseCosmeticItem item) => drawer is not null && drawer.CosmeticItemDict.ContainsKey(item.InstanceID);
+    private bool IsInDrawer(BaseCosmeticItem item) =>
+        drawer is not null && drawer.CosmeticItemDict.ContainsKey(item.InstanceID) && Singleton.Get<Level>() is not { CurrentState: not LevelState.Unpack };
 
     private void PutBack(BaseCosmeticItem item, Rigidbody body)
     {

@@ -153,7 +153,8 @@ public sealed class BoxSlider : Behaviour
     /// <summary>
     /// The slider may travel so that the outermost boxes come to one step from the middle: for boxes at x = −4 … 4
     /// spaced 2 apart, between −2 and 2. Measured from the boxes' own places rather than in whole steps, so that a
-    /// row of an even count, whose boxes sit half a step off the middle, scrolls too.
+    /// row of an even count, whose boxes sit half a step off the middle, scrolls too; and around the slider's own
+    /// place, so that a row that does not stand at x = 0 is not snapped there by its first slide.
     /// </summary>
     private void ComputeBounds()
     {
@@ -167,8 +168,8 @@ public sealed class BoxSlider : Behaviour
         var first = _boxPositions.Min(point => point.X);
         var last = _boxPositions.Max(point => point.X);
         var step = distanceToMove;
-        _leftBound = new Vector3(-MathF.Max(0f, MathF.Abs(last - position.X) - step), position.Y, position.Z);
-        _rightBound = new Vector3(MathF.Max(0f, MathF.Abs(first - position.X) - step), position.Y, position.Z);
+        _leftBound = new Vector3(position.X - MathF.Max(0f, MathF.Abs(last - position.X) - step), position.Y, position.Z);
+        _rightBound = new Vector3(position.X + MathF.Max(0f, MathF.Abs(first - position.X) - step), position.Y, position.Z);
     }
 
     private bool FireRay(bool isFirstTouch)

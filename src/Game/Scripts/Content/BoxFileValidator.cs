@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace _Game;
+
+/// <summary>
+/// Reads the box file (named templates of the row of sorting boxes, every field optional with the shipped box's value)
+/// and a level's boxes (a template's name and any of its fields to change), and checks what keeps the row playable:
+/// boxes that do not overlap, a row of three that fits the view (it never scrolls), a lid that swings within its
+/// hinge, and a box no deeper than the row's place in front of the tray allows.
+/// </summary>
+internal static class BoxFileValidator
+{
+    public const string TemplateField = "template";
+
+    /// <summary>Three boxes side by side, from the outer wall of the first to that of the third, must fit this width of the view.</summary>
+    public const float MaxRowOfThreeWidth = 10.5f;
+
+    public const int MaxRestPlaceCount = 32;
+
+    /// <summary>Every template that read cleanly, by name, and the names of those that did not.</summary>
+    public static NamedTemplateSet<BoxRowContent> ReadTemplates(JsonElement root, FileProblems problems)
+    {
+        var templates = new Dictionary<string, BoxRowContent>(StringComparer.Ordinal);
+        var broken = new HashSet<string>(StringComparer.Ordinal);
+        if (JsonObjectReader.Open(root, string.Empty, problems, "the box row templates by name") is not { } file)
+        {
+            return NamedTemplateSet<BoxRowContent>.Unavailable;
+        }
+
+        foreach (var name in file.FieldNames)
+        {
+            var before = problems.Count;
+            var content = Read(file.Object(name, "a box row template"), name, BoxRowContent.Default, isTemplate: true);
+            if (problems.Count == before)
+            {
+                templates.Add(name, content);
+            }
+            else
+            {
+                broken.Add(name);
+            }
+        }
+
+        if (templates.Count + broken.Count == 0)
+        {
+            problems.Add(string.Empty, $"holds no template; give at least one, such as \"{BoxRowContent.DefaultTemplate}\"");
+        }
+
+        return new NamedTemplateSet<BoxRowContent>(templates, broken);
+    }
+
+    /// <summary>A level's boxes: its template's values with the level's given fields over them.</summary>
+    /// <returns>Null when the boxes have a problem, or their template is broken (whose problems are the box file's).</returns>
+    public static BoxRowContent? ReadLevelBoxes(JsonObjectReader level, string field, NamedTemplateSet<BoxRowContent> templates)
+    {
+        var before = level.Problems.Count;
+        var boxes = level.Object(field, "the level's row of sorting boxes: a template and the fields to change");
+        var name = boxes.Text(TemplateField, BoxRowContent.DefaultTemplate);
+        if (!templates.Templates.TryGetValue(name, out var template))
+        {
+            if (!templates.IsBroken(name))
+            {
+                var names = templates.Templates.Keys;
+                var hint = Suggestions.Nearest(name, names) is { } nearest ? $" (did you mean \"{nearest}\"?)" : string.Empty;
+                level.Problems.Add(boxes.FieldPath(TemplateField), $"no box row template is named {JsonPath.Quoted(name)}{hint}; the templates are {string.Join(", ", names)}");
+            }
+
+            return null;
+        }
+
+        var content = Read(boxes, name, template, isTemplate: false);
+        return level.Problems.Count > before ? null : content;
+    }
+
+    /// <param name="fallback">The values a field takes when it is not given.</param>
+    private static BoxRowContent Read(JsonObjectReader boxes, string name, BoxRowContent fallback, bool isTemplate)
+    {
+        var before = boxes.Problems.Count;
+        var inside = boxes.Vector("inside", fallback.Inside);
+        var distance = boxes.Float("distanceToMove", fallback.DistanceToMove, 0f, exclusiveMin: true);
+        var slideSpeed = boxes.Float("slideSpeed", fallback.SlideSpeed, 0f, exclusiveMin: true);
+        var upValue = boxes.Float("upValue", fallback.UpValue, 0f, exclusiveMin: false);
+        var direct = boxes.Bool("useDirectCollect", fallback.UseDirectCollect);
+        var restPlaces = boxes.Int("restPlaceCount", fallback.RestPlaceCount, 1, MaxRestPlaceCount);
+        var restScale = boxes.Float("restPlaceScale", fallback.RestPlaceScale, 0f, exclusiveMin: true);
+        var lidSeconds = boxes.Float("lidOpenSeconds", fallback.LidOpenSeconds, 0f, exclusiveMin: true);
+        var lidAngle = boxes.Float("lidOpenAngle", fallback.LidOpenAngle, 0f, exclusiveMin: true);
+        var destSpeed = boxes.Float("destScaleSpeed", fallback.DestScaleSpeed, 0f, exclusiveMin: true);
+        if (!isTemplate)
+        {
+            boxes.Text(TemplateField, name);
+        }
+
+        boxes.Finish();
+        var content = new BoxRowContent(name, inside, distance, slideSpeed, upValue, direct, restPlaces, restScale, lidSeconds, lidAngle, destSpeed);
+
+        // Values that did not read stand at their fallbacks, which the checks would only blame again.
+        if (boxes.Problems.Count == before)
+        {
+            Check(content, boxes);
+        }
+
+        return content;
+    }
+
+    private static void Check(BoxRowContent boxes, JsonObjectReader reader)
+    {
+        var inside = boxes.Inside;
+        if (inside.X is < 1f or > 4f || inside.Y is < 0.5f or > 3f || inside.Z < 1f || inside.Z > BoxRowContent.MaxInsideDepth)
+        {
+            reader.Problems.Add(reader.FieldPath("inside"), $"{Format(inside)} must be 1 to 4 wide, 0.5 to 3 high and 1 to {Format(BoxRowContent.MaxInsideDepth)} deep, so that a pair fits and the row stays in front of the tray");
+            return;
+        }
+
+        if (boxes.DistanceToMove < boxes.OuterWidth)
+        {
+            reader.Problems.Add(reader.FieldPath("distanceToMove"), $"{Format(boxes.DistanceToMove)} is less than a box's outer width ({Format(boxes.OuterWidth)}: the inside and two walls), so neighbouring boxes would overlap");
+        }
+        else if ((2f * boxes.DistanceToMove) + boxes.OuterWidth > MaxRowOfThreeWidth)
+        {
+            reader.Problems.Add(reader.FieldPath("distanceToMove"), $"{Format(boxes.DistanceToMove)} spreads three boxes over {Format((2f * boxes.DistanceToMove) + boxes.OuterWidth)} units, wider than the view's {Format(MaxRowOfThreeWidth)}; a row of three never scrolls, so its outer boxes could not be reached");
+        }
+
+        if (boxes.LidOpenAngle > 180f)
+        {
+            reader.Problems.Add(reader.FieldPath("lidOpenAngle"), $"{Format(boxes.LidOpenAngle)} is above 180 degrees; the lid would swing down through the box");
+        }
+
+        if (boxes.LidOpenSeconds > 5f)
+        {
+            reader.Problems.Add(reader.FieldPath("lidOpenSeconds"), $"{Format(boxes.LidOpenSeconds)} is above 5 seconds; a pair's lid would still be opening when the next pair arrives");
+        }
+
+        if (boxes.RestPlaceScale > 2f)
+        {
+            reader.Problems.Add(reader.FieldPath("restPlaceScale"), $"{Format(boxes.RestPlaceScale)} is above 2; collected items would stick out of the box");
+        }
+
+        if (boxes.UpValue > 5f)
+        {
+            reader.Problems.Add(reader.FieldPath("upValue"), $"{Format(boxes.UpValue)} is above 5; a rising box would leave the view");
+        }
+    }
+
+    private static string Format(Vector3 value) => $"[{Format(value.X)}, {Format(value.Y)}, {Format(value.Z)}]";
+
+    private static string Format(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+}
