@@ -23,6 +23,18 @@ public static class GameCameraRig
 
     public static readonly Vector3 Target = new(0f, 0f, 1.2f);
 
+    /// <summary>
+    /// Where the end's view looks from the point it follows (where the drawer closes): toward the player, at the place
+    /// the drawer takes the organizer, so that the drawer's way from there into its closed place is all in view.
+    /// </summary>
+    public static readonly Vector3 FinishLookAhead = new(0f, 0f, -2.8f);
+
+    /// <summary>The end's view stands a little further back than the others, with room for the drawer waiting at the side.</summary>
+    public const float FinishDistance = 24f;
+
+    /// <summary>The Finish view's follow offset: it keeps the rig's angle and frames <see cref="FinishLookAhead"/> from <see cref="FinishDistance"/>.</summary>
+    public static Vector3 FinishFollowOffset => FinishLookAhead - (Vector3.Normalize(Target - Position) * FinishDistance);
+
     private static readonly string[] ViewParameters =
     [
         CameraPreparingState.ParameterName, CameraStartState.ParameterName, CameraGameState.ParameterName,
@@ -65,7 +77,7 @@ public static class GameCameraRig
             view.FieldOfView = FieldOfView;
 
             // A view that follows the floor keeps this framing of it.
-            view.FollowOffset = Position - VanityBackdrop.TrayCentre;
+            view.FollowOffset = name == CameraFinishState.ParameterName ? FinishFollowOffset : Position - VanityBackdrop.TrayCentre;
             rig.AddInstruction(name, view);
         }
 

@@ -10,7 +10,8 @@ public static class LevelTemplates
     private const float SortViewShift = -0.4f;
 
     /// <summary>
-    /// A recipe for one level with its walled floor and its drawer full of items; every instantiation gets its own
+    /// A recipe for one level with its walled floor, its drawer full of items and the sequence that closes the drawer at
+    /// the end; every instantiation gets its own
     /// content list with the sorted counters at 0.
     /// </summary>
     /// <param name="materials">Shared by the items of every level, so each look is made once.</param>
@@ -24,6 +25,7 @@ public static class LevelTemplates
             var level = root.AddComponent<Level>();
             var ground = UnpackGroundTemplate.Build(root.Scene, root.Transform);
             var drawer = DrawerTemplate.Build(root.Scene, root.Transform, content.Drawer, catalog, materials);
+            FinishSequenceTemplate.Build(root.Scene, root.Transform, drawer, content.Drawer);
             var returner = ground.SceneObject.AddComponent<LostItemReturner>();
             returner.drawer = drawer;
             returner.lostItemPoints.AddRange(drawer.filler!.lostCosmeticsSpawnPoints);
