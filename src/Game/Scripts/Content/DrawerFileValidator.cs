@@ -7,7 +7,7 @@ using TidyVanity.Engine.Mathematics;
 namespace _Game;
 
 /// <summary>
-/// Reads the drawer file (named templates; the unpack motion's timings, tilt and shake may be left at their defaults) and a level's drawer (a template's name and any of
+/// Reads the drawer file (named templates; the unpack motion's timings, tilt and shake and the end's points and times may be left at their defaults) and a level's drawer (a template's name and any of
 /// its fields to change), and checks what keeps an unpack from locking up: the items start inside the drawer, the
 /// tilt tips it past the vertical so they fall out, and a lost item is put back over the walled floor.
 /// </summary>

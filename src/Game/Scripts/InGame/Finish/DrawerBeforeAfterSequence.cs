@@ -66,6 +66,7 @@ public sealed class DrawerBeforeAfterSequence : Behaviour
     private BeforeAfterStates _beforeAfterStates = BeforeAfterStates.GoToDrawer;
     private Animator? _placementAnimator;
     private SceneObject? _gridParent;
+    private readonly List<Tween> _receiveMoves = [];
 
     /// <summary>The sequence of the current level.</summary>
     public static DrawerBeforeAfterSequence? Instance { get; private set; }
@@ -231,26 +232,41 @@ public sealed class DrawerBeforeAfterSequence : Behaviour
         if (placementObject is not null && organizer is not null)
         {
             var organizerTransform = placementObject.Transform;
-            organizerTransform.TweenScale(organizerTransform.LocalScale * ScaleFor(organizer.WidtValue), placementSetTime);
+            _receiveMoves.Add(organizerTransform.TweenScale(organizerTransform.LocalScale * ScaleFor(organizer.WidtValue), placementSetTime));
             if (compareAfterPoint is not null)
             {
-                organizerTransform.TweenPosition(compareAfterPoint.Position, placementSetTime).SetEase(Ease.OutExpo);
+                _receiveMoves.Add(organizerTransform.TweenPosition(compareAfterPoint.Position, placementSetTime).SetEase(Ease.OutExpo));
             }
 
-            _gridParent?.Transform.TweenLocalPosition(GridParentLocalTarget, placementSetTime).SetEase(Ease.OutExpo);
+            if (_gridParent is not null)
+            {
+                _receiveMoves.Add(_gridParent.Transform.TweenLocalPosition(GridParentLocalTarget, placementSetTime).SetEase(Ease.OutExpo));
+            }
         }
 
         if (drawerTransform is not null)
         {
             if (targetPoint is not null)
             {
-                drawerTransform.TweenPosition(targetPoint.Position, placementSetTime).SetEase(Ease.InOutExpo);
+                _receiveMoves.Add(drawerTransform.TweenPosition(targetPoint.Position, placementSetTime).SetEase(Ease.InOutExpo));
             }
 
-            drawerTransform.TweenRotation(Vector3.Zero, placementSetTime, RotationMode.Shortest);
+            _receiveMoves.Add(drawerTransform.TweenRotation(Vector3.Zero, placementSetTime, RotationMode.Shortest));
         }
 
         yield return new WaitForSeconds(placementSetTime);
+
+        // The wait and the moves end in the same frame, the wait first: the moves are finished here, so that the
+        // organizer rides in the drawer from exactly where both were sent, not from a frame short of it.
+        foreach (var move in _receiveMoves)
+        {
+            if (move.IsAlive)
+            {
+                move.Complete();
+            }
+        }
+
+        _receiveMoves.Clear();
         if (placementObject is not null && drawerTransform is not null)
         {
             placementObject.Transform.SetParent(drawerTransform);
