@@ -105,6 +105,22 @@ public sealed class FinishSequenceTests : IDisposable
         Assert.Equal(LevelState.LevelEnd, level.CurrentState);
     }
 
+    [Fact]
+    public void A_level_ended_during_the_sequence_is_not_ended_again_when_it_closes()
+    {
+        var (level, _, _, _) = Build(widthValue: 8);
+        _world.Run(2);
+        var ends = 0;
+        level.OnLevelChanged += (_, state) => ends += state == LevelState.LevelEnd ? 1 : 0;
+
+        level.ChangeLevelState(LevelState.Finish);
+        _world.RunSeconds(1.5f);
+        level.ChangeLevelState(LevelState.LevelEnd);
+        _world.RunSeconds(1f + PlacementSetTime + GoToFinishPositionTime);
+
+        Assert.Equal(1, ends);
+    }
+
     [Theory]
     [InlineData(20, 0.3175f)]
     [InlineData(11, 0.5773f)]

@@ -71,8 +71,6 @@ public sealed class DrawerBeforeAfterSequence : Behaviour
     /// <summary>The sequence of the current level.</summary>
     public static DrawerBeforeAfterSequence? Instance { get; private set; }
 
-    public BeforeAfterStates CurrentStep => _beforeAfterStates;
-
     public bool GridFull => _gridFull;
 
     public bool NoItemInBox => _noItemInBox;
@@ -136,10 +134,16 @@ public sealed class DrawerBeforeAfterSequence : Behaviour
 
     /// <summary>
     /// The spill left the drawer tipped over with its bottom dropped away; it comes back whole, already in the tilt it
-    /// waits in, and as a picture only: its walls would shove whatever they meet on the way.
+    /// waits in, and as a picture only: its walls would shove whatever they meet on the way, and its unpack motion,
+    /// which is over, would answer taps.
     /// </summary>
     private void RestoreDrawer(Drawer emptied)
     {
+        if (emptied.unpackItemsDrawer is { } unpack)
+        {
+            unpack.Enabled = false;
+        }
+
         if (emptied.unpackItemsDrawer?.bottom is { } bottom && drawerTransform is not null && bottom.Parent == drawerTransform)
         {
             bottom.LocalPosition = new Vector3(0f, -DrawerModel.Wall / 2f, 0f);
@@ -302,9 +306,13 @@ public sealed class DrawerBeforeAfterSequence : Behaviour
 
     private void ShowTick() => levelCompleteTickIcon?.SetActive(true);
 
+    /// <summary>A level that was ended meanwhile (a developer's win key) is not ended twice: that would pay and save the win again.</summary>
     private static IEnumerator EndingRoutine()
     {
         yield return new WaitForSeconds(LevelEndDelaySeconds);
-        Singleton.Get<Level>()?.ChangeLevelState(LevelState.LevelEnd);
+        if (Singleton.Get<Level>() is { CurrentState: LevelState.Finish } level)
+        {
+            level.ChangeLevelState(LevelState.LevelEnd);
+        }
     }
 }
