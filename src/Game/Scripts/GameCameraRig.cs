@@ -32,8 +32,16 @@ public static class GameCameraRig
     /// <summary>The end's view stands a little further back than the others, with room for the drawer waiting at the side.</summary>
     public const float FinishDistance = 24f;
 
-    /// <summary>The Finish view's follow offset: it keeps the rig's angle and frames <see cref="FinishLookAhead"/> from <see cref="FinishDistance"/>.</summary>
-    public static Vector3 FinishFollowOffset => FinishLookAhead - (Vector3.Normalize(Target - Position) * FinishDistance);
+    /// <summary>
+    /// The end's view looks down more steeply than the others (about 50°), so that the organizer shows inside the
+    /// open drawer instead of behind its front wall.
+    /// </summary>
+    public const float FinishPitchDegrees = 64f;
+
+    public static Vector3 FinishViewDirection => new(0f, -MathF.Sin(FinishPitchDegrees * MathF.PI / 180f), MathF.Cos(FinishPitchDegrees * MathF.PI / 180f));
+
+    /// <summary>The Finish view's follow offset: it frames <see cref="FinishLookAhead"/> from <see cref="FinishDistance"/> along <see cref="FinishViewDirection"/>.</summary>
+    public static Vector3 FinishFollowOffset => FinishLookAhead - (FinishViewDirection * FinishDistance);
 
     private static readonly string[] ViewParameters =
     [
@@ -77,7 +85,12 @@ public static class GameCameraRig
             view.FieldOfView = FieldOfView;
 
             // A view that follows the floor keeps this framing of it.
-            view.FollowOffset = name == CameraFinishState.ParameterName ? FinishFollowOffset : Position - VanityBackdrop.TrayCentre;
+            view.FollowOffset = Position - VanityBackdrop.TrayCentre;
+            if (name == CameraFinishState.ParameterName)
+            {
+                view.Transform.Rotation = TidyVanity.Engine.Mathematics.Rotations.LookRotation(FinishViewDirection, Vector3.UnitY);
+                view.FollowOffset = FinishFollowOffset;
+            }
             rig.AddInstruction(name, view);
         }
 

@@ -74,7 +74,7 @@ public sealed class ContentLoadingTests : IDisposable
 
         var derived = levels[0].Drawer;
         Assert.Equal(
-            (derived.OpenPosition, derived.OpenPosition + DrawerContent.DefaultWaitingOffset, derived.OpenPosition + DrawerContent.DefaultOrganizerLift, derived.Position),
+            (derived.OpenPosition, derived.OpenPosition + DrawerContent.DefaultWaitingOffset, derived.OpenPosition + DrawerContent.DefaultOrganizerOffset, derived.Position),
             (derived.TargetPoint, derived.AfterWaitingPoint, derived.CompareAfterPoint, derived.FinishPoint));
         Assert.Equal((DrawerContent.DefaultPlacementSetTime, DrawerContent.DefaultGoToFinishPositionTime), (derived.PlacementSetTime, derived.GoToFinishPositionTime));
         var changed = levels[1].Drawer;

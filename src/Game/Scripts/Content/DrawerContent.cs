@@ -85,6 +85,9 @@ public sealed record DrawerContent(
     /// <summary>Where a drawer that names no waiting point waits, from its open place: off to the right, tilted toward the middle.</summary>
     public static readonly Vector3 DefaultWaitingOffset = new(4.5f, 1.5f, 0f);
 
-    /// <summary>How far above the drawer's inner floor the organizer settles, so that its base never meets the floor's face.</summary>
-    public static readonly Vector3 DefaultOrganizerLift = new(0f, 0.05f, 0f);
+    /// <summary>
+    /// Where the organizer settles from the middle of the drawer's inner floor: a hair above it, so that its base never
+    /// meets the floor's face, and toward the back, where the camera sees it over the drawer's front wall.
+    /// </summary>
+    public static readonly Vector3 DefaultOrganizerOffset = new(0f, 0.05f, 0.5f);
 }

@@ -97,7 +97,7 @@ internal static class DrawerFileValidator
         // Left out of a template, the end's points follow from where the drawer opens and closes.
         var targetPoint = drawer.Vector("targetPoint", template?.TargetPoint ?? openPosition);
         var afterWaitingPoint = drawer.Vector("afterWaitingPoint", template?.AfterWaitingPoint ?? openPosition + DrawerContent.DefaultWaitingOffset);
-        var compareAfterPoint = drawer.Vector("compareAfterPoint", template?.CompareAfterPoint ?? targetPoint + DrawerContent.DefaultOrganizerLift);
+        var compareAfterPoint = drawer.Vector("compareAfterPoint", template?.CompareAfterPoint ?? targetPoint + DrawerContent.DefaultOrganizerOffset);
         var finishPoint = drawer.Vector("finishPoint", template?.FinishPoint ?? position);
         var placementSetTime = drawer.Float("placementSetTime", template?.PlacementSetTime ?? DrawerContent.DefaultPlacementSetTime, 0f, exclusiveMin: true);
         var goToFinishPositionTime = drawer.Float("goToFinishPositionTime", template?.GoToFinishPositionTime ?? DrawerContent.DefaultGoToFinishPositionTime, 0f, exclusiveMin: true);

@@ -304,7 +304,12 @@ public sealed class DrawerBeforeAfterSequence : Behaviour
         ShowTick();
     }
 
-    private void ShowTick() => levelCompleteTickIcon?.SetActive(true);
+    /// <summary>The drawer has arrived: its lid, taken off to pour, goes back on, which a box on its stand needs to look closed.</summary>
+    private void ShowTick()
+    {
+        drawer?.unpackItemsDrawer?.cap?.SetActive(true);
+        levelCompleteTickIcon?.SetActive(true);
+    }
 
     /// <summary>A level that was ended meanwhile (a developer's win key) is not ended twice: that would pay and save the win again.</summary>
     private static IEnumerator EndingRoutine()
