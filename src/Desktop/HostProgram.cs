@@ -2,6 +2,7 @@ using TidyVanity.Desktop.Scenes;
 using TidyVanity.Desktop.Window;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Engine.Randomness;
 using TidyVanity.Engine.Storage;
 
 namespace TidyVanity.Desktop;
@@ -9,6 +10,8 @@ namespace TidyVanity.Desktop;
 /// <summary>From the arguments to an exit code: parse, check the content, choose the data folder, build the scene, run it in a window or headless.</summary>
 internal static class HostProgram
 {
+    private const int KeyScriptSeed = 1;
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         var parsed = CommandLine.Parse(args, SceneRegistry.Names, SceneRegistry.DefaultScene);
@@ -58,6 +61,13 @@ internal static class HostProgram
         {
             Scene BuildScene()
             {
+                if (!ReferenceEquals(options.Keys, KeyScript.None))
+                {
+                    // A key script names frames; with the spill's and the player's draws fixed too, frame N is the
+                    // same moment of play in every run, so a picture taken there shows what its test expects.
+                    EngineRandom.Shared.Reseed(KeyScriptSeed);
+                }
+
                 var scene = SceneRegistry.Find(options.Scene).Build(new SceneRequest(content, options, sounds));
                 SceneManager.Load(scene);
                 Log.Info($"{EngineInfo.ProductName}: scene '{options.Scene}', {(options.Headless ? "headless" : "window")}, data in {ApplicationStorage.DataFolder}.");

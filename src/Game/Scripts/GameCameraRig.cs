@@ -23,6 +23,26 @@ public static class GameCameraRig
 
     public static readonly Vector3 Target = new(0f, 0f, 1.2f);
 
+    /// <summary>
+    /// Where the end's view looks from the point it follows (where the drawer closes): toward the player, at the place
+    /// the drawer takes the organizer, so that the drawer's way from there into its closed place is all in view.
+    /// </summary>
+    public static readonly Vector3 FinishLookAhead = new(0f, 0f, -2.8f);
+
+    /// <summary>The end's view stands a little further back than the others, with room for the drawer waiting at the side.</summary>
+    public const float FinishDistance = 24f;
+
+    /// <summary>
+    /// The end's view looks down more steeply than the others (about 50°), so that the organizer shows inside the
+    /// open drawer instead of behind its front wall.
+    /// </summary>
+    public const float FinishPitchDegrees = 64f;
+
+    public static Vector3 FinishViewDirection => new(0f, -MathF.Sin(FinishPitchDegrees * MathF.PI / 180f), MathF.Cos(FinishPitchDegrees * MathF.PI / 180f));
+
+    /// <summary>The Finish view's follow offset: it frames <see cref="FinishLookAhead"/> from <see cref="FinishDistance"/> along <see cref="FinishViewDirection"/>.</summary>
+    public static Vector3 FinishFollowOffset => FinishLookAhead - (FinishViewDirection * FinishDistance);
+
     private static readonly string[] ViewParameters =
     [
         CameraPreparingState.ParameterName, CameraStartState.ParameterName, CameraGameState.ParameterName,
@@ -66,6 +86,11 @@ public static class GameCameraRig
 
             // A view that follows the floor keeps this framing of it.
             view.FollowOffset = Position - VanityBackdrop.TrayCentre;
+            if (name == CameraFinishState.ParameterName)
+            {
+                view.Transform.Rotation = TidyVanity.Engine.Mathematics.Rotations.LookRotation(FinishViewDirection, Vector3.UnitY);
+                view.FollowOffset = FinishFollowOffset;
+            }
             rig.AddInstruction(name, view);
         }
 

@@ -72,6 +72,37 @@ public sealed class GameWindowTests : IDisposable
     /// <summary>The interface's ink, a deep plum.</summary>
     private static bool IsInk(Color pixel) => pixel.R is > 45 and < 115 && pixel.G is > 20 and < 75 && pixel.B is > 65 and < 135;
 
+    [WindowFact]
+    public void At_the_end_the_drawer_is_back_in_its_cabinet_under_the_green_tick()
+    {
+        // The automatic player sorts the first level by frame 840; P at 900 moves it on from Place to Finish. The
+        // drawer is back after 1 s, takes the organizer for 1.2 s and shuts in 0.9 s, and the tick has popped in by 1115.
+        var picture = Shoot("game-finish", frames: 1115, "--autoplay", "--dev", "--dev-keys", "P@900");
+
+        AssertShare(picture, "the tick's badge", IsTickGreen, (225, 250, 90, 90), atLeast: 0.45f);
+        AssertShare(picture, "the tick's check mark", IsWhite, (240, 265, 60, 50), atLeast: 0.15f);
+        AssertShare(picture, "the closed drawer's front in the cabinet", IsDrawerFront, (190, 400, 160, 50), atLeast: 0.5f);
+    }
+
+    [WindowFact]
+    public void A_second_after_the_drawer_closes_the_win_panel_shows_its_stars()
+    {
+        // As above; the level ends at about frame 1146 and the stars have grown 0.6 s later.
+        var picture = Shoot("game-finish-win", frames: 1195, "--autoplay", "--dev", "--dev-keys", "P@900");
+
+        AssertShare(picture, "the left star", IsGold, (120, 365, 60, 40), atLeast: 0.3f);
+        AssertShare(picture, "the middle star", IsGold, (235, 330, 70, 60), atLeast: 0.3f);
+        AssertShare(picture, "the right star", IsGold, (355, 365, 60, 40), atLeast: 0.3f);
+        AssertShare(picture, "the panel's card", IsWhite, (70, 500, 400, 40), atLeast: 0.8f);
+        AssertShare(picture, "the tick under the panel's dim", IsTickGreen, (225, 250, 90, 90), atMost: 0.05f);
+    }
+
+    /// <summary>The tick badge's greens, bright or deep.</summary>
+    private static bool IsTickGreen(Color pixel) => pixel.G > 150 && pixel.G - pixel.R > 70 && pixel.G - pixel.B > 40;
+
+    /// <summary>The drawer front's coral.</summary>
+    private static bool IsDrawerFront(Color pixel) => pixel.R > 190 && pixel.R - pixel.G > 60 && pixel.R - pixel.B > 50;
+
     /// <summary>The sorting mat's pink.</summary>
     private static bool IsMat(Color pixel) => pixel.R > 215 && pixel.G > 190 && pixel.B > 195 && pixel.R - pixel.G is > 10 and < 45;
 

@@ -63,6 +63,26 @@ public sealed class ContentLoadingTests : IDisposable
     }
 
     [Fact]
+    public void The_end_of_a_drawer_follows_from_where_it_opens_and_closes_unless_given_and_a_level_can_change_it()
+    {
+        _folder.Write("levels/b.json", File.ReadAllText(_folder.File("levels/a.json")).Replace(
+            "\"maxSeconds\": 120",
+            "\"maxSeconds\": 120, \"drawer\": { \"finishPoint\": [1, 2.8, 6], \"placementSetTime\": 0.5 }",
+            StringComparison.Ordinal));
+
+        var levels = Load().LevelManager.LevelList;
+
+        var derived = levels[0].Drawer;
+        Assert.Equal(
+            (derived.OpenPosition, derived.OpenPosition + DrawerContent.DefaultWaitingOffset, derived.OpenPosition + DrawerContent.DefaultOrganizerOffset, derived.Position),
+            (derived.TargetPoint, derived.AfterWaitingPoint, derived.CompareAfterPoint, derived.FinishPoint));
+        Assert.Equal((DrawerContent.DefaultPlacementSetTime, DrawerContent.DefaultGoToFinishPositionTime), (derived.PlacementSetTime, derived.GoToFinishPositionTime));
+        var changed = levels[1].Drawer;
+        Assert.Equal((new System.Numerics.Vector3(1f, 2.8f, 6f), 0.5f), (changed.FinishPoint, changed.PlacementSetTime));
+        Assert.Equal((derived.TargetPoint, derived.GoToFinishPositionTime), (changed.TargetPoint, changed.GoToFinishPositionTime));
+    }
+
+    [Fact]
     public void The_game_file_gives_the_level_order_and_the_interface_tuning_with_defaults()
     {
         var content = Load();

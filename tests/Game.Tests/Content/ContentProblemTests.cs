@@ -53,6 +53,8 @@ public sealed class ContentProblemTests : IDisposable
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"lostItemPoints\": [[0, 3, 20]] }", LevelA, "drawer.lostItemPoints[0]", "is not over the walled floor" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"spawnPoints\": [] }", LevelA, "drawer.spawnPoints", "needs at least 1 entry, got 0" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"lostItemPoints\": [] }", LevelA, "drawer.lostItemPoints", "needs at least 1 entry, got 0" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"placementSetTime\": 0 }", LevelA, "drawer.placementSetTime", "must be above 0, got 0" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"finishPoint\": [0, 1e999, 6] }", LevelA, "drawer.finishPoint[1]", "1e999 is too large" },
 
         // A level's row of sorting boxes over the shared templates.
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"boxes\": { \"template\": \"bx\" }", LevelA, "boxes.template", "no box row template is named \"bx\" (did you mean \"box\"?); the templates are box" },
@@ -74,6 +76,8 @@ public sealed class ContentProblemTests : IDisposable
         // The drawer templates.
         { Drawers, "\"drawerType\": \"Drawer\"", "\"drawerType\": \"Chest\"", Drawers, "drawer.drawerType", "unknown drawer type \"Chest\"" },
         { Drawers, "\"inside\": [4, 1.7, 3]", "\"inside\": [4, 0, 3]", Drawers, "drawer.inside", "must be above 0 on every axis" },
+        { Drawers, "\"inside\": [4, 1.7, 3]", "\"inside\": [4, 1.7, 3], \"goToFinishPositionTime\": -1", Drawers, "drawer.goToFinishPositionTime", "must be above 0, got -1" },
+        { Drawers, "\"inside\": [4, 1.7, 3]", "\"inside\": [4, 1.7, 3], \"targetPoint\": [0, 2.8]", Drawers, "drawer.targetPoint", "expected an array of three numbers" },
         { Drawers, "\"inside\": [4, 1.7, 3]", "\"inside\": [4, 1.7]", Drawers, "drawer.inside", "" },
         { Drawers, "\"drawerType\": \"Drawer\",", "", Drawers, "drawer.drawerType", "is missing" },
         { Drawers, null, "{}", Drawers, "$", "holds no template" },

@@ -33,6 +33,12 @@ public enum DrawerMotion
 /// <param name="CameraClosed">What the camera frames while the drawer is closed.</param>
 /// <param name="CameraMoved">What it frames while the drawer opens.</param>
 /// <param name="CameraRotated">What it frames while the drawer tips out.</param>
+/// <param name="AfterWaitingPoint">Where the emptied drawer drops back into view at the end of the level and waits, tilted.</param>
+/// <param name="TargetPoint">Where it takes the finished organizer: the centre of its inner floor then.</param>
+/// <param name="CompareAfterPoint">Where the shrunken organizer flies to, in the drawer at <paramref name="TargetPoint"/>.</param>
+/// <param name="FinishPoint">Where the drawer closes with the organizer in it; the end's camera frames it.</param>
+/// <param name="PlacementSetTime">Seconds of the organizer's flight into the drawer.</param>
+/// <param name="GoToFinishPositionTime">Seconds of the drawer's move to <paramref name="FinishPoint"/>.</param>
 public sealed record DrawerContent(
     string Template,
     DrawerType DrawerType,
@@ -52,7 +58,13 @@ public sealed record DrawerContent(
     ImmutableArray<Vector3> LostItemPoints,
     Vector3 CameraClosed,
     Vector3 CameraMoved,
-    Vector3 CameraRotated)
+    Vector3 CameraRotated,
+    Vector3 AfterWaitingPoint,
+    Vector3 TargetPoint,
+    Vector3 CompareAfterPoint,
+    Vector3 FinishPoint,
+    float PlacementSetTime,
+    float GoToFinishPositionTime)
 {
     /// <summary>The template a level uses when it names none.</summary>
     public const string DefaultTemplate = "drawer";
@@ -66,4 +78,16 @@ public sealed record DrawerContent(
     public const float DefaultShakeRandomness = 90f;
 
     public static readonly Vector3 DefaultDrawerAngle = new(-120f, 0f, 0f);
+
+    public const float DefaultPlacementSetTime = 1.2f;
+    public const float DefaultGoToFinishPositionTime = 0.9f;
+
+    /// <summary>Where a drawer that names no waiting point waits, from its open place: off to the right, tilted toward the middle.</summary>
+    public static readonly Vector3 DefaultWaitingOffset = new(4.5f, 1.5f, 0f);
+
+    /// <summary>
+    /// Where the organizer settles from the middle of the drawer's inner floor: a hair above it, so that its base never
+    /// meets the floor's face, and toward the back, where the camera sees it over the drawer's front wall.
+    /// </summary>
+    public static readonly Vector3 DefaultOrganizerOffset = new(0f, 0.05f, 0.5f);
 }

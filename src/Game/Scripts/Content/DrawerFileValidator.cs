@@ -7,7 +7,7 @@ using TidyVanity.Engine.Mathematics;
 namespace _Game;
 
 /// <summary>
-/// Reads the drawer file (named templates; the unpack motion's timings, tilt and shake may be left at their defaults) and a level's drawer (a template's name and any of
+/// Reads the drawer file (named templates; the unpack motion's timings, tilt and shake and the end's points and times may be left at their defaults) and a level's drawer (a template's name and any of
 /// its fields to change), and checks what keeps an unpack from locking up: the items start inside the drawer, the
 /// tilt tips it past the vertical so they fall out, and a lost item is put back over the walled floor.
 /// </summary>
@@ -93,6 +93,14 @@ internal static class DrawerFileValidator
         var cameraClosed = drawer.Vector("cameraClosed", template?.CameraClosed);
         var cameraMoved = drawer.Vector("cameraMoved", template?.CameraMoved);
         var cameraRotated = drawer.Vector("cameraRotated", template?.CameraRotated);
+
+        // Left out of a template, the end's points follow from where the drawer opens and closes.
+        var targetPoint = drawer.Vector("targetPoint", template?.TargetPoint ?? openPosition);
+        var afterWaitingPoint = drawer.Vector("afterWaitingPoint", template?.AfterWaitingPoint ?? openPosition + DrawerContent.DefaultWaitingOffset);
+        var compareAfterPoint = drawer.Vector("compareAfterPoint", template?.CompareAfterPoint ?? targetPoint + DrawerContent.DefaultOrganizerOffset);
+        var finishPoint = drawer.Vector("finishPoint", template?.FinishPoint ?? position);
+        var placementSetTime = drawer.Float("placementSetTime", template?.PlacementSetTime ?? DrawerContent.DefaultPlacementSetTime, 0f, exclusiveMin: true);
+        var goToFinishPositionTime = drawer.Float("goToFinishPositionTime", template?.GoToFinishPositionTime ?? DrawerContent.DefaultGoToFinishPositionTime, 0f, exclusiveMin: true);
         if (template is not null)
         {
             drawer.Text(TemplateField, name);
@@ -101,7 +109,8 @@ internal static class DrawerFileValidator
         drawer.Finish();
         var content = new DrawerContent(
             name, type, motion, inside, position, openPosition, autoStateChange, openTime, rotateTime, angle,
-            shakeTime, shakeStrength, shakeVibrato, shakeRandomness, spawnPoints, lostItemPoints, cameraClosed, cameraMoved, cameraRotated);
+            shakeTime, shakeStrength, shakeVibrato, shakeRandomness, spawnPoints, lostItemPoints, cameraClosed, cameraMoved, cameraRotated,
+            afterWaitingPoint, targetPoint, compareAfterPoint, finishPoint, placementSetTime, goToFinishPositionTime);
         // Values that did not read stand at placeholders, which the checks would only blame again.
         if (drawer.Problems.Count == before)
         {

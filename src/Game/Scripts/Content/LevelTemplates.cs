@@ -13,7 +13,8 @@ public static class LevelTemplates
     private const float PlaceViewShift = 0.6f;
 
     /// <summary>
-    /// A recipe for one level with its walled floor and its drawer full of items; every instantiation gets its own
+    /// A recipe for one level with its walled floor, its drawer full of items and the sequence that closes the drawer at
+    /// the end; every instantiation gets its own
     /// content list with the sorted counters at 0.
     /// </summary>
     /// <param name="materials">Shared by the items of every level, so each look is made once.</param>
@@ -27,6 +28,7 @@ public static class LevelTemplates
             var level = root.AddComponent<Level>();
             var ground = UnpackGroundTemplate.Build(root.Scene, root.Transform);
             var drawer = DrawerTemplate.Build(root.Scene, root.Transform, content.Drawer, catalog, materials);
+            var finish = FinishSequenceTemplate.Build(root.Scene, root.Transform, drawer, content.Drawer);
             var returner = ground.SceneObject.AddComponent<LostItemReturner>();
             returner.drawer = drawer;
             returner.lostItemPoints.AddRange(drawer.filler!.lostCosmeticsSpawnPoints);
@@ -38,6 +40,7 @@ public static class LevelTemplates
             level.sortingTutorialObj = SortingHint(root.Scene, root.Transform, row.Transform, content.Boxes.Inside.Y);
             level.placementManager = OrganizerTemplate.Build(root.Scene, root.Transform, content.ResolveSections(catalog), out var sections);
             level.sections = sections;
+            finish.organizer = level.placementManager;
             level.placementBoxes = [.. row.generalBoxes.Select(box => box.PlacementBox!)];
             level.placeView = PlaceView(root.Scene, root.Transform, level.placementManager.Transform, row.Transform);
             DragSystemTemplate.Build(root.Scene, root.Transform, DragSystemTemplate.DefaultCarryHeight, 1 << GameLayers.Items);

@@ -17,7 +17,7 @@ namespace _Game;
 /// landings after Finish has begun: they neither show the button again nor start Finish twice. Items still in the
 /// air or in a box when Finish begins are put into their cells at once, so that the organizer leaves complete.
 /// </remarks>
-public sealed class PlacementManager : Behaviour
+public sealed class PlacementManager : Behaviour, IFinishOrganizer
 {
     public const float ConstructSectionsDelaySeconds = 0.1f;
 
@@ -106,6 +106,8 @@ public sealed class PlacementManager : Behaviour
 
     public Animator? GetGridParentAnimator() => gridParent?.GetComponent<Animator>();
 
+    public SceneObject? GridParent => gridParent;
+
     /// <summary>Run after every landing.</summary>
     public void CheckLevelEndAvailable(object? sender, EventArgs args)
     {
@@ -143,6 +145,7 @@ public sealed class PlacementManager : Behaviour
         }
 
         Singleton.Get<CameraManager>()?.PlayCameraConfetti();
+        DrawerBeforeAfterSequence.Instance?.SetBeforeAfter(true, true);
         (_level ??= Singleton.Get<Level>())?.ChangeLevelState(LevelState.Finish);
         if (_uiManager is not null)
         {

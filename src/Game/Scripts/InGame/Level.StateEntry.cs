@@ -1,6 +1,7 @@
 using System.Numerics;
 using _TalvikCore;
 using TidyVanity.Engine.Cameras;
+using TidyVanity.Engine.Diagnostics;
 using TidyVanity.Engine.Tweens;
 
 namespace _Game;
@@ -180,7 +181,9 @@ public sealed partial class Level
 
     private void EnterFinish()
     {
+        _finishBegun = true;
         RemoveClearButton();
+        placementManager?.DisableHighlights();
         SetDragging(false);
         foreach (var box in generalBoxList)
         {
@@ -188,6 +191,14 @@ public sealed partial class Level
         }
 
         ProgressManager.Instance?.SetProgressPart(3, PartMaximum);
+        if (DrawerBeforeAfterSequence.Instance is { } sequence)
+        {
+            sequence.StartSequence();
+        }
+        else
+        {
+            Log.Error($"The level '{SceneObject.Name}' has no finish sequence to end it.");
+        }
     }
 
     private void EnterLevelEnd()

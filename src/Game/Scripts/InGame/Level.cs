@@ -44,6 +44,7 @@ public sealed partial class Level : LevelMono, ILastEventRecorder
 
     private int _motivationThreold;
     private float _lastRecordedTime;
+    private bool _finishBegun;
 
     public bool IsPlaceTutorialPart1Finished { get; set; }
 
@@ -90,9 +91,17 @@ public sealed partial class Level : LevelMono, ILastEventRecorder
         OnCosmeticContentChanged.Add(CheckCosmeticContent);
     }
 
-    /// <summary>No check of the current state: re-entering a state runs its entry actions again.</summary>
+    /// <summary>
+    /// Re-entering a state runs its entry actions again, except Finish: once it has begun, a second request to finish
+    /// (a late item landing, the next button) is ignored, so the level closes and ends once.
+    /// </summary>
     public void ChangeLevelState(LevelState target)
     {
+        if (target == LevelState.Finish && _finishBegun)
+        {
+            return;
+        }
+
         CurrentState = target;
         FireLevelChanged(target);
         LevelStateChanged(target);

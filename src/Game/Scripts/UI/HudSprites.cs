@@ -25,6 +25,7 @@ public static class HudSprites
         ["star"] = p => StarShape(p, HudPalette.Gold, HudPalette.GoldDeep, HudPalette.GoldLight),
         ["star-empty"] = p => StarShape(p, HudPalette.Track, HudPalette.Grey, HudPalette.Track),
         ["tick"] = Tick,
+        ["tick-badge"] = TickBadge,
         ["sound"] = Sound,
         ["music"] = Music,
         ["vibration"] = Vibration,
@@ -143,6 +144,15 @@ public static class HudSprites
 
     private static SpritePainter Tick(SpritePainter p) => p
         .Fill(Shapes.Union(Shapes.Segment(V(24, 52), V(42, 70), 8), Shapes.Segment(V(42, 70), V(76, 32), 8)), Color.White);
+
+    /// <summary>The level's "done" badge: a green coin with a deeper rim, a white check mark and a gloss on its top.</summary>
+    private static SpritePainter TickBadge(SpritePainter p) => p
+        .Shadow(Shapes.Circle(V(50, 54), 43), new Color(0.1f, 0.35f, 0.2f, 0.35f), 5f)
+        .Fill(Shapes.Circle(V(50, 50), 44), HudPalette.GreenDeep)
+        .Fill(Shapes.Circle(V(50, 47), 40), HudPalette.Green)
+        .Fill(Shapes.Ellipse(V(50, 27), V(26, 10)), new Color(1f, 1f, 1f, 0.22f))
+        .Fill(Shapes.Union(Shapes.Segment(V(29, 50), V(44, 65), 7.5f), Shapes.Segment(V(44, 65), V(72, 35), 7.5f)), HudPalette.GreenDeep)
+        .Fill(Shapes.Union(Shapes.Segment(V(29, 48), V(44, 63), 7.5f), Shapes.Segment(V(44, 63), V(72, 33), 7.5f)), Color.White);
 
     private static SpritePainter Sound(SpritePainter p) => p
         .Fill(Shapes.Grow(Shapes.Polygon(V(18, 40), V(34, 40), V(52, 24), V(52, 76), V(34, 60), V(18, 60)), 3f), HudPalette.Ink)
