@@ -73,11 +73,25 @@ public sealed class GameWindowTests : IDisposable
     private static bool IsInk(Color pixel) => pixel.R is > 45 and < 115 && pixel.G is > 20 and < 75 && pixel.B is > 65 and < 135;
 
     [WindowFact]
+    public void In_place_the_boxes_send_their_items_into_the_wooden_organizer_on_the_tray()
+    {
+        // The first level's boxes have begun to empty: the pink pair stands in its compartment, a blue item is in the air.
+        var picture = Shoot("game-place", frames: 1050, "--autoplay", "--dev", "--dev-keys", "W@99999");
+
+        AssertShare(picture, "the organizer's wood", IsWood, (215, 395, 110, 90), atLeast: 0.3f);
+        AssertShare(picture, "the tray's floor around it", IsMat, (100, 560, 340, 40), atLeast: 0.5f);
+    }
+
+    /// <summary>The organizer's walnut and its lighter walls.</summary>
+    private static bool IsWood(Color pixel) => pixel.R > 110 && pixel.R - pixel.G is > 25 and < 80 && pixel.G - pixel.B is > 10 and < 55;
+
+    [WindowFact]
     public void At_the_end_the_drawer_is_back_in_its_cabinet_under_the_green_tick()
     {
-        // The automatic player sorts the first level by frame 840; P at 900 moves it on from Place to Finish. The
-        // drawer is back after 1 s, takes the organizer for 1.2 s and shuts in 0.9 s, and the tick has popped in by 1115.
-        var picture = Shoot("game-finish", frames: 1115, "--autoplay", "--dev", "--dev-keys", "P@900");
+        // The automatic player plays the first level until the organizer is full; the drawer is back after 1 s, takes
+        // the organizer for 1.2 s and shuts in 0.9 s, and the tick has popped in by frame 1350. A developer key due
+        // after the last frame only makes every frame exactly 1/60 s, so that a frame is the same moment on any machine.
+        var picture = Shoot("game-finish", frames: 1350, "--autoplay", "--dev", "--dev-keys", "W@99999");
 
         AssertShare(picture, "the tick's badge", IsTickGreen, (225, 250, 90, 90), atLeast: 0.45f);
         AssertShare(picture, "the tick's check mark", IsWhite, (240, 265, 60, 50), atLeast: 0.15f);
@@ -87,8 +101,8 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void A_second_after_the_drawer_closes_the_win_panel_shows_its_stars()
     {
-        // As above; the level ends at about frame 1146 and the stars have grown 0.6 s later.
-        var picture = Shoot("game-finish-win", frames: 1195, "--autoplay", "--dev", "--dev-keys", "P@900");
+        // As above; the level ends a second after the tick and the stars have grown 0.6 s later.
+        var picture = Shoot("game-finish-win", frames: 1416, "--autoplay", "--dev", "--dev-keys", "W@99999");
 
         AssertShare(picture, "the left star", IsGold, (120, 365, 60, 40), atLeast: 0.3f);
         AssertShare(picture, "the middle star", IsGold, (235, 330, 70, 60), atLeast: 0.3f);

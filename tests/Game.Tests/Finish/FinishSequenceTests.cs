@@ -57,7 +57,7 @@ public sealed class FinishSequenceTests : IDisposable
                 Assert.Same(sequence.drawerTransform, organizer.Transform.Parent);
                 AssertNear(OrganizerAt, organizer.Transform.Position);
                 AssertNear(organizerScale * 0.635f / 2f, organizer.Transform.LocalScale);
-                AssertNear(DrawerBeforeAfterSequence.GridParentLocalTarget, organizer.GridParent!.Transform.LocalPosition);
+                AssertNear(DrawerBeforeAfterSequence.DefaultGridParentLocalTarget, organizer.GridParent!.Transform.LocalPosition);
                 AssertNear(TargetAt, sequence.drawerTransform.Position);
                 Assert.False(tick.ActiveSelf);
             }

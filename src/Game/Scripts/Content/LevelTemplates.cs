@@ -41,6 +41,9 @@ public static class LevelTemplates
             level.placementManager = OrganizerTemplate.Build(root.Scene, root.Transform, content.ResolveSections(catalog), out var sections);
             level.sections = sections;
             finish.organizer = level.placementManager;
+
+            // The organizer is built around its grid, so the grid stays in its middle as the organizer flies.
+            finish.gridParentLocalTarget = level.placementManager.gridParent!.Transform.LocalPosition;
             level.placementBoxes = [.. row.generalBoxes.Select(box => box.PlacementBox!)];
             level.placeView = PlaceView(root.Scene, root.Transform, level.placementManager.Transform, row.Transform);
             DragSystemTemplate.Build(root.Scene, root.Transform, DragSystemTemplate.DefaultCarryHeight, 1 << GameLayers.Items);

@@ -36,8 +36,8 @@ public sealed class DrawerBeforeAfterSequence : Behaviour
 
     public const int FullScaleWidth = 10;
 
-    /// <summary>Where the grid parent settles inside the shrunken organizer.</summary>
-    public static readonly Vector3 GridParentLocalTarget = new(0f, 0f, -8f);
+    /// <summary>Where the grid parent settles inside the shrunken organizer, unless the level's organizer says otherwise.</summary>
+    public static readonly Vector3 DefaultGridParentLocalTarget = new(0f, 0f, -8f);
 
     /// <summary>Progress each half adds; the Finish part holds 100.</summary>
     public const float ProgressPerHalf = 50f;
@@ -54,6 +54,9 @@ public sealed class DrawerBeforeAfterSequence : Behaviour
     public Transform? finishPoint;
     public float placementSetTime = 1f;
     public float goToFinishPositionTime = 1f;
+
+    /// <summary>Where the grid parent settles inside the shrunken organizer; an organizer built around its grid keeps it where it is.</summary>
+    public Vector3 gridParentLocalTarget = DefaultGridParentLocalTarget;
 
     /// <summary>The organizer to bring back; without one, the first organizer in the scene when the drawer is back.</summary>
     public IFinishOrganizer? organizer;
@@ -244,7 +247,7 @@ public sealed class DrawerBeforeAfterSequence : Behaviour
 
             if (_gridParent is not null)
             {
-                _receiveMoves.Add(_gridParent.Transform.TweenLocalPosition(GridParentLocalTarget, placementSetTime).SetEase(Ease.OutExpo));
+                _receiveMoves.Add(_gridParent.Transform.TweenLocalPosition(gridParentLocalTarget, placementSetTime).SetEase(Ease.OutExpo));
             }
         }
 
