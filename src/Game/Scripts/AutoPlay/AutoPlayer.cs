@@ -13,8 +13,9 @@ namespace _Game;
 /// A tap releases on the frame after; a drag moves the held pointer along an eased, slightly curved path and
 /// releases at its end. It taps the tap-to-start overlay, the drawer (to open it, then to tip it out, each time once
 /// the drawer has stopped moving), carries each item of Sort to its box (sliding the row first when the box is out
-/// of view) and, once the win panel's stars have grown, its next-level button (or the game-over panel's restart
-/// button). It never calls game code to skip a phase; the phases teach it more as they are built.
+/// of view), waits while the boxes fill the organizer and the drawer takes it back (as a person watches it; the
+/// Place phase's next button is left alone), and, once the win panel's stars have grown, presses its next-level
+/// button (or the game-over panel's restart button). It never calls game code to skip a phase.
 /// </summary>
 /// <remarks>
 /// Its writes reach the game in the next frame's input phase, like the host's mouse, so it plays the same headless
