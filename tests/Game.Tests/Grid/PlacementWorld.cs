@@ -1,3 +1,4 @@
+using System.Numerics;
 using _Game;
 using _TalvikCore;
 using TidyVanity.Engine;
@@ -30,7 +31,7 @@ internal sealed class PlacementWorld : IDisposable
                 var scene = level.SceneObject.Scene;
                 var row = BoxRowTemplate.Build(scene, level.Transform, [.. Kinds.Take(counts.Length)], Catalog);
                 level.generalBoxList = row.generalBoxes;
-                level.placementManager = OrganizerTemplate.Build(scene, level.Transform, sections, out var built);
+                level.placementManager = OrganizerTemplate.Build(scene, level.Transform, sections, new Vector3(4f, 1.7f, 3f), out var built);
                 level.sections = built;
                 level.placementBoxes = [.. row.generalBoxes.Select(box => box.PlacementBox!)];
             },

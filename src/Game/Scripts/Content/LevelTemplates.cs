@@ -38,7 +38,7 @@ public static class LevelTemplates
             level.generalBoxList = row.generalBoxes;
             level.sortView = SortView(root.Scene, root.Transform, row.Transform);
             level.sortingTutorialObj = SortingHint(root.Scene, root.Transform, row.Transform, content.Boxes.Inside.Y);
-            level.placementManager = OrganizerTemplate.Build(root.Scene, root.Transform, content.ResolveSections(catalog), out var sections);
+            level.placementManager = OrganizerTemplate.Build(root.Scene, root.Transform, content.ResolveSections(catalog), content.Drawer.Inside, out var sections);
             level.sections = sections;
             finish.organizer = level.placementManager;
 

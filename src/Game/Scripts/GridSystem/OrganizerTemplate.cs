@@ -47,7 +47,11 @@ public static class OrganizerTemplate
     public static readonly Color BaseColor = Color.FromHex("#8E6247");
     public static readonly Color WallColor = Color.FromHex("#C48E64");
 
-    public static PlacementManager Build(Scene scene, Transform parent, IReadOnlyList<SectionContent> sections, out List<GridSection> built)
+    /// <summary>Room left around the shrunken organizer inside the drawer, in world units.</summary>
+    public const float DrawerMargin = 0.3f;
+
+    /// <param name="drawerInside">The inside of the drawer that takes the organizer back at the end: its width (x) and depth (z) bound the organizer's width value.</param>
+    public static PlacementManager Build(Scene scene, Transform parent, IReadOnlyList<SectionContent> sections, Vector3 drawerInside, out List<GridSection> built)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(sections);
@@ -74,9 +78,20 @@ public static class OrganizerTemplate
 
         var manager = root.AddComponent<PlacementManager>();
         manager.gridParent = grid;
-        manager.widthValue = (int)MathF.Ceiling(layout.Width * scale);
+        manager.widthValue = WidthValueFor(new Vector2(layout.Width, layout.Depth) * scale, drawerInside);
         root.SetActive(true);
         return manager;
+    }
+
+    /// <summary>
+    /// The finish sequence shrinks an organizer of width value w by <see cref="DrawerBeforeAfterSequence.OrganizerScale"/>
+    /// up to a value of <see cref="DrawerBeforeAfterSequence.FullScaleWidth"/>, and by its ten-w-ths above: the value is
+    /// chosen so that the shrunken organizer fits inside the drawer, however wide or deep the organizer is.
+    /// </summary>
+    public static int WidthValueFor(Vector2 organizerSize, Vector3 drawerInside)
+    {
+        var fit = MathF.Min((drawerInside.X - (2f * DrawerMargin)) / organizerSize.X, (drawerInside.Z - (2f * DrawerMargin)) / organizerSize.Y);
+        return (int)MathF.Ceiling(DrawerBeforeAfterSequence.OrganizerScale * DrawerBeforeAfterSequence.FullScaleWidth / fit);
     }
 
     private static GridSection BuildSection(Scene scene, Transform grid, int index, SectionContent content, Vector3 origin)
