@@ -86,6 +86,16 @@ public sealed class GameWindowTests : IDisposable
     private static bool IsWood(Color pixel) => pixel.R > 110 && pixel.R - pixel.G is > 25 and < 80 && pixel.G - pixel.B is > 10 and < 55;
 
     [WindowFact]
+    public void At_the_end_the_full_organizer_rides_in_the_returned_drawer()
+    {
+        // As below, a little earlier: the drawer has taken the shrunken organizer and is about to slide home.
+        var picture = Shoot("game-finish-drawer", frames: 1300, "--autoplay", "--dev", "--dev-keys", "W@99999");
+
+        AssertShare(picture, "the organizer's wood inside the drawer", IsWood, (238, 482, 66, 64), atLeast: 0.2f);
+        AssertShare(picture, "the drawer's front below it", IsDrawerFront, (190, 570, 160, 25), atLeast: 0.5f);
+    }
+
+    [WindowFact]
     public void At_the_end_the_drawer_is_back_in_its_cabinet_under_the_green_tick()
     {
         // The automatic player plays the first level until the organizer is full; the drawer is back after 1 s, takes
