@@ -17,6 +17,7 @@ internal sealed class DragWorld : IDisposable
 
     private readonly FlowWorld _world = new();
     private readonly CosmeticItemTemplates _templates = new(new CosmeticMaterials());
+    private PointerHand? _hand;
 
     public DragWorld(int releaseZoneLayers = 0)
     {
@@ -53,7 +54,9 @@ internal sealed class DragWorld : IDisposable
 
     public int Releases { get; private set; }
 
-    public Vector2 Pointer { get; private set; } = new(540f, 960f);
+    public Vector2 Pointer => Hand.Position;
+
+    private PointerHand Hand => _hand ??= new PointerHand(Scene, Frame, new Vector2(540f, 960f));
 
     /// <summary>A lipstick lying at rest on the floor at (x, z).</summary>
     public BaseCosmeticItem AddItem(float x, float z)
@@ -85,31 +88,18 @@ internal sealed class DragWorld : IDisposable
         Run(1);
     }
 
-    /// <summary>Moves the held pointer to <paramref name="to"/> in <paramref name="frames"/> even steps, one frame each.</summary>
-    public void Drag(Vector2 to, int frames = 1)
-    {
-        var from = Pointer;
-        for (var i = 1; i <= frames; i++)
-        {
-            Feed(Vector2.Lerp(from, to, (float)i / frames), isDown: true);
-            Run(1);
-        }
-    }
 
-    public void Release()
-    {
-        Feed(Pointer, isDown: false);
-        Run(1);
-    }
+
+
+    /// <summary>Moves the held pointer to <paramref name="to"/> in <paramref name="frames"/> even steps, one frame each.</summary>
+    public void Drag(Vector2 to, int frames = 1) => Hand.Drag(to, frames);
+
+    public void Release() => Hand.Release();
 
     /// <summary>Writes the pointer without running a frame, as a host does between two frames.</summary>
-    public void Feed(Vector2 at, bool isDown)
-    {
-        Pointer = at;
-        Scene.Input.Feed.SetPointer(at, isDown);
-    }
+    public void Feed(Vector2 at, bool isDown) => Hand.Feed(at, isDown);
 
-    public void Run(int frames) => Scene.RunFrames(frames, Frame);
+    public void Run(int frames) => Hand.Run(frames);
 
     public void Dispose()
     {

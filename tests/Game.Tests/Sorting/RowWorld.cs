@@ -25,6 +25,7 @@ internal sealed class RowWorld : IDisposable
 
     private readonly FlowWorld _world = new();
     private readonly CosmeticItemTemplates _templates = new(new CosmeticMaterials());
+    private PointerHand? _hand;
 
     /// <param name="content">The level's content, one red pair of each kind unless given.</param>
     /// <param name="rowKinds">The kinds the row is built with, when they are to differ from the content's.</param>
@@ -69,7 +70,9 @@ internal sealed class RowWorld : IDisposable
 
     public IReadOnlyList<GeneralBox> Boxes => Slider.generalBoxes;
 
-    public Vector2 Pointer { get; private set; }
+    public Vector2 Pointer => Hand.Position;
+
+    private PointerHand Hand => _hand ??= new PointerHand(Scene, Step, Vector2.Zero);
 
     public float X => Slider.Transform.Position.X;
 
@@ -104,30 +107,18 @@ internal sealed class RowWorld : IDisposable
         Run(1);
     }
 
+
+
+
     /// <summary>Moves the held pointer to <paramref name="to"/> in <paramref name="frames"/> even steps, one frame each.</summary>
-    public void Drag(Vector2 to, int frames)
-    {
-        var from = Pointer;
-        for (var i = 1; i <= frames; i++)
-        {
-            Feed(Vector2.Lerp(from, to, (float)i / frames), isDown: true);
-            Run(1);
-        }
-    }
+    public void Drag(Vector2 to, int frames = 1) => Hand.Drag(to, frames);
 
-    public void Release()
-    {
-        Feed(Pointer, isDown: false);
-        Run(1);
-    }
+    public void Release() => Hand.Release();
 
-    public void Feed(Vector2 at, bool isDown)
-    {
-        Pointer = at;
-        Scene.Input.Feed.SetPointer(at, isDown);
-    }
+    /// <summary>Writes the pointer without running a frame, as a host does between two frames.</summary>
+    public void Feed(Vector2 at, bool isDown) => Hand.Feed(at, isDown);
 
-    public void Run(int frames) => Scene.RunFrames(frames, Step);
+    public void Run(int frames) => Hand.Run(frames);
 
     public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Step));
 
