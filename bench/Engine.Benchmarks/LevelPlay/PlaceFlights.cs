@@ -38,12 +38,16 @@ internal sealed class PlaceFlights
     public static PlaceFlights Of(LevelSpill spill) =>
         new(spill.Level, spill.Scene.FindFirst<BoxSlider>() ?? throw new InvalidOperationException("The level has no box row."));
 
-    /// <summary>Plays the largest level with the automatic player until Place has begun and its first item is in the air.</summary>
-    public static LevelSpill SendingLevel()
+    /// <summary>
+    /// Plays the largest level with the automatic player until Place has the most items in the air it ever has: one
+    /// leaves every send interval and each flies for the flight time.
+    /// </summary>
+    public static LevelSpill BusiestLevel()
     {
+        var most = (int)MathF.Ceiling(PlacementTuning.ItemMoveTimeToGrid / PlacementBox.SendIntervalSeconds);
         var spill = LevelSpill.Largest();
         var flights = Of(spill);
-        spill.RunUntil(() => flights.IsPlacing && flights.InFlight > 0, limit: 60 * 180, "the first flight of Place");
+        spill.RunUntil(() => flights.IsPlacing && flights.InFlight >= most, limit: 60 * 180, $"{most} items in the air in Place");
         return spill;
     }
 }
