@@ -19,5 +19,10 @@ if (args.Length > 0 && args[0] == SortProfileMode.Argument)
     return SortProfileMode.Run(Console.Out);
 }
 
+if (args.Length > 0 && args[0] == PlaceProfileMode.Argument)
+{
+    return PlaceProfileMode.Run(Console.Out);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(SandboxBenchmark).Assembly).Run(args);
 return 0;

@@ -9,8 +9,9 @@ namespace TidyVanity.Engine.Benchmarks.DrawCompare;
 /// <summary>
 /// <c>draw-compare [FRAMES]</c>: in one raylib window, the resting sandbox drawn through the host's scene renderer
 /// with the whole engine frame, against a bare raylib loop drawing the same meshes; then the host's full window
-/// frame with 40, 150 and 200 items kept in motion; then the largest shipped level at its busiest, the spill out of
-/// its drawer, both ways. The frame rate is not capped, so frames are as long as their work.
+/// frame with 40, 150 and 200 items kept in motion; then the largest shipped level at its busiest, both ways: the
+/// spill out of its drawer, an item held in Sort while the row slides, and the items flying into the organizer in
+/// Place. The frame rate is not capped, so frames are as long as their work.
 /// </summary>
 internal static class DrawCompareMode
 {
@@ -29,6 +30,9 @@ internal static class DrawCompareMode
 
     /// <summary>Five seconds of Sort: an item held, the row sliding to one end and back about four times.</summary>
     private const int SortFrames = 300;
+
+    /// <summary>From the most items in the air: the first box's landings, then the next box centring the row on itself and sending.</summary>
+    private const int PlaceFrames = 150;
 
     /// <summary>A window frame must fit the 60 Hz display's frame.</summary>
     private const double FrameBudget = 1000.0 / 60.0;
@@ -56,6 +60,7 @@ internal static class DrawCompareMode
             InMotion(SandboxBenchmark.MostItems, frames, output);
             within &= CompareLevelSpill(output);
             within &= CompareLevelSort(output);
+            within &= CompareLevelPlace(output);
             return within ? 0 : 2;
         }
         finally
@@ -191,6 +196,49 @@ internal static class DrawCompareMode
 
         var ratio = drawing.Median / bare.Median;
         output.WriteLine($"Sort of {name}, {meshes} meshes, an item held while the row slides, {SortFrames} frames:");
+        output.WriteLine($"  engine drawing                 {drawing.Summary()}");
+        output.WriteLine($"  bare raylib loop               {bare.Summary()}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine drawing / bare          {ratio:0.000} at the median, {drawing.P95 / bare.P95:0.000} at p95 (allowed {AllowedRatio:0.00})"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  window frame with interface    {window.Summary()} (p95 allowed {FrameBudget:0.0} ms)"));
+        return ratio <= AllowedRatio && window.P95 <= FrameBudget;
+    }
+
+    /// <summary>
+    /// The largest level in Place with the most items in the air: the bare loop draws a snapshot of that moment, the
+    /// engine draws on from it, through the landings and the next box's start; then the whole window frame with the
+    /// interface, through the same stretch of another play.
+    /// </summary>
+    private static bool CompareLevelPlace(TextWriter output)
+    {
+        FrameSamples drawing = null!;
+        FrameSamples bare = null!;
+        var (meshes, inFlight) = (0, 0);
+        for (var round = 0; round < 2; round++)
+        {
+            using var spill = PlaceFlights.BusiestLevel();
+            inFlight = PlaceFlights.Of(spill).InFlight;
+            using var snapshot = BareRaylibLoop.Snapshot(spill.Scene);
+            using (var loop = EngineDrawLoop.MeshesOnly(spill.Scene))
+            {
+                FrameSamples.Measure(0, PlaceFrames, () => loop.Frame());
+                drawing = loop.Drawing.Last(PlaceFrames);
+            }
+
+            meshes = snapshot.MeshCount;
+            bare = FrameSamples.Measure(WarmUpFrames, PlaceFrames, snapshot.Frame);
+        }
+
+        FrameSamples window;
+        string name;
+        using (var spill = PlaceFlights.BusiestLevel())
+        using (var loop = EngineDrawLoop.WholeFrame(spill.Scene))
+        {
+            name = $"{spill.LevelName}, {spill.Items} items";
+            window = FrameSamples.Measure(0, PlaceFrames, () => loop.Frame());
+        }
+
+        var ratio = drawing.Median / bare.Median;
+        output.WriteLine($"Place of {name}, {meshes} meshes, {PlaceFrames} frames from {inFlight} items in the air:");
         output.WriteLine($"  engine drawing                 {drawing.Summary()}");
         output.WriteLine($"  bare raylib loop               {bare.Summary()}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine drawing / bare          {ratio:0.000} at the median, {drawing.P95 / bare.P95:0.000} at p95 (allowed {AllowedRatio:0.00})"));

@@ -14,6 +14,9 @@ internal sealed class LevelSpill : IDisposable
     public const int Width = 540;
     public const int Height = 960;
 
+    /// <summary>The host always gives the game its sounds; without them every request for the sound service searches the scene again.</summary>
+    private static readonly Lazy<SoundBank> Sounds = new(SoundBank.Synthesize);
+
     private readonly string _dataFolder;
 
     private LevelSpill(Scene scene, string dataFolder, string levelName, int items)
@@ -34,8 +37,19 @@ internal sealed class LevelSpill : IDisposable
 
     public Level Level => Scene.FindFirst<Level>() ?? throw new InvalidOperationException("No level is loaded.");
 
+    /// <summary>The win panel is up: its next-level button can be pressed.</summary>
+    public bool IsWon => Singleton.Get<UIManager>()?.nextLevelButton is { IsInteractableInHierarchy: true };
+
     /// <summary>Boots the game on the shipped level with the most items, one frame in.</summary>
     public static LevelSpill Largest()
+    {
+        var spill = LargestUnplayed();
+        spill.Scene.RunFrame(FrameSeconds);
+        return spill;
+    }
+
+    /// <summary>Boots the game on the shipped level with the most items, before its first frame.</summary>
+    public static LevelSpill LargestUnplayed()
     {
         var dataFolder = Path.Combine(Path.GetTempPath(), $"TidyVanity.Bench-{Guid.NewGuid():N}");
         ApplicationStorage.Use(dataFolder);
@@ -47,9 +61,8 @@ internal sealed class LevelSpill : IDisposable
         SceneManager.ShutDownAll();
         var scene = new Scene("level benchmark");
         scene.Input.Screen.Resize(Width, Height);
-        GameScene.Build(scene, LevelTemplates.Settings(content, levelToPlay: largest, sounds: null));
+        GameScene.Build(scene, LevelTemplates.Settings(content, levelToPlay: largest, Sounds.Value));
         scene.CreateObject("Automatic Player").AddComponent<AutoPlayer>();
-        scene.RunFrame(FrameSeconds);
         return new LevelSpill(scene, dataFolder, list[largest].FileName, ItemCount(list[largest]));
     }
 
