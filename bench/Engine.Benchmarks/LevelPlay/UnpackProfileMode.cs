@@ -62,6 +62,8 @@ internal static class UnpackProfileMode
             frame++;
         });
 
+        // The automatic player would go on to sort; at rest means nobody touches the items.
+        spill.Scene.FindFirst<AutoPlayer>()!.Enabled = false;
         spill.Scene.RunFrames(SettleFrames, LevelSpill.FrameSeconds);
         var before = GC.GetAllocatedBytesForCurrentThread();
         spill.Scene.RunFrames(RestFrames, LevelSpill.FrameSeconds);
