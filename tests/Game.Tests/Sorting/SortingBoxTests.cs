@@ -114,7 +114,7 @@ public sealed class SortingBoxTests : IDisposable
         Assert.Equal([waiting], box.CurrentSortingItemMatchList);
         var (thrown, change) = Assert.Single(_world.Hand.Throws);
         Assert.Same(other.GetComponent<SortingItemBase>(), thrown);
-        Assert.Equal(new Vector3(0f, 125f, 100f), change);
+        Assert.Equal(new Vector3(0f, 18.75f, 15f), change);
         Assert.Equal(1, _world.Hand.Drops);
         Assert.True(box.IsWrongMatchPulsePlaying);
         Assert.NotEqual(rest, waiting.Transform.LocalScale);
@@ -125,6 +125,18 @@ public sealed class SortingBoxTests : IDisposable
         Assert.False(box.IsWrongMatchPulsePlaying);
         Assert.Equal(rest, waiting.Transform.LocalScale);
         Assert.Same(box.matchTransformList[0], waiting.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_refused_item_hops_out_of_its_box_and_lands_on_the_tray_in_front_of_the_row()
+    {
+        var velocity = SortingItemBase.RejectDirection * SortingItemBase.DefaultThrowForce * new SortingItemBase().throwSpeed;
+        var gravity = -Level.SortGravity.Y;
+        var flight = 2f * velocity.Y / gravity;
+        var landing = BoxRowTemplate.RowCentre.Z + (velocity.Z * flight);
+
+        Assert.InRange(velocity.Y * velocity.Y / (2f * gravity), 0.5f, 3f);
+        Assert.InRange(landing, BoxRowTemplate.RowFront + 1f, UnpackGroundTemplate.Centre.Z + UnpackGroundTemplate.HalfSize.Y - 1f);
     }
 
     public static TheoryData<string, float, bool> OtherKinds => new()

@@ -16,12 +16,18 @@ public sealed class SortingItemBase : Behaviour, ISortingItem, IThrowableDragIte
     /// <summary>The way a refused item leaves a box: up, and toward +z, back over the floor.</summary>
     public static readonly Vector3 RejectDirection = new(0f, 2.5f, 2f);
 
+    public const float DefaultThrowForce = 1.5f;
+
     /// <summary>Curve-time units per second of the place move and the scale-down; both last a tenth of a second.</summary>
     public const float CollectMoveSpeed = 10f;
 
     public BaseCosmeticItem? baseCosmeticItem;
     public float throwSpeed = 5f;
-    public float throwForce = 10f;
+    /// <summary>
+    /// With the throw speed of 5 and the Sort gravity, a refused item hops about a unit high and lands some three and a
+    /// half units in front of its box, on the tray. A force of 10 sent it up 50 units and far out of the room.
+    /// </summary>
+    public float throwForce = DefaultThrowForce;
     public float scaleDownRatio = 0.5f;
 
     private Transform? _respawnTransform;
