@@ -78,7 +78,7 @@ public sealed class CosmeticItemTests : IDisposable
     }
 
     [Fact]
-    public void A_flight_into_the_grid_leaves_no_collider_on_and_a_frozen_kinematic_body_without_gravity_or_spin()
+    public void A_flight_into_the_grid_leaves_no_collider_on_and_a_frozen_kinematic_body_without_gravity_or_spin_out_of_the_simulation()
     {
         var item = Item(Vector3.Zero);
         item.rb!.AngularVelocity = new Vector3(0f, 0f, 4f);
@@ -91,6 +91,7 @@ public sealed class CosmeticItemTests : IDisposable
         Assert.True(item.rb!.IsKinematic);
         Assert.False(item.rb.UseGravity);
         Assert.Equal(RigidbodyConstraints.FreezeAll, item.rb.Constraints);
+        Assert.False(item.rb.Enabled);
         Assert.Equal(rotation, item.Transform.Rotation);
     }
 

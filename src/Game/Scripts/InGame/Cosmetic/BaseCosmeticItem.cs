@@ -254,7 +254,7 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
         rb.IsKinematic = false;
     }
 
-    /// <summary>For the flight into the grid the item is moved by the placement box alone.</summary>
+    /// <summary>For the flight into the grid and in its cell the item is moved by the placement box and the organizer alone.</summary>
     private void SetForGridMovement()
     {
         foreach (var collider in _colliderList)
@@ -270,6 +270,10 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
             body.UseGravity = false;
             body.IsKinematic = true;
             body.Constraints = RigidbodyConstraints.FreezeAll;
+
+            // Out of the simulation too: nothing pushes it now, and the item is sent while still hidden in its box,
+            // so an enabled body would cost a fresh solver body as the item is shown.
+            body.Enabled = false;
         }
     }
 
