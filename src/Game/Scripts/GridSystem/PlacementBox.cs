@@ -108,6 +108,7 @@ public sealed class PlacementBox : Behaviour, IPlacementBox
         CosmeticItemList.Clear();
         CosmeticItemList.AddRange(collected);
         ItemCount = CosmeticItemList.Count;
+        _flights.EnsureCapacity(ItemCount);
     }
 
     /// <summary>Subscribed to the previous box's <see cref="OnPlacingEnd"/>.</summary>
