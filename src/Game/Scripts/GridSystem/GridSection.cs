@@ -181,7 +181,7 @@ public sealed class GridSection : Behaviour
 
     protected override void OnCreated() => Collider = GetComponent<Collider>();
 
-    /// <summary>Every placed item takes a cell at least, so records sized to the cells never grow while items land.</summary>
+    /// <summary>Every placed item takes a cell at least, so records and an item root sized to the cells never grow while items land.</summary>
     private void CreateGrid()
     {
         _fitter = new GridFitter(width, height, depth, canPlaceOnTop);
@@ -192,6 +192,7 @@ public sealed class GridSection : Behaviour
         _itemPoses.EnsureCapacity(cells);
         _itemRotations.EnsureCapacity(cells);
         _itemScales.EnsureCapacity(cells);
+        PlacedItemRoot.EnsureChildCapacity(PlacedItemRoot.ChildCount + cells);
     }
 
     private void ReturnItem(int index)
