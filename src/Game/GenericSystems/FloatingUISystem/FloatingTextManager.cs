@@ -29,8 +29,11 @@ public sealed class FloatingTextManager : Behaviour
     public AnimationCurve textCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     public AnimationCurve returnBackCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
-    private readonly List<PopUp> _popUps = [];
-    private readonly List<IdleLabel> _idleLabels = [];
+    /// <summary>Room for the few pop-ups that overlap, so that neither list grows as the first ones come and go.</summary>
+    private const int PopUpRoom = 4;
+
+    private readonly List<PopUp> _popUps = new(PopUpRoom);
+    private readonly List<IdleLabel> _idleLabels = new(PopUpRoom);
     private Routine? _popUpStepper;
 
     public static FloatingTextManager? Instance { get; private set; }
