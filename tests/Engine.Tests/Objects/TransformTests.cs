@@ -130,4 +130,21 @@ public class TransformTests
         Assert.True(eye.Up.Y > 0f);
         Assert.True(MathF.Abs(eye.Right.Y) < Tolerance);
     }
+
+    [Fact]
+    public void A_parent_with_room_made_for_its_children_takes_them_without_allocating()
+    {
+        var parent = _scene.CreateObject("parent").Transform;
+        var children = Enumerable.Range(0, 40).Select(i => _scene.CreateObject($"child {i}").Transform).ToArray();
+        parent.EnsureChildCapacity(children.Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var child in children)
+        {
+            child.SetParent(parent, keepWorldPose: false);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(children, parent.Children);
+    }
 }

@@ -78,7 +78,23 @@ public sealed class CosmeticItemTests : IDisposable
     }
 
     [Fact]
-    public void A_flight_into_the_grid_leaves_no_collider_on_and_a_frozen_kinematic_body_without_gravity_or_spin()
+    public void A_squash_restarted_halfway_through_still_ends_at_the_scale_the_item_had_before_either()
+    {
+        var item = Item(Vector3.Zero);
+        item.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
+        var squash = new AnimationCurve(new Keyframe(0f, 5f), new Keyframe(1f, 15f));
+
+        item.PlayScaleAnimation(squash, squash);
+        Run(9);
+        item.PlayScaleAnimation(squash, squash);
+        Assert.Equal(5f, item.Transform.LocalScale.Y, precision: 4);
+        Run(30);
+
+        Assert.Equal(new Vector3(0.8f, 0.8f, 0.8f), item.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_flight_into_the_grid_leaves_no_collider_on_and_a_frozen_kinematic_body_without_gravity_or_spin_out_of_the_simulation()
     {
         var item = Item(Vector3.Zero);
         item.rb!.AngularVelocity = new Vector3(0f, 0f, 4f);
@@ -91,6 +107,7 @@ public sealed class CosmeticItemTests : IDisposable
         Assert.True(item.rb!.IsKinematic);
         Assert.False(item.rb.UseGravity);
         Assert.Equal(RigidbodyConstraints.FreezeAll, item.rb.Constraints);
+        Assert.False(item.rb.Enabled);
         Assert.Equal(rotation, item.Transform.Rotation);
     }
 

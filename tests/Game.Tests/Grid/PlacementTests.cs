@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game;
+using TidyVanity.Engine.Audio;
 using TidyVanity.Engine.Haptics;
 
 namespace TidyVanity.Game.Tests.Grid;
@@ -142,6 +143,42 @@ public sealed class PlacementTests
         world.RunUntil(() => world.Level.CurrentState == LevelState.Finish, seconds: 2f);
 
         Assert.InRange(world.Time - landed, PlacementManager.FinishDelaySeconds - Frame, PlacementManager.FinishDelaySeconds + (2 * Frame));
+    }
+
+    [Fact]
+    public void Once_the_first_box_has_emptied_place_allocates_nothing_while_the_others_send_and_land()
+    {
+        using var world = new PlacementWorld([4, 3, 2]);
+        world.Sorting.Scene.Audio.Backend = new SilentAudioBackend();
+        world.Sorting.Scene.Haptics.Backend = new SilentHapticsBackend();
+        world.Level.motivationTextMod = 3;
+        world.Level.SpawnMotivationText = _ => ProgressManager.Instance?.SpawnText("Great!");
+        world.StartPlace();
+        world.RunUntil(() => world.Boxes[1].FlightCount > 0, seconds: 4f);
+
+        // The first box has run every code path once, and its pop-up's text is free again for the next.
+        var (frames, before) = (0, GC.GetAllocatedBytesForCurrentThread());
+        while (ItemsLeft(world) > 0 && frames++ < 600)
+        {
+            world.Run(1);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, ItemsLeft(world));
+        Assert.Equal(0L, allocated);
+        AssertEveryItemInItsSection(world);
+    }
+
+    private static int ItemsLeft(PlacementWorld world)
+    {
+        var left = 0;
+        for (var i = 0; i < world.Boxes.Count; i++)
+        {
+            left += world.Boxes[i].ItemCount;
+        }
+
+        return left;
     }
 
     /// <summary>Every placed item is a child of its section's item root, standing on the floor within its section's cells.</summary>

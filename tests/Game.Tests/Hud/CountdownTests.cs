@@ -29,16 +29,19 @@ public sealed class CountdownTests : IDisposable
     [InlineData(20, 25f, 2)]
     public void Warnings_come_just_before_each_star_threshold_and_never_more_than_two(int startSeconds, float after, int warnings)
     {
+        // A text object may come back for a later pop-up, so a warning counts when a text shows up that was not shown a frame before.
         Progress.EnableTimer(startSeconds);
-        var seen = new HashSet<TidyVanity.Engine.Interface.Text>(ReferenceEqualityComparer.Instance);
-        seen.UnionWith(LiveTexts().Where(text => Progress.timerWarningText.Contains(text.Content)));
+        var shown = LiveWarnings();
+        var seen = shown.Count;
         for (var frame = 0; frame * HudScene.Step < after; frame++)
         {
             _hud.Run(1);
-            seen.UnionWith(LiveTexts().Where(text => Progress.timerWarningText.Contains(text.Content)));
+            var now = LiveWarnings();
+            seen += now.Count(text => !shown.Contains(text));
+            shown = now;
         }
 
-        Assert.Equal(warnings, seen.Count);
+        Assert.Equal(warnings, seen);
     }
 
     [Fact]
@@ -145,6 +148,9 @@ public sealed class CountdownTests : IDisposable
     }
 
     private List<string> FloatingTexts() => [.. LiveTexts().Select(text => text.Content)];
+
+    private HashSet<TidyVanity.Engine.Interface.Text> LiveWarnings() =>
+        new(LiveTexts().Where(text => Progress.timerWarningText.Contains(text.Content)), ReferenceEqualityComparer.Instance);
 
     private IEnumerable<TidyVanity.Engine.Interface.Text> LiveTexts() =>
         _hud.Scene.FindAll<TidyVanity.Engine.Interface.Text>().Where(text => text.SceneObject.Name is "Floating Text" or "Combo Text" && !text.IsDestroyed);

@@ -32,6 +32,26 @@ public sealed class FloatingTextTests : IDisposable
     }
 
     [Fact]
+    public void A_finished_pop_up_lends_its_text_to_the_next_one_which_shows_as_a_new_one_would()
+    {
+        var root = _hud.Progress.textSpawnRoot!;
+        var floating = _hud.View.FloatingTextManager;
+        floating.PlayFloatingText("Great!", 5f, root, 5f);
+        var first = Texts().Single();
+        var colour = first.Color;
+        _hud.RunSeconds(1.1f);
+        floating.PlayFloatingText("Keep going!", 5f, root, 5f);
+        floating.PlayFloatingText("Nice!", 5f, root, 5f);
+
+        _hud.RunSeconds(0.5f);
+
+        var texts = Texts();
+        Assert.Equal(["Keep going!", "Nice!"], texts.Select(text => text.Content));
+        Assert.Same(first, texts[0]);
+        Assert.All(texts, text => Assert.Equal((colour, 1.2f), (text.Color, MathF.Round(text.Transform.LocalScale.X, 3))));
+    }
+
+    [Fact]
     public void A_combo_text_cut_short_by_a_long_frame_still_hands_over_its_bonus_once()
     {
         _hud.Progress.EnableTimer(50);

@@ -10,8 +10,13 @@ namespace _Game;
 /// <summary>
 /// Short-lived interface texts: a pop-up that grows, holds and fades where it appears, and a combo text that
 /// pops up, then flies into another element and hands its bonus seconds to the countdown just before it arrives.
-/// Each call runs its own routine with its own text object, so any number may overlap.
+/// Each call has its own text object, so any number may overlap.
 /// </summary>
+/// <remarks>
+/// Both kinds take their first step at once and one more at the end of every frame. Pop-ups come with every few
+/// placed items, so their texts are kept hidden for the next one rather than destroyed, and one routine of the
+/// manager steps them all: showing one allocates nothing once a text is free. A combo text runs its own routine.
+/// </remarks>
 public sealed class FloatingTextManager : Behaviour
 {
     private const float FullScaleRate = 1.2f;
@@ -24,6 +29,13 @@ public sealed class FloatingTextManager : Behaviour
     public AnimationCurve textCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     public AnimationCurve returnBackCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
+    /// <summary>Room for the few pop-ups that overlap, so that neither list grows as the first ones come and go.</summary>
+    private const int PopUpRoom = 4;
+
+    private readonly List<PopUp> _popUps = new(PopUpRoom);
+    private readonly List<IdleLabel> _idleLabels = new(PopUpRoom);
+    private Routine? _popUpStepper;
+
     public static FloatingTextManager? Instance { get; private set; }
 
     /// <summary>Grows by <see cref="textCurve"/> and fades over the last quarter; the text never moves.</summary>
@@ -35,7 +47,14 @@ public sealed class FloatingTextManager : Behaviour
             throw new InvalidOperationException("The floating text manager has no text template.");
         }
 
-        StartRoutine(FloatingTextRoutine(Scene.Instantiate(textTemplate, parent.Transform), text, duration, fadeSpeed));
+        var label = TakeLabel(textTemplate, parent.Transform);
+        var popUp = new PopUp(label, duration, fadeSpeed, FirstPassFrame());
+        label.Label.Content = text;
+        label.Label.Transform.LocalScale = Vector3.Zero;
+        if (!Advance(ref popUp))
+        {
+            _popUps.Add(popUp);
+        }
     }
 
     /// <param name="value">Seconds added to the countdown when the text has nearly arrived.</param>
@@ -55,6 +74,14 @@ public sealed class FloatingTextManager : Behaviour
 
     protected override void OnCreated() => Instance = this;
 
+    protected override void OnEnabled()
+    {
+        if (_popUpStepper is not { IsRunning: true })
+        {
+            _popUpStepper = StartRoutine(StepPopUpsAtEndOfFrame());
+        }
+    }
+
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(Instance, this))
@@ -67,30 +94,90 @@ public sealed class FloatingTextManager : Behaviour
 
     private static float Linear(float from, float to, float t) => from + ((to - from) * Clamp01(t));
 
-    private IEnumerator FloatingTextRoutine(Text label, string text, float duration, float speed)
+    /// <summary>A free text under <paramref name="parent"/>, shown again as the last child, as a new one would be; a new one when none is free.</summary>
+    private IdleLabel TakeLabel(Template<Text> template, Transform parent)
     {
-        var fullScale = label.Transform.LocalScale * FullScaleRate;
-        label.Content = text;
-        label.Transform.LocalScale = Vector3.Zero;
-        var color = label.Color;
-        var t = 0f;
+        for (var i = _idleLabels.Count - 1; i >= 0; i--)
+        {
+            var idle = _idleLabels[i];
+            if (!IsPresent(idle.Label))
+            {
+                _idleLabels.RemoveAt(i);
+            }
+            else if (idle.Label.Transform.Parent == parent)
+            {
+                _idleLabels.RemoveAt(i);
+                idle.Label.Transform.LocalScale = idle.Scale;
+                idle.Label.Color = idle.Color;
+                idle.Label.Transform.SetAsLastSibling();
+                idle.Label.SceneObject.SetActive(true);
+                return idle;
+            }
+        }
+
+        var label = Scene.Instantiate(template, parent);
+        return new IdleLabel(label, label.Transform.LocalScale, label.Color);
+    }
+
+    /// <summary>
+    /// The frame whose end first steps a pop-up shown now: a pop-up shown while the end-of-frame routines run (by a
+    /// landing, say) waits for the next frame's end, as a routine started then would.
+    /// </summary>
+    private int FirstPassFrame() =>
+        Scene.Loop.CurrentPhase == FramePhase.EndOfFrameRoutines ? Clock.FrameCount + 1 : Clock.FrameCount;
+
+    private IEnumerator StepPopUpsAtEndOfFrame()
+    {
         while (true)
         {
-            t += Clock.DeltaTime * speed;
-            label.Transform.LocalScale = fullScale * Clamp01(textCurve.Evaluate(t / duration));
-            if (t >= FadeStart * duration)
-            {
-                label.Color = color.WithAlpha(Linear(color.A, 0f, (t - (FadeStart * duration)) / ((1f - FadeStart) * duration)));
-            }
-
-            if (t >= duration)
-            {
-                Scene.Destroy(label.SceneObject);
-                yield break;
-            }
-
             yield return Wait.EndOfFrame;
+            StepPopUps();
         }
+    }
+
+    private void StepPopUps()
+    {
+        var frame = Clock.FrameCount;
+        var i = 0;
+        while (i < _popUps.Count)
+        {
+            var popUp = _popUps[i];
+            if (popUp.FirstPassFrame > frame)
+            {
+                i++;
+            }
+            else if (Advance(ref popUp))
+            {
+                _popUps.RemoveAt(i);
+            }
+            else
+            {
+                _popUps[i] = popUp;
+                i++;
+            }
+        }
+    }
+
+    /// <summary>One step of the pop-up; true when it is over and its text hidden for the next one.</summary>
+    private bool Advance(ref PopUp popUp)
+    {
+        var (label, duration) = (popUp.Text.Label, popUp.Duration);
+        popUp.Time += Clock.DeltaTime * popUp.Speed;
+        var t = popUp.Time;
+        label.Transform.LocalScale = popUp.Text.Scale * FullScaleRate * Clamp01(textCurve.Evaluate(t / duration));
+        if (t >= FadeStart * duration)
+        {
+            label.Color = popUp.Text.Color.WithAlpha(Linear(popUp.Text.Color.A, 0f, (t - (FadeStart * duration)) / ((1f - FadeStart) * duration)));
+        }
+
+        if (t < duration)
+        {
+            return false;
+        }
+
+        label.SceneObject.SetActive(false);
+        _idleLabels.Add(popUp.Text);
+        return true;
     }
 
     private IEnumerator ComboTextRoutine(Text label, int value, string text, float duration, RectTransform targetParent, float speed)
@@ -152,5 +239,22 @@ public sealed class FloatingTextManager : Behaviour
 
             yield return Wait.EndOfFrame;
         }
+    }
+
+    /// <summary>A pop-up's text with the scale and colour it was made with.</summary>
+    private readonly record struct IdleLabel(Text Label, Vector3 Scale, Color Color);
+
+    /// <summary>A pop-up on screen; <see cref="Time"/> runs at its speed.</summary>
+    private struct PopUp(IdleLabel text, float duration, float speed, int firstPassFrame)
+    {
+        public IdleLabel Text { get; } = text;
+
+        public float Duration { get; } = duration;
+
+        public float Speed { get; } = speed;
+
+        public int FirstPassFrame { get; } = firstPassFrame;
+
+        public float Time { get; set; }
     }
 }

@@ -38,6 +38,7 @@ public sealed class GridFitter
         }
 
         EmptyCount = width * height * depth;
+        _block.EnsureCapacity(EmptyCount);
     }
 
     public GenericGrid<CellValueData> Grid { get; }

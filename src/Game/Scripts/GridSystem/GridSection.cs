@@ -181,7 +181,19 @@ public sealed class GridSection : Behaviour
 
     protected override void OnCreated() => Collider = GetComponent<Collider>();
 
-    private void CreateGrid() => _fitter = new GridFitter(width, height, depth, canPlaceOnTop);
+    /// <summary>Every placed item takes a cell at least, so records and an item root sized to the cells never grow while items land.</summary>
+    private void CreateGrid()
+    {
+        _fitter = new GridFitter(width, height, depth, canPlaceOnTop);
+        var cells = width * height * depth;
+        _gridObjects.EnsureCapacity(cells);
+        _placementBoxes.EnsureCapacity(cells);
+        _parents.EnsureCapacity(cells);
+        _itemPoses.EnsureCapacity(cells);
+        _itemRotations.EnsureCapacity(cells);
+        _itemScales.EnsureCapacity(cells);
+        PlacedItemRoot.EnsureChildCapacity(PlacedItemRoot.ChildCount + cells);
+    }
 
     private void ReturnItem(int index)
     {

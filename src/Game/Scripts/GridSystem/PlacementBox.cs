@@ -17,7 +17,9 @@ namespace _Game;
 /// <remarks>
 /// A flight aims at its cell in the compartment's own frame, re-read at every step, so an organizer that moves or
 /// shrinks meanwhile still receives the item in the right cell. Flights overlap: one leaves every
-/// <see cref="SendIntervalSeconds"/> or more and each lasts <see cref="itemMoveTimeToGrid"/>.
+/// <see cref="SendIntervalSeconds"/> or more and each lasts <see cref="itemMoveTimeToGrid"/>. A flight takes its
+/// first step as it leaves and one more at the end of every frame, the same frame's included; one routine of the
+/// box steps them all, so that sending an item allocates nothing.
 /// </remarks>
 public sealed class PlacementBox : Behaviour, IPlacementBox
 {
@@ -45,6 +47,7 @@ public sealed class PlacementBox : Behaviour, IPlacementBox
     public Animator? boxAnimator;
 
     private readonly List<Flight> _flights = [];
+    private Routine? _flightStepper;
     private GridSection? _gridSection;
     private bool _stopInteraction;
     private bool _isSliding;
@@ -105,6 +108,7 @@ public sealed class PlacementBox : Behaviour, IPlacementBox
         CosmeticItemList.Clear();
         CosmeticItemList.AddRange(collected);
         ItemCount = CosmeticItemList.Count;
+        _flights.EnsureCapacity(ItemCount);
     }
 
     /// <summary>Subscribed to the previous box's <see cref="OnPlacingEnd"/>.</summary>
@@ -135,8 +139,10 @@ public sealed class PlacementBox : Behaviour, IPlacementBox
     public void CompletePlacing()
     {
         var landed = _flights.Count;
-        foreach (var flight in _flights.ToArray())
+        while (_flights.Count > 0)
         {
+            var flight = _flights[0];
+            _flights.RemoveAt(0);
             Land(flight, quiet: true);
         }
 
@@ -164,6 +170,14 @@ public sealed class PlacementBox : Behaviour, IPlacementBox
         selector.OnBoxSelected += (_, _) => HasSelected = true;
         selector.OnSelectionEnded += (_, _) => EndSelection();
         selector.OnSwipeUp += ThrowSingleItem;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (_flightStepper is not { IsRunning: true })
+        {
+            _flightStepper = StartRoutine(StepFlightsAtEndOfFrame());
+        }
     }
 
     /// <summary>The send clock.</summary>
@@ -268,15 +282,18 @@ public sealed class PlacementBox : Behaviour, IPlacementBox
 
         var parent = section.PlacedItemRoot;
         var flight = new Flight(item, parent, RestingPoint(item, section, parent, blockCentre, targetScale), Quaternion.Inverse(parent.Rotation) * targetRot, targetScale);
-        _flights.Add(flight);
+        flight.TakeOff();
         if (instant)
         {
-            flight.TakeOff();
             Land(flight, quiet: true);
+        }
+        else if (Advance(ref flight))
+        {
+            Land(flight, quiet: false);
         }
         else
         {
-            StartRoutine(FlightRoutine(flight));
+            _flights.Add(flight);
         }
     }
 
@@ -303,36 +320,56 @@ public sealed class PlacementBox : Behaviour, IPlacementBox
         HasSelected = false;
     }
 
-    /// <summary>One step at the end of every frame, the first at once.</summary>
-    private IEnumerator FlightRoutine(Flight flight)
+    private IEnumerator StepFlightsAtEndOfFrame()
     {
-        flight.TakeOff();
-        var curves = collectableAnimationData;
-        var duration = MathF.Max(itemMoveTimeToGrid, float.Epsilon);
-        while (!flight.Landed)
+        while (true)
         {
-            flight.Elapsed += Clock.DeltaTime;
-            var u = flight.Elapsed / duration;
-            var present = IsPresent(flight.Item);
-            if (present)
-            {
-                flight.Step(u, curves, flightArcHeight);
-            }
-
-            if (u >= 1f || !present)
-            {
-                Land(flight, quiet: false);
-                yield break;
-            }
-
             yield return Wait.EndOfFrame;
+            StepFlights();
         }
     }
 
-    private void Land(Flight flight, bool quiet)
+    /// <summary>
+    /// Steps the flights in the air as the pass begins, landing those that are through; a landing's listeners may send
+    /// or land others meanwhile, and a flight sent now takes its next step at the next frame's end.
+    /// </summary>
+    private void StepFlights()
     {
-        flight.Landed = true;
-        _flights.Remove(flight);
+        var pending = _flights.Count;
+        var i = 0;
+        while (pending-- > 0 && i < _flights.Count)
+        {
+            var flight = _flights[i];
+            if (Advance(ref flight))
+            {
+                _flights.RemoveAt(i);
+                Land(flight, quiet: false);
+            }
+            else
+            {
+                _flights[i] = flight;
+                i++;
+            }
+        }
+    }
+
+    /// <summary>One step of the flight; true when it is through, or its item is gone.</summary>
+    private bool Advance(ref Flight flight)
+    {
+        flight.Elapsed += Clock.DeltaTime;
+        var u = flight.Elapsed / MathF.Max(itemMoveTimeToGrid, float.Epsilon);
+        var present = IsPresent(flight.Item);
+        if (present)
+        {
+            flight.Step(u, collectableAnimationData, flightArcHeight);
+        }
+
+        return u >= 1f || !present;
+    }
+
+    /// <summary>The flight is out of <see cref="_flights"/> already, so listeners count it as landed.</summary>
+    private void Land(in Flight flight, bool quiet)
+    {
         ItemCount -= 1;
         if (ItemCount == 0)
         {
@@ -364,9 +401,13 @@ public sealed class PlacementBox : Behaviour, IPlacementBox
         Singleton.Get<AudioManager>()?.PlaySfxAudio(FillSound, changePitch: false);
     }
 
-    /// <summary>One item on its way: where it left from, and its pose in the frame it lands in.</summary>
-    private sealed class Flight(BaseCosmeticItem item, Transform parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
+    /// <summary>One item on its way: where it left from, and its pose in the frame it lands in. A value, kept in the box's list.</summary>
+    private struct Flight(BaseCosmeticItem item, Transform parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
     {
+        private readonly Transform _parent = parent;
+        private readonly Vector3 _localPosition = localPosition;
+        private readonly Quaternion _localRotation = localRotation;
+        private readonly Vector3 _localScale = localScale;
         private Vector3 _startPosition;
         private Quaternion _startRotation;
         private Vector3 _startScale;
@@ -375,9 +416,7 @@ public sealed class PlacementBox : Behaviour, IPlacementBox
 
         public float Elapsed { get; set; }
 
-        public bool Landed { get; set; }
-
-        private Transform Self => Item.GetSelfTransform();
+        private readonly Transform Self => Item.GetSelfTransform();
 
         /// <summary>The item leaves its box's tree, keeping its pose in the world.</summary>
         public void TakeOff()
@@ -387,25 +426,25 @@ public sealed class PlacementBox : Behaviour, IPlacementBox
         }
 
         /// <param name="u">Time through the flight, 0 to 1.</param>
-        public void Step(float u, CollectableAnimationData curves, float arcHeight)
+        public readonly void Step(float u, CollectableAnimationData curves, float arcHeight)
         {
-            var target = parent.TransformPoint(localPosition);
+            var target = _parent.TransformPoint(_localPosition);
             var arc = arcHeight * MathF.Sin(MathF.PI * Math.Clamp(u, 0f, 1f));
             Self.Position = new Vector3(
                 float.Lerp(_startPosition.X, target.X, curves.spendAnimationCurveX.Evaluate(u)),
                 float.Lerp(_startPosition.Y, target.Y, curves.spendAnimationCurveY.Evaluate(u)) + arc,
                 float.Lerp(_startPosition.Z, target.Z, curves.spendAnimationCurveZ.Evaluate(u)));
-            Self.Rotation = Quaternion.Slerp(_startRotation, parent.Rotation * localRotation, Math.Clamp(u, 0f, 1f));
-            Self.LocalScale = Vector3.Lerp(_startScale, parent.LossyScale * localScale, Math.Clamp(curves.spendAnimationCurveScale.Evaluate(u), 0f, 1f));
+            Self.Rotation = Quaternion.Slerp(_startRotation, _parent.Rotation * _localRotation, Math.Clamp(u, 0f, 1f));
+            Self.LocalScale = Vector3.Lerp(_startScale, _parent.LossyScale * _localScale, Math.Clamp(curves.spendAnimationCurveScale.Evaluate(u), 0f, 1f));
         }
 
         /// <summary>Into the compartment, exactly on its cell.</summary>
-        public void Settle()
+        public readonly void Settle()
         {
-            Self.SetParent(parent, keepWorldPose: false);
-            Self.LocalPosition = localPosition;
-            Self.LocalRotation = localRotation;
-            Self.LocalScale = localScale;
+            Self.SetParent(_parent, keepWorldPose: false);
+            Self.LocalPosition = _localPosition;
+            Self.LocalRotation = _localRotation;
+            Self.LocalScale = _localScale;
         }
     }
 }

@@ -1,7 +1,9 @@
+using System.Collections;
 using _TalvikCore;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Animation;
 using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Engine.Routines;
 
 namespace _Game;
 
@@ -26,6 +28,9 @@ public sealed class PlacementManager : Behaviour, IFinishOrganizer
 
     public const float FinishDelaySeconds = 1f;
 
+    /// <summary>The finish is due when the game time is within this much of its moment, as a delayed call would be.</summary>
+    private const double FinishTimeTolerance = 1e-5;
+
     /// <summary>The organizer's grid: hidden until Place begins.</summary>
     public SceneObject? gridParent;
 
@@ -39,6 +44,8 @@ public sealed class PlacementManager : Behaviour, IFinishOrganizer
     private UIManager? _uiManager;
     private bool _finishRequested;
     private bool _finishScheduled;
+    private double _finishAt = double.PositiveInfinity;
+    private Routine? _finishWatch;
 
     public static PlacementManager? Instance { get; private set; }
 
@@ -73,6 +80,12 @@ public sealed class PlacementManager : Behaviour, IFinishOrganizer
         _placementBoxes = placementBoxes;
         _finishRequested = false;
         _finishScheduled = false;
+        _finishAt = double.PositiveInfinity;
+        if (_finishWatch is not { IsRunning: true })
+        {
+            _finishWatch = StartRoutine(FinishWhenDue());
+        }
+
         HandleEvents();
         ConstructObjects();
         foreach (var box in _placementBoxes)
@@ -124,7 +137,7 @@ public sealed class PlacementManager : Behaviour, IFinishOrganizer
         if (progress.CurrentProgressPercent >= 1f && !_finishScheduled)
         {
             _finishScheduled = true;
-            CallLater(WaitForFinish, FinishDelaySeconds);
+            _finishAt = Clock.TimeAsDouble + FinishDelaySeconds;
         }
     }
 
@@ -243,5 +256,17 @@ public sealed class PlacementManager : Behaviour, IFinishOrganizer
         }
     }
 
-    private void WaitForFinish() => ChangeStateToFinish(this, EventArgs.Empty);
+    /// <summary>
+    /// Watches from the start of Place for the moment <see cref="CheckLevelEndAvailable"/> set, in the phase a delayed
+    /// call would run in: a delayed call made at the last landing would allocate in the middle of Place.
+    /// </summary>
+    private IEnumerator FinishWhenDue()
+    {
+        while (!_finishRequested && Clock.TimeAsDouble + FinishTimeTolerance < _finishAt)
+        {
+            yield return null;
+        }
+
+        ChangeStateToFinish(this, EventArgs.Empty);
+    }
 }

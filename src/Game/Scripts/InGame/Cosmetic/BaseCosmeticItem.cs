@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using _TalvikCore;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Curves;
 using TidyVanity.Engine.Mathematics;
 using TidyVanity.Engine.Physics;
-using TidyVanity.Engine.Routines;
 
 namespace _Game;
 
@@ -49,6 +47,10 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
     private Vector3 _initalScale;
     private bool _BoxActivate = true;
     private bool _registered;
+    private AnimationCurve? _squashCurve;
+    private Vector3 _squashRestScale;
+    private int _squashSample;
+    private int _squashSamples;
 
     public event EventHandler? OnMoveToGridStarted;
 
@@ -115,12 +117,26 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
 
     public void FireOnMoveToGridEnded() => OnMoveToGridEnded?.Invoke(this, EventArgs.Empty);
 
+    /// <summary>
+    /// The landing squash: the first sample at once, one more each physics step for <see cref="SquashSeconds"/>, then
+    /// the scale it started from. Stepped by the item itself rather than a routine, so that a landing allocates
+    /// nothing; a squash started during another one restarts it from the same resting scale.
+    /// </summary>
     /// <param name="yCurve">The absolute y scale over the squash's time.</param>
     /// <param name="xCurve">Not used: the squash only changes the height.</param>
     public void PlayScaleAnimation(AnimationCurve yCurve, AnimationCurve xCurve)
     {
         ArgumentNullException.ThrowIfNull(yCurve);
-        StartRoutine(SquashRoutine(yCurve));
+        if (_squashCurve is null)
+        {
+            _squashRestScale = Transform.LocalScale;
+        }
+
+        // Counted in whole steps: adding the step to a float time would gain a sample from rounding (15 × 0.02 < 0.3).
+        _squashSamples = (int)MathF.Ceiling((SquashSeconds / Scene.Clock.FixedDeltaTime) - 1e-3f);
+        _squashCurve = yCurve;
+        _squashSample = 0;
+        StepSquash();
     }
 
     public Rigidbody? GetRigidbody() => rb;
@@ -215,6 +231,12 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
     /// <summary>Pulls the item toward the ground gravity point at twice the world gravity, each physics step.</summary>
     protected override void OnPhysicsStep()
     {
+        if (_squashCurve is not null)
+        {
+            _squashSample++;
+            StepSquash();
+        }
+
         if (!_isOpenGroundGravity || rb is null)
         {
             return;
@@ -254,7 +276,7 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
         rb.IsKinematic = false;
     }
 
-    /// <summary>For the flight into the grid the item is moved by the placement box alone.</summary>
+    /// <summary>For the flight into the grid and in its cell the item is moved by the placement box and the organizer alone.</summary>
     private void SetForGridMovement()
     {
         foreach (var collider in _colliderList)
@@ -270,22 +292,22 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
             body.UseGravity = false;
             body.IsKinematic = true;
             body.Constraints = RigidbodyConstraints.FreezeAll;
+
+            // Out of the simulation too: nothing pushes it now, and the item is sent while still hidden in its box,
+            // so an enabled body would cost a fresh solver body as the item is shown.
+            body.Enabled = false;
         }
     }
 
-    private IEnumerator SquashRoutine(AnimationCurve yCurve)
+    private void StepSquash()
     {
-        var start = Transform.LocalScale;
-        var step = Scene.Clock.FixedDeltaTime;
-
-        // Counted in whole steps: adding the step to a float time would gain a sample from rounding (15 × 0.02 < 0.3).
-        var samples = (int)MathF.Ceiling((SquashSeconds / step) - 1e-3f);
-        for (var i = 0; i < samples; i++)
+        if (_squashSample < _squashSamples)
         {
-            Transform.LocalScale = new Vector3(start.X, yCurve.Evaluate(i * step), start.Z);
-            yield return Wait.PhysicsStep;
+            Transform.LocalScale = new Vector3(_squashRestScale.X, _squashCurve!.Evaluate(_squashSample * Scene.Clock.FixedDeltaTime), _squashRestScale.Z);
+            return;
         }
 
-        Transform.LocalScale = start;
+        Transform.LocalScale = _squashRestScale;
+        _squashCurve = null;
     }
 }

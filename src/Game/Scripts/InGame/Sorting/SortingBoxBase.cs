@@ -70,6 +70,7 @@ public partial class SortingBoxBase : Behaviour
     public int iconSize = 128;
 
     private int _currentPlaceIndex;
+    private CapacityTexts _capacityTexts = new(0, FullTextColor);
 
     public event EventHandler? OnItemPlaced;
 
@@ -92,7 +93,7 @@ public partial class SortingBoxBase : Behaviour
     public Level? CurrentLevel => Singleton.Get<Level>();
 
     /// <summary>The kind's total item count in this level, set by <see cref="InitBox"/>.</summary>
-    private int MaxCapacity { get; set; }
+    private int MaxCapacity => _capacityTexts.Capacity;
 
     public void OverrideCosmeticType(CosmeticType newType) => cosmeticType = newType;
 
@@ -104,9 +105,9 @@ public partial class SortingBoxBase : Behaviour
             return;
         }
 
-        if (ContentEntry() is { } content)
+        if (ContentEntry() is { } content && content.GetTotalCount() != MaxCapacity)
         {
-            MaxCapacity = content.GetTotalCount();
+            _capacityTexts = new CapacityTexts(content.GetTotalCount(), FullTextColor);
         }
 
         if (cosmeticItemImage is not null && cosmeticCatalog is not null)
@@ -236,8 +237,7 @@ public partial class SortingBoxBase : Behaviour
             return;
         }
 
-        var text = $"{count}/{MaxCapacity}";
-        capacityTextField.Content = green ? text.ColorString(FullTextColor) : text;
+        capacityTextField.Content = _capacityTexts.For(count, green);
     }
 
     private void HoldOnSlot(BaseCosmeticItem item, int slot)

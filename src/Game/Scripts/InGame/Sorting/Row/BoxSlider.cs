@@ -46,6 +46,7 @@ public sealed class BoxSlider : Behaviour
     private float _minSwerveDistance = 0.05f;
     private bool _hasFirstTouch;
     private Vector3 _oldMousePos;
+    private Vector3? _centringTarget;
 
     public event EventHandler? OnMoveStarted;
 
@@ -58,8 +59,15 @@ public sealed class BoxSlider : Behaviour
 
     public Vector3 RightBound => _rightBound;
 
-    /// <summary>Centres the row on <paramref name="pos"/>'s x, as a box being emptied asks.</summary>
-    public void MoveToPosition(Vector3 pos) => StartRoutine(MoveToPositionRoutine(pos));
+    /// <summary>
+    /// Centres the row on <paramref name="pos"/>'s x, as a box being emptied asks: a step at once and one more every
+    /// physics step, stepped by the row itself so that a box's start allocates nothing. A new call takes over the target.
+    /// </summary>
+    public void MoveToPosition(Vector3 pos)
+    {
+        _centringTarget = Transform.Position with { X = pos.X };
+        StepCentring();
+    }
 
     protected override void OnCreated()
     {
@@ -113,6 +121,8 @@ public sealed class BoxSlider : Behaviour
             _caster = null;
         }
     }
+
+    protected override void OnPhysicsStep() => StepCentring();
 
     protected override void OnFrame()
     {
@@ -299,14 +309,20 @@ public sealed class BoxSlider : Behaviour
         }
     }
 
-    private IEnumerator MoveToPositionRoutine(Vector3 pos)
+    private void StepCentring()
     {
-        var target = Transform.Position with { X = pos.X };
-        while (Transform.Position != target)
+        if (_centringTarget is not { } target)
         {
-            Transform.Position = Rotations.MoveTowards(Transform.Position, target, Clock.FixedDeltaTime * 80f);
-            yield return Wait.PhysicsStep;
+            return;
         }
+
+        if (Transform.Position == target)
+        {
+            _centringTarget = null;
+            return;
+        }
+
+        Transform.Position = Rotations.MoveTowards(Transform.Position, target, Clock.FixedDeltaTime * 80f);
     }
 
     private void SetDraggableTrue() => _hasDragObject = true;

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Mathematics;
 using TidyVanity.Engine.Rendering;
-using TidyVanity.Engine.Routines;
 
 namespace _Game;
 
@@ -12,6 +10,10 @@ namespace _Game;
 /// empties it in Place, with an outline that the tutorial lights while the matching item is held. The entry rises
 /// while its items are being placed and comes back down when the last has landed.
 /// </summary>
+/// <remarks>
+/// A rise or a lowering takes its first step at once and one more every physics step; the entry steps it itself,
+/// so that starting one allocates nothing. A lowering ends a rise, and a rise a lowering.
+/// </remarks>
 public sealed class GeneralBox : Behaviour
 {
     public CosmeticType cosmeticType;
@@ -24,6 +26,15 @@ public sealed class GeneralBox : Behaviour
     public Vector3 upPos;
     public Vector3 originalPos;
     public bool canMoveUp;
+
+    private Motion _motion;
+
+    private enum Motion
+    {
+        None,
+        Rising,
+        Lowering,
+    }
 
     public CosmeticType CosmeticType => cosmeticType;
 
@@ -38,6 +49,7 @@ public sealed class GeneralBox : Behaviour
     {
         upPos = Transform.LocalPosition + (Vector3.UnitY * upValue);
         originalPos = Transform.LocalPosition;
+        _motion = Motion.None;
         cosmeticType = targetType;
         if (sortingBox is not null)
         {
@@ -64,13 +76,15 @@ public sealed class GeneralBox : Behaviour
         }
 
         canMoveUp = true;
-        StartRoutine(RiseRoutine());
+        _motion = Motion.Rising;
+        StepMotion();
     }
 
     public void MoveDown(object? sender, EventArgs args)
     {
         canMoveUp = false;
-        StartRoutine(LowerRoutine());
+        _motion = Motion.Lowering;
+        StepMotion();
     }
 
     public void ShowHighlight(object? sender, EventArgs args) => SetHighlight(true);
@@ -80,6 +94,8 @@ public sealed class GeneralBox : Behaviour
     protected override void OnCreated() => OutlineHighlight = SceneObject.GetComponentInChildren<OutlineHighlight>(includeInactive: true);
 
     protected override void OnDisabled() => Unsubscribe();
+
+    protected override void OnPhysicsStep() => StepMotion();
 
     private void Unsubscribe()
     {
@@ -91,25 +107,23 @@ public sealed class GeneralBox : Behaviour
         }
     }
 
-    /// <summary>One step per physics step, the first at once; a lowering that starts meanwhile ends it.</summary>
-    private IEnumerator RiseRoutine()
+    private void StepMotion()
     {
-        while (Transform.LocalPosition != upPos && canMoveUp)
+        switch (_motion)
         {
-            Transform.LocalPosition = Rotations.MoveTowards(Transform.LocalPosition, upPos, Clock.FixedDeltaTime * 50f);
-            yield return Wait.PhysicsStep;
-        }
-
-        canMoveUp = false;
-    }
-
-    /// <summary>Gives way to a new rise.</summary>
-    private IEnumerator LowerRoutine()
-    {
-        while (Transform.LocalPosition != originalPos && !canMoveUp)
-        {
-            Transform.LocalPosition = Rotations.MoveTowards(Transform.LocalPosition, originalPos, Clock.FixedDeltaTime * 50f);
-            yield return Wait.PhysicsStep;
+            case Motion.Rising when Transform.LocalPosition != upPos && canMoveUp:
+                Transform.LocalPosition = Rotations.MoveTowards(Transform.LocalPosition, upPos, Clock.FixedDeltaTime * 50f);
+                break;
+            case Motion.Rising:
+                canMoveUp = false;
+                _motion = Motion.None;
+                break;
+            case Motion.Lowering when Transform.LocalPosition != originalPos && !canMoveUp:
+                Transform.LocalPosition = Rotations.MoveTowards(Transform.LocalPosition, originalPos, Clock.FixedDeltaTime * 50f);
+                break;
+            case Motion.Lowering:
+                _motion = Motion.None;
+                break;
         }
     }
 
