@@ -159,7 +159,7 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
             var material = item.Renderer.Material;
             var smoothness = material.Smoothness;
             return new DrawnMesh(
-                uploads.Get(item.Mesh),
+                uploads.Get(item.Mesh).Shape,
                 ClipSpace.ToRaylib(item.WorldMatrix),
                 ColorConvert.ToRaylib(material.BaseColor),
                 ColorConvert.ToVector3(material.EmissionColor),

@@ -7,7 +7,7 @@ namespace TidyVanity.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of the 3-D view from the main camera: the shadow map, then into the smoothed view every visible
-/// renderer lit and shadowed, outlines around highlighted ones and particles, copied into the window. Raylib's own 2-D matrices are put back afterwards for the interface.
+/// renderer that may show on screen lit and shadowed, outlines around highlighted ones and particles, copied into the window. Raylib's own 2-D matrices are put back afterwards for the interface.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowMap _shadows = new();
     private readonly SmoothedView _view = new();
 
+    /// <summary>Lit and outline draws in the last frame; the shadow pass is not counted.</summary>
     public int DrawCalls { get; private set; }
 
     public int UploadedMeshes => _meshes.UploadedCount;
@@ -76,13 +77,21 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawMeshes(RenderFrame frame, Camera camera)
     {
         _lit.SetFrame(frame.Light, camera.Transform.Position);
+        var view = ViewVolume.Of(camera);
         foreach (var item in frame.Renderers)
         {
+            // Off-screen renderers still cast their shadows, which the shadow pass has drawn.
+            var mesh = _meshes.Get(item.Mesh);
+            if (!view.MayShow(item.WorldMatrix, mesh.Min, mesh.Max))
+            {
+                continue;
+            }
+
             var rim = item.Highlight is { } highlight
                 ? new Vector4(ColorConvert.ToVector3(highlight.Color), HighlightRimStrength)
                 : Vector4.Zero;
             _lit.SetSurface(item.Renderer.Material, rim);
-            Raylib.DrawMesh(_meshes.Get(item.Mesh), _lit.Material, ClipSpace.ToRaylib(item.WorldMatrix));
+            Raylib.DrawMesh(mesh.Shape, _lit.Material, ClipSpace.ToRaylib(item.WorldMatrix));
             DrawCalls++;
         }
     }
@@ -101,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
             if (item.Highlight is { Width: > 0f } highlight)
             {
                 _outline.SetOutline(highlight.Color, highlight.Width);
-                Raylib.DrawMesh(_meshes.Get(item.Mesh), _outline.Material, ClipSpace.ToRaylib(item.WorldMatrix));
+                Raylib.DrawMesh(_meshes.Get(item.Mesh).Shape, _outline.Material, ClipSpace.ToRaylib(item.WorldMatrix));
                 DrawCalls++;
             }
         }
