@@ -99,14 +99,15 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         var frame = _frames[_next];
         _next = (_next + 1) % _frames.Length;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(frame.Background);
         Rlgl.DrawRenderBatchActive();
         DrawDepth(frame);
         if (smoothed)
         {
             Raylib.BeginTextureMode(_view);
-            Raylib.ClearBackground(frame.Background);
         }
+
+        // The smoothed copy covers the whole window, so the window is cleared only when it is drawn into directly.
+        Raylib.ClearBackground(frame.Background);
 
         DrawLit(frame);
         Rlgl.DrawRenderBatchActive();

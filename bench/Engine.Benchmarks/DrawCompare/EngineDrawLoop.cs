@@ -86,7 +86,6 @@ internal sealed class EngineDrawLoop : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             _scene.Rendering.Collect(_frame);
-            Raylib.ClearBackground(ColorConvert.ToRaylib(_frame.Camera!.ClearColor));
             _renderer.Draw(_frame, new Vector2(_scene.Input.Screen.Width, _scene.Input.Screen.Height));
             LastMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 

@@ -7,7 +7,8 @@ namespace TidyVanity.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of the 3-D view from the main camera: the shadow map, then into the smoothed view every visible
-/// renderer that may show on screen lit and shadowed, outlines around highlighted ones and particles, copied into the window. Raylib's own 2-D matrices are put back afterwards for the interface.
+/// renderer that may show on screen lit and shadowed, outlines around highlighted ones and particles, copied into the window,
+/// which it covers, in the camera's clear colour where nothing is drawn. Raylib's own 2-D matrices are put back afterwards for the interface.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -42,7 +43,13 @@ internal sealed class SceneRenderer : IDisposable
 
         // The shadow pass ends by binding the window's framebuffer, so it comes before the view's target is bound.
         _lit.SetShadows(_shadows.Render(frame, _meshes), _shadows.Depth, ShadowMap.Size);
-        _view.Begin((int)viewport.X, (int)viewport.Y, ColorConvert.ToRaylib(camera.ClearColor));
+        // The smoothed copy covers the whole window, so the window itself is cleared only when the view is drawn straight into it.
+        var background = ColorConvert.ToRaylib(camera.ClearColor);
+        if (!_view.Begin((int)viewport.X, (int)viewport.Y, background))
+        {
+            Raylib.ClearBackground(background);
+        }
+
         var screenProjection = Rlgl.GetMatrixProjection();
         var screenModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(ClipSpace.Projection(camera));
