@@ -12,10 +12,12 @@ using Mesh = Raylib_cs.Mesh;
 using Shader = Raylib_cs.Shader;
 
 /// <summary>
-/// The same meshes at the same transforms drawn with nothing but raylib: a depth pass from the light into a
-/// depth-only framebuffer, then one lit draw per mesh with the same shader program and the same uniforms per draw
-/// as the host sets. Everything the engine would work out each frame (matrices, colours, the light's view) is
-/// taken once from a snapshot of the scene, so the loop itself is raylib calls over flat arrays.
+/// The engine's recorded frames drawn again with nothing but raylib: a depth pass from the light into a depth-only
+/// framebuffer, then one lit draw per mesh with the same shader program and the same uniforms per draw as the host
+/// sets. The game smooths its edges, so the lit draws go into a window-sized texture that is copied into the window
+/// through the host's smoothing program, as the host does; without it the loop would draw a rougher picture than the
+/// game's. Everything the engine works out each frame (matrices, colours, the light's view) is taken beforehand from
+/// the recording, so the loop itself is raylib calls over flat arrays; it draws every mesh, culling none.
 /// </summary>
 internal sealed unsafe class BareRaylibLoop : IDisposable
 {
@@ -23,32 +25,29 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
     private const int CullFrontFaces = 0;
     private const int CullBackFaces = 1;
 
-    private readonly DrawnMesh[] _meshes;
-    private readonly FrameUniforms _frame;
+    private readonly ReplayedFrame[] _frames;
     private readonly GpuMeshCache _uploads = new();
     private readonly Shader _litShader;
     private readonly LitLocations _lit;
+    private readonly Shader _smoothingShader;
+    private readonly int _smoothingTexel;
     private Material _litMaterial;
     private Material _depthMaterial;
     private readonly uint _framebuffer;
     private readonly uint _depthTexture;
+    private RenderTexture2D _view;
+    private int _next;
 
-    private BareRaylibLoop(RenderFrame frame)
+    public BareRaylibLoop(DrawnFrames recording, int width, int height)
     {
-        var camera = frame.Camera ?? throw new InvalidOperationException("The scene has no camera to draw from.");
-        _meshes = [.. frame.Renderers.Select(item => DrawnMesh.From(item, _uploads))];
-        var towardLight = frame.Light.TowardLight;
-        var lightSpace = new LightSpace().ViewProjection(frame.Renderers, towardLight)
-            ?? throw new InvalidOperationException("Nothing in the scene casts a shadow.");
-        _frame = new FrameUniforms(
-            ClipSpace.Projection(camera),
-            ClipSpace.View(camera),
-            ClipSpace.ToRaylib(lightSpace * ClipSpace.DepthToOpenGl),
-            towardLight,
-            ColorConvert.ToVector3(frame.Light.Color) * frame.Light.Intensity,
-            ColorConvert.ToVector3(frame.Light.AmbientColor),
-            camera.Transform.Position,
-            ColorConvert.ToRaylib(camera.ClearColor));
+        if (recording.Count == 0)
+        {
+            throw new ArgumentException("No frames were recorded to draw.", nameof(recording));
+        }
+
+        var lightSpace = new LightSpace();
+        _frames = [.. recording.Frames.Select(frame => ReplayedFrame.From(frame, lightSpace, _uploads))];
+        MeshCount = recording.Frames[^1].Items.Length;
 
         _litShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _lit = new LitLocations(_litShader);
@@ -56,6 +55,8 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         _litMaterial.Shader = _litShader;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _smoothingShader = Raylib.LoadShaderFromMemory(ShaderSources.SmoothingVertex, ShaderSources.SmoothingFragment);
+        _smoothingTexel = Raylib.GetShaderLocation(_smoothingShader, "texel");
 
         _framebuffer = Rlgl.LoadFramebuffer();
         _depthTexture = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
@@ -63,32 +64,26 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.DisableFramebuffer();
         _litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = new Texture2D { Id = _depthTexture, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1 };
+
+        _view = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_view.Texture, TextureWrap.Clamp);
     }
 
-    public int MeshCount => _meshes.Length;
+    /// <summary>Meshes in the last recorded frame.</summary>
+    public int MeshCount { get; }
 
-    /// <summary>Snapshots what <paramref name="scene"/> would draw now; the scene is not touched again.</summary>
-    public static BareRaylibLoop Snapshot(Scene scene)
-    {
-        var frame = new RenderFrame();
-        scene.Rendering.Collect(frame);
-        return new BareRaylibLoop(frame);
-    }
+    /// <summary>The next recorded frame, smoothed as the game draws it; after the last the recording starts again.</summary>
+    public void Frame() => Draw(smoothed: true);
 
-    public void Frame()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(_frame.Background);
-        Rlgl.DrawRenderBatchActive();
-        DrawDepth();
-        DrawLit();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Raylib.EndDrawing();
-    }
+    /// <summary>The same, drawn straight into the window with no smoothing, to show what the smoothing costs.</summary>
+    public void FrameUnsmoothed() => Draw(smoothed: false);
 
     public void Dispose()
     {
+        Raylib.UnloadRenderTexture(_view);
+        _view = default;
+        Raylib.UnloadShader(_smoothingShader);
         Raylib.UnloadMaterial(_depthMaterial);
         _litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = default;
         Raylib.UnloadMaterial(_litMaterial);
@@ -99,15 +94,46 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         _uploads.Dispose();
     }
 
-    private void DrawDepth()
+    private void Draw(bool smoothed)
+    {
+        var frame = _frames[_next];
+        _next = (_next + 1) % _frames.Length;
+        Raylib.BeginDrawing();
+        Rlgl.DrawRenderBatchActive();
+        DrawDepth(frame);
+        if (smoothed)
+        {
+            Raylib.BeginTextureMode(_view);
+        }
+
+        // The smoothed copy covers the whole window, so the window is cleared only when it is drawn into directly.
+        Raylib.ClearBackground(frame.Background);
+
+        DrawLit(frame);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        if (smoothed)
+        {
+            Raylib.EndTextureMode();
+            var size = new Vector2(_view.Texture.Width, _view.Texture.Height);
+            Raylib.SetShaderValue(_smoothingShader, _smoothingTexel, Vector2.One / size, ShaderUniformDataType.Vec2);
+            Raylib.BeginShaderMode(_smoothingShader);
+            Raylib.DrawTextureRec(_view.Texture, new Rectangle(0f, 0f, size.X, -size.Y), Vector2.Zero, Color.White);
+            Raylib.EndShaderMode();
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private void DrawDepth(ReplayedFrame frame)
     {
         Raylib.BeginTextureMode(new RenderTexture2D { Id = _framebuffer, Texture = new Texture2D { Width = ShadowSize, Height = ShadowSize } });
         Raylib.ClearBackground(Color.White);
-        Rlgl.SetMatrixProjection(_frame.LightClip);
+        Rlgl.SetMatrixProjection(frame.LightClip);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFrontFaces);
-        foreach (var mesh in _meshes)
+        foreach (var mesh in frame.Meshes)
         {
             if (mesh.CastsShadow)
             {
@@ -120,19 +146,19 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void DrawLit()
+    private void DrawLit(ReplayedFrame frame)
     {
         Raylib.SetShaderValue(_litShader, _lit.ShadowStrength, LitShader.ShadowStrength, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_litShader, _lit.ShadowTexel, 1f / ShadowSize, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(_litShader, _lit.LightSpace, _frame.LightClip);
-        Rlgl.SetMatrixProjection(_frame.Projection);
-        Rlgl.SetMatrixModelView(_frame.View);
+        Raylib.SetShaderValueMatrix(_litShader, _lit.LightSpace, frame.LightClip);
+        Rlgl.SetMatrixProjection(frame.Projection);
+        Rlgl.SetMatrixModelView(frame.View);
         Rlgl.EnableDepthTest();
-        Raylib.SetShaderValue(_litShader, _lit.TowardLight, _frame.TowardLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_litShader, _lit.LightColor, _frame.LightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_litShader, _lit.AmbientColor, _frame.AmbientColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_litShader, _lit.ViewPosition, _frame.ViewPosition, ShaderUniformDataType.Vec3);
-        foreach (var mesh in _meshes)
+        Raylib.SetShaderValue(_litShader, _lit.TowardLight, frame.TowardLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_litShader, _lit.LightColor, frame.LightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_litShader, _lit.AmbientColor, frame.AmbientColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_litShader, _lit.ViewPosition, frame.ViewPosition, ShaderUniformDataType.Vec3);
+        foreach (var mesh in frame.Meshes)
         {
             _litMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = mesh.Color;
             Raylib.SetShaderValue(_litShader, _lit.EmissionColor, mesh.Emission, ShaderUniformDataType.Vec3);
@@ -142,7 +168,9 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         }
     }
 
-    private readonly record struct FrameUniforms(
+    /// <summary>A recorded frame in the form the loop draws; the light's view follows the engine's, growing over the recording as its shadow pass does.</summary>
+    private sealed record ReplayedFrame(
+        DrawnMesh[] Meshes,
         Matrix4x4 Projection,
         Matrix4x4 View,
         Matrix4x4 LightClip,
@@ -150,23 +178,34 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         Vector3 LightColor,
         Vector3 AmbientColor,
         Vector3 ViewPosition,
-        Color Background);
-
-    private readonly record struct DrawnMesh(Mesh Gpu, Matrix4x4 Model, Color Color, Vector3 Emission, Vector2 Specular, bool CastsShadow)
+        Color Background)
     {
-        public static DrawnMesh From(RenderItem item, GpuMeshCache uploads)
+        public static ReplayedFrame From(DrawnFrame frame, LightSpace lightSpace, GpuMeshCache uploads)
         {
-            var material = item.Renderer.Material;
-            var smoothness = material.Smoothness;
-            return new DrawnMesh(
-                uploads.Get(item.Mesh),
-                ClipSpace.ToRaylib(item.WorldMatrix),
-                ColorConvert.ToRaylib(material.BaseColor),
-                ColorConvert.ToVector3(material.EmissionColor),
-                new Vector2(0.05f + (0.45f * smoothness), 4f + (60f * smoothness * smoothness)),
-                item.Renderer.CastShadows);
+            var towardLight = frame.Light.TowardLight;
+            var lightView = lightSpace.ViewProjection(frame.Items, towardLight)
+                ?? throw new InvalidOperationException("Nothing in the scene casts a shadow.");
+            var meshes = new DrawnMesh[frame.Items.Length];
+            for (var i = 0; i < meshes.Length; i++)
+            {
+                var (item, surface) = (frame.Items[i], frame.Surfaces[i]);
+                meshes[i] = new DrawnMesh(uploads.Get(item.Mesh).Shape, ClipSpace.ToRaylib(item.WorldMatrix), surface.Color, surface.Emission, surface.Specular, item.Renderer.CastShadows);
+            }
+
+            return new ReplayedFrame(
+                meshes,
+                frame.Projection,
+                frame.View,
+                ClipSpace.ToRaylib(lightView * ClipSpace.DepthToOpenGl),
+                towardLight,
+                ColorConvert.ToVector3(frame.Light.Color) * frame.Light.Intensity,
+                ColorConvert.ToVector3(frame.Light.AmbientColor),
+                frame.ViewPosition,
+                frame.Background);
         }
     }
+
+    private readonly record struct DrawnMesh(Mesh Gpu, Matrix4x4 Model, Color Color, Vector3 Emission, Vector2 Specular, bool CastsShadow);
 
     private readonly struct LitLocations(Shader shader)
     {

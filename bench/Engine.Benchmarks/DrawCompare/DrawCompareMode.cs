@@ -8,7 +8,8 @@ namespace TidyVanity.Engine.Benchmarks.DrawCompare;
 
 /// <summary>
 /// <c>draw-compare [FRAMES]</c>: in one raylib window, the resting sandbox drawn through the host's scene renderer
-/// with the whole engine frame, against a bare raylib loop drawing the same meshes; then the host's full window
+/// with the whole engine frame, against a bare raylib loop drawing again the frames the engine drew (the same meshes
+/// at the same transforms from the same view, smoothed into the window as the game is); then the host's full window
 /// frame with 40, 150 and 200 items kept in motion; then the largest shipped level at its busiest, both ways: the
 /// spill out of its drawer, an item held in Sort while the row slides, and the items flying into the organizer in
 /// Place. The frame rate is not capped, so frames are as long as their work.
@@ -74,8 +75,7 @@ internal static class DrawCompareMode
         var world = SandboxBenchmark.Spill(SandboxBenchmark.MostItems, FramesToRest, EngineDrawLoop.FrameSeconds);
         FrameSamples engine = null!;
         FrameSamples drawing = null!;
-        FrameSamples bare = null!;
-        var meshes = 0;
+        BareSamples bare = null!;
 
         // Whichever loop runs first pays for the driver's and the runtime's warm-up (seen as a 1.8 times gap in
         // either direction), so both loops run once unmeasured and the second round is the one compared.
@@ -85,23 +85,15 @@ internal static class DrawCompareMode
             {
                 engine = FrameSamples.Measure(WarmUpFrames, frames, () => loop.Frame());
                 drawing = loop.Drawing.Last(frames);
-            }
-
-            using (var loop = BareRaylibLoop.Snapshot(world.Scene))
-            {
-                meshes = loop.MeshCount;
-                bare = FrameSamples.Measure(WarmUpFrames, frames, loop.Frame);
+                bare = BareSamples.Measure(loop.Recorded.Last(frames), frames);
             }
         }
 
-        var ratio = drawing.Median / bare.Median;
-        output.WriteLine($"Resting sandbox, {SandboxBenchmark.MostItems} items, {meshes} meshes, {Width}x{Height}:");
+        output.WriteLine($"Resting sandbox, {SandboxBenchmark.MostItems} items, {bare.Meshes} meshes, {Width}x{Height}:");
         output.WriteLine($"  whole engine frame, drawn      {engine.Summary()}");
-        output.WriteLine($"  engine drawing                 {drawing.Summary()}");
-        output.WriteLine($"  bare raylib loop               {bare.Summary()}");
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine drawing / bare          {ratio:0.000} at the median, {drawing.P95 / bare.P95:0.000} at p95 (allowed {AllowedRatio:0.00})"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  whole engine frame / bare      {engine.Median / bare.Median:0.000} at the median, {engine.P95 / bare.P95:0.000} at p95"));
-        return ratio <= AllowedRatio;
+        var within = WriteComparison(drawing, bare, output);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  whole engine frame / bare      {engine.Median / bare.Smoothed.Median:0.000} at the median, {engine.P95 / bare.Smoothed.P95:0.000} at p95"));
+        return within;
     }
 
     /// <summary>The box is tipped again whenever it stands up, so the items keep pouring and tumbling for the whole run.</summary>
@@ -116,29 +108,21 @@ internal static class DrawCompareMode
 
     /// <summary>
     /// The largest level's spill, played by the automatic player: the engine's frames from the tilt on, drawn, against
-    /// the bare loop drawing the heap's meshes; then the whole window frame, interface included, through another
+    /// the bare loop drawing the same frames again; then the whole window frame, interface included, through another
     /// spill. Each boot spills once, so a first unmeasured boot pays the warm-up.
     /// </summary>
     private static bool CompareLevelSpill(TextWriter output)
     {
         FrameSamples engine = null!;
         FrameSamples drawing = null!;
-        FrameSamples bare = null!;
-        var meshes = 0;
+        BareSamples bare = null!;
         for (var round = 0; round < 2; round++)
         {
             using var spill = TiltedLevel();
-            using (var loop = EngineDrawLoop.MeshesOnly(spill.Scene))
-            {
-                engine = FrameSamples.Measure(0, SpillFrames, () => loop.Frame());
-                drawing = loop.Drawing.Last(SpillFrames);
-            }
-
-            using (var loop = BareRaylibLoop.Snapshot(spill.Scene))
-            {
-                meshes = loop.MeshCount;
-                bare = FrameSamples.Measure(WarmUpFrames, SpillFrames, loop.Frame);
-            }
+            using var loop = EngineDrawLoop.MeshesOnly(spill.Scene);
+            engine = FrameSamples.Measure(0, SpillFrames, () => loop.Frame());
+            drawing = loop.Drawing.Last(SpillFrames);
+            bare = BareSamples.Measure(loop.Recorded.Last(SpillFrames), SpillFrames);
         }
 
         FrameSamples window;
@@ -150,39 +134,28 @@ internal static class DrawCompareMode
             window = FrameSamples.Measure(0, SpillFrames, () => loop.Frame());
         }
 
-        var ratio = drawing.Median / bare.Median;
-        output.WriteLine($"The spill of {name}, {meshes} meshes, {SpillFrames} frames from the tilt:");
+        output.WriteLine($"The spill of {name}, {bare.Meshes} meshes at the end, {SpillFrames} frames from the tilt:");
         output.WriteLine($"  whole engine frame, drawn      {engine.Summary()}");
-        output.WriteLine($"  engine drawing                 {drawing.Summary()}");
-        output.WriteLine($"  bare raylib loop               {bare.Summary()}");
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine drawing / bare          {ratio:0.000} at the median, {drawing.P95 / bare.P95:0.000} at p95 (allowed {AllowedRatio:0.00})"));
+        var within = WriteComparison(drawing, bare, output);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  window frame with interface    {window.Summary()} (p95 allowed {FrameBudget:0.0} ms)"));
-        return ratio <= AllowedRatio && window.P95 <= FrameBudget;
+        return within && window.P95 <= FrameBudget;
     }
 
     /// <summary>
     /// The largest level in Sort: an item held and circling over the tray while the box row slides, drawn by the
-    /// engine against the bare loop drawing the same meshes, then the whole window frame with the interface.
+    /// engine against the bare loop drawing the same frames again, then the whole window frame with the interface.
     /// </summary>
     private static bool CompareLevelSort(TextWriter output)
     {
         FrameSamples drawing = null!;
-        FrameSamples bare = null!;
-        var meshes = 0;
+        BareSamples bare = null!;
         for (var round = 0; round < 2; round++)
         {
             using var hold = HeldInSort();
-            using (var loop = EngineDrawLoop.MeshesOnly(hold.Scene))
-            {
-                FrameSamples.Measure(0, SortFrames, () => loop.Frame(hold.Step));
-                drawing = loop.Drawing.Last(SortFrames);
-            }
-
-            using (var loop = BareRaylibLoop.Snapshot(hold.Scene))
-            {
-                meshes = loop.MeshCount;
-                bare = FrameSamples.Measure(WarmUpFrames, SortFrames, loop.Frame);
-            }
+            using var loop = EngineDrawLoop.MeshesOnly(hold.Scene);
+            FrameSamples.Measure(0, SortFrames, () => loop.Frame(hold.Step));
+            drawing = loop.Drawing.Last(SortFrames);
+            bare = BareSamples.Measure(loop.Recorded.Last(SortFrames), SortFrames);
         }
 
         FrameSamples window;
@@ -194,38 +167,30 @@ internal static class DrawCompareMode
             window = FrameSamples.Measure(WarmUpFrames, SortFrames, () => loop.Frame(hold.Step));
         }
 
-        var ratio = drawing.Median / bare.Median;
-        output.WriteLine($"Sort of {name}, {meshes} meshes, an item held while the row slides, {SortFrames} frames:");
-        output.WriteLine($"  engine drawing                 {drawing.Summary()}");
-        output.WriteLine($"  bare raylib loop               {bare.Summary()}");
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine drawing / bare          {ratio:0.000} at the median, {drawing.P95 / bare.P95:0.000} at p95 (allowed {AllowedRatio:0.00})"));
+        output.WriteLine($"Sort of {name}, {bare.Meshes} meshes, an item held while the row slides, {SortFrames} frames:");
+        var within = WriteComparison(drawing, bare, output);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  window frame with interface    {window.Summary()} (p95 allowed {FrameBudget:0.0} ms)"));
-        return ratio <= AllowedRatio && window.P95 <= FrameBudget;
+        return within && window.P95 <= FrameBudget;
     }
 
     /// <summary>
-    /// The largest level in Place with the most items in the air: the bare loop draws a snapshot of that moment, the
-    /// engine draws on from it, through the landings and the next box's start; then the whole window frame with the
-    /// interface, through the same stretch of another play.
+    /// The largest level in Place with the most items in the air: the engine draws on from that moment, through the
+    /// landings and the next box's start, and the bare loop draws the same frames again; then the whole window frame
+    /// with the interface, through the same stretch of another play.
     /// </summary>
     private static bool CompareLevelPlace(TextWriter output)
     {
         FrameSamples drawing = null!;
-        FrameSamples bare = null!;
-        var (meshes, inFlight) = (0, 0);
+        BareSamples bare = null!;
+        var inFlight = 0;
         for (var round = 0; round < 2; round++)
         {
             using var spill = PlaceFlights.BusiestLevel();
             inFlight = PlaceFlights.Of(spill).InFlight;
-            using var snapshot = BareRaylibLoop.Snapshot(spill.Scene);
-            using (var loop = EngineDrawLoop.MeshesOnly(spill.Scene))
-            {
-                FrameSamples.Measure(0, PlaceFrames, () => loop.Frame());
-                drawing = loop.Drawing.Last(PlaceFrames);
-            }
-
-            meshes = snapshot.MeshCount;
-            bare = FrameSamples.Measure(WarmUpFrames, PlaceFrames, snapshot.Frame);
+            using var loop = EngineDrawLoop.MeshesOnly(spill.Scene);
+            FrameSamples.Measure(0, PlaceFrames, () => loop.Frame());
+            drawing = loop.Drawing.Last(PlaceFrames);
+            bare = BareSamples.Measure(loop.Recorded.Last(PlaceFrames), PlaceFrames);
         }
 
         FrameSamples window;
@@ -237,13 +202,25 @@ internal static class DrawCompareMode
             window = FrameSamples.Measure(0, PlaceFrames, () => loop.Frame());
         }
 
-        var ratio = drawing.Median / bare.Median;
-        output.WriteLine($"Place of {name}, {meshes} meshes, {PlaceFrames} frames from {inFlight} items in the air:");
-        output.WriteLine($"  engine drawing                 {drawing.Summary()}");
-        output.WriteLine($"  bare raylib loop               {bare.Summary()}");
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine drawing / bare          {ratio:0.000} at the median, {drawing.P95 / bare.P95:0.000} at p95 (allowed {AllowedRatio:0.00})"));
+        output.WriteLine($"Place of {name}, {bare.Meshes} meshes at the end, {PlaceFrames} frames from {inFlight} items in the air:");
+        var within = WriteComparison(drawing, bare, output);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  window frame with interface    {window.Summary()} (p95 allowed {FrameBudget:0.0} ms)"));
-        return ratio <= AllowedRatio && window.P95 <= FrameBudget;
+        return within && window.P95 <= FrameBudget;
+    }
+
+    /// <summary>
+    /// The engine's drawing against the bare loop's, both smoothed as the game is; the unsmoothed bare loop is shown
+    /// beside them so that the smoothing's own cost stays in sight. Only the first ratio is held to the limit.
+    /// </summary>
+    private static bool WriteComparison(FrameSamples drawing, BareSamples bare, TextWriter output)
+    {
+        var ratio = drawing.Median / bare.Smoothed.Median;
+        output.WriteLine($"  engine drawing                 {drawing.Summary()}");
+        output.WriteLine($"  bare raylib loop, smoothed     {bare.Smoothed.Summary()}");
+        output.WriteLine($"  bare raylib loop, unsmoothed   {bare.Unsmoothed.Summary()}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine drawing / bare          {ratio:0.000} at the median, {drawing.P95 / bare.Smoothed.P95:0.000} at p95 (allowed {AllowedRatio:0.00})"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine drawing / unsmoothed    {drawing.Median / bare.Unsmoothed.Median:0.000} at the median, {drawing.P95 / bare.Unsmoothed.P95:0.000} at p95"));
+        return ratio <= AllowedRatio;
     }
 
     private static SortHold HeldInSort()
@@ -259,5 +236,17 @@ internal static class DrawCompareMode
         var spill = LevelSpill.Largest();
         spill.RunUntil(() => spill.Drawer.CurrentState is DrawerStates.Rotate or DrawerStates.Rotated, limit: 60 * 60, "the drawer's tilt");
         return spill;
+    }
+
+    /// <summary>The bare loop over the engine's measured frames, once smoothed and once straight into the window.</summary>
+    private sealed record BareSamples(int Meshes, FrameSamples Smoothed, FrameSamples Unsmoothed)
+    {
+        public static BareSamples Measure(DrawnFrames recording, int frames)
+        {
+            using var loop = new BareRaylibLoop(recording, Width, Height);
+            var smoothed = FrameSamples.Measure(WarmUpFrames, frames, loop.Frame);
+            var unsmoothed = FrameSamples.Measure(WarmUpFrames, frames, loop.FrameUnsmoothed);
+            return new BareSamples(loop.MeshCount, smoothed, unsmoothed);
+        }
     }
 }

@@ -31,6 +31,9 @@ internal sealed class EngineDrawLoop : IDisposable
     /// <summary>Each window frame less the part of the engine frame outside its draw phase (physics, behaviours, layout); only the meshes-only loop records it.</summary>
     public FrameSamples Drawing { get; } = new(DrawCompareMode.DefaultFrames);
 
+    /// <summary>What the meshes-only loop handed the renderer in each frame, for the bare loop to draw again.</summary>
+    public DrawnFrames Recorded => _meshDrawing?.Recorded ?? throw new InvalidOperationException("Only the meshes-only loop records its frames.");
+
     public static EngineDrawLoop MeshesOnly(Scene scene)
     {
         var drawing = new MeshDrawing(scene);
@@ -77,13 +80,17 @@ internal sealed class EngineDrawLoop : IDisposable
 
         public double LastMilliseconds { get; private set; }
 
+        public DrawnFrames Recorded { get; } = new();
+
         private void Draw()
         {
             var start = Stopwatch.GetTimestamp();
             _scene.Rendering.Collect(_frame);
-            Raylib.ClearBackground(ColorConvert.ToRaylib(_frame.Camera!.ClearColor));
             _renderer.Draw(_frame, new Vector2(_scene.Input.Screen.Width, _scene.Input.Screen.Height));
             LastMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+            // After the stopwatch: the recording is the benchmark's work, not the engine's.
+            Recorded.Add(_frame);
         }
     }
 }

@@ -11,12 +11,12 @@ namespace TidyVanity.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly ConditionalWeakTable<Mesh, StrongBox<Raylib_cs.Mesh>> _byMesh = [];
-    private readonly Dictionary<string, Raylib_cs.Mesh> _byKey = new(StringComparer.Ordinal);
+    private readonly ConditionalWeakTable<Mesh, StrongBox<GpuMesh>> _byMesh = [];
+    private readonly Dictionary<string, GpuMesh> _byKey = new(StringComparer.Ordinal);
 
     public int UploadedCount => _byKey.Count;
 
-    public Raylib_cs.Mesh Get(Mesh mesh)
+    public GpuMesh Get(Mesh mesh)
     {
         if (_byMesh.TryGetValue(mesh, out var known))
         {
@@ -25,11 +25,12 @@ internal sealed class GpuMeshCache : IDisposable
 
         if (!_byKey.TryGetValue(mesh.Key, out var uploaded))
         {
-            uploaded = MeshUpload.Upload(MeshGenerator.Generate(mesh));
+            var data = MeshGenerator.Generate(mesh);
+            uploaded = GpuMesh.Of(MeshUpload.Upload(data), data.Positions);
             _byKey.Add(mesh.Key, uploaded);
         }
 
-        _byMesh.Add(mesh, new StrongBox<Raylib_cs.Mesh>(uploaded));
+        _byMesh.Add(mesh, new StrongBox<GpuMesh>(uploaded));
         return uploaded;
     }
 
@@ -37,7 +38,7 @@ internal sealed class GpuMeshCache : IDisposable
     {
         foreach (var mesh in _byKey.Values)
         {
-            Raylib_cs.Raylib.UnloadMesh(mesh);
+            Raylib_cs.Raylib.UnloadMesh(mesh.Shape);
         }
 
         _byKey.Clear();

@@ -7,7 +7,8 @@ namespace TidyVanity.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of the 3-D view from the main camera: the shadow map, then into the smoothed view every visible
-/// renderer lit and shadowed, outlines around highlighted ones and particles, copied into the window. Raylib's own 2-D matrices are put back afterwards for the interface.
+/// renderer that may show on screen lit and shadowed, outlines around highlighted ones and particles, copied into the window,
+/// which it covers, in the camera's clear colour where nothing is drawn. Raylib's own 2-D matrices are put back afterwards for the interface.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowMap _shadows = new();
     private readonly SmoothedView _view = new();
 
+    /// <summary>Lit and outline draws in the last frame; the shadow pass is not counted.</summary>
     public int DrawCalls { get; private set; }
 
     public int UploadedMeshes => _meshes.UploadedCount;
@@ -41,7 +43,13 @@ internal sealed class SceneRenderer : IDisposable
 
         // The shadow pass ends by binding the window's framebuffer, so it comes before the view's target is bound.
         _lit.SetShadows(_shadows.Render(frame, _meshes), _shadows.Depth, ShadowMap.Size);
-        _view.Begin((int)viewport.X, (int)viewport.Y, ColorConvert.ToRaylib(camera.ClearColor));
+        // The smoothed copy covers the whole window, so the window itself is cleared only when the view is drawn straight into it.
+        var background = ColorConvert.ToRaylib(camera.ClearColor);
+        if (!_view.Begin((int)viewport.X, (int)viewport.Y, background))
+        {
+            Raylib.ClearBackground(background);
+        }
+
         var screenProjection = Rlgl.GetMatrixProjection();
         var screenModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(ClipSpace.Projection(camera));
@@ -76,13 +84,21 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawMeshes(RenderFrame frame, Camera camera)
     {
         _lit.SetFrame(frame.Light, camera.Transform.Position);
+        var view = ViewVolume.Of(camera);
         foreach (var item in frame.Renderers)
         {
+            // Off-screen renderers still cast their shadows, which the shadow pass has drawn.
+            var mesh = _meshes.Get(item.Mesh);
+            if (!view.MayShow(item.WorldMatrix, mesh.Min, mesh.Max))
+            {
+                continue;
+            }
+
             var rim = item.Highlight is { } highlight
                 ? new Vector4(ColorConvert.ToVector3(highlight.Color), HighlightRimStrength)
                 : Vector4.Zero;
             _lit.SetSurface(item.Renderer.Material, rim);
-            Raylib.DrawMesh(_meshes.Get(item.Mesh), _lit.Material, ClipSpace.ToRaylib(item.WorldMatrix));
+            Raylib.DrawMesh(mesh.Shape, _lit.Material, ClipSpace.ToRaylib(item.WorldMatrix));
             DrawCalls++;
         }
     }
@@ -101,7 +117,7 @@ internal sealed class SceneRenderer : IDisposable
             if (item.Highlight is { Width: > 0f } highlight)
             {
                 _outline.SetOutline(highlight.Color, highlight.Width);
-                Raylib.DrawMesh(_meshes.Get(item.Mesh), _outline.Material, ClipSpace.ToRaylib(item.WorldMatrix));
+                Raylib.DrawMesh(_meshes.Get(item.Mesh).Shape, _outline.Material, ClipSpace.ToRaylib(item.WorldMatrix));
                 DrawCalls++;
             }
         }

@@ -62,7 +62,7 @@ internal sealed class ShadowMap : IDisposable
         {
             if (item.Renderer.CastShadows)
             {
-                Raylib.DrawMesh(meshes.Get(item.Mesh), _depth.Material, ClipSpace.ToRaylib(item.WorldMatrix));
+                Raylib.DrawMesh(meshes.Get(item.Mesh).Shape, _depth.Material, ClipSpace.ToRaylib(item.WorldMatrix));
             }
         }
 

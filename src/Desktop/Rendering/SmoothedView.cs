@@ -21,8 +21,11 @@ internal sealed class SmoothedView : IDisposable
 
     public SmoothedView() => _texel = _program.Location("texel");
 
-    /// <summary>Directs drawing into the view's texture, sized to the window and cleared to <paramref name="clear"/>.</summary>
-    public void Begin(int width, int height, Raylib_cs.Color clear)
+    /// <summary>
+    /// Directs drawing into the view's texture, sized to the window and cleared to <paramref name="clear"/>; false when
+    /// there is no texture, and drawing stays on the window.
+    /// </summary>
+    public bool Begin(int width, int height, Raylib_cs.Color clear)
     {
         _active = !_refused && width > 0 && height > 0 && Fit(width, height);
         if (_active)
@@ -31,9 +34,11 @@ internal sealed class SmoothedView : IDisposable
             Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
             Rlgl.ClearScreenBuffers();
         }
+
+        return _active;
     }
 
-    /// <summary>Copies the view into the window, smoothed, and directs drawing back to the window.</summary>
+    /// <summary>Copies the view into the window, smoothed and opaque over every pixel, and directs drawing back to the window.</summary>
     public void End()
     {
         if (!_active)

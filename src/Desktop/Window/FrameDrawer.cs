@@ -9,7 +9,7 @@ using TidyVanity.Engine.Rendering;
 
 namespace TidyVanity.Desktop.Window;
 
-/// <summary>The host's part of the draw phase: clear, the 3-D view from the main camera, then the interface on top.</summary>
+/// <summary>The host's part of the draw phase: the 3-D view from the main camera, or a plain background without one, then the interface on top.</summary>
 internal sealed class FrameDrawer : IDisposable
 {
     /// <summary>The clear colour when the scene has no camera to take it from.</summary>
@@ -67,7 +67,11 @@ internal sealed class FrameDrawer : IDisposable
         var scene = _scene!;
         var screen = scene.Input.Screen;
         scene.Rendering.Collect(_frame);
-        Raylib.ClearBackground(_frame.Camera is { } camera ? ColorConvert.ToRaylib(camera.ClearColor) : NoCameraBackground);
+        if (_frame.Camera is null)
+        {
+            Raylib.ClearBackground(NoCameraBackground);
+        }
+
         _sceneRenderer.Draw(_frame, new Vector2(screen.Width, screen.Height));
         var start = Stopwatch.GetTimestamp();
         scene.Interface.CollectDrawList(_interfaceItems);
