@@ -174,13 +174,27 @@ public sealed class SortingHandHint : Behaviour
                 continue;
             }
 
-            if (level.GeneralBoxes.FirstOrDefault(box => box.CosmeticType == item.CurrentType && box.SceneObject.ActiveInHierarchy) is { } box)
+            if (OpenBoxFor(level, item.CurrentType) is { } box)
             {
                 (best, bestBox) = (item, box);
             }
         }
 
         return (best?.Transform, bestBox?.Transform);
+    }
+
+    /// <summary>A plain loop: this runs every frame the hint shows, and a lambda would allocate each time.</summary>
+    private static GeneralBox? OpenBoxFor(Level level, CosmeticType kind)
+    {
+        foreach (var box in level.GeneralBoxes)
+        {
+            if (box.CosmeticType == kind && box.SceneObject.ActiveInHierarchy)
+            {
+                return box;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Only while the level is in play and no item is in the hand.</summary>
