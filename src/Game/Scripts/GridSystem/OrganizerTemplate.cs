@@ -134,16 +134,20 @@ public static class OrganizerTemplate
             var (first, end) = layout.RowRange(row);
             var depth = layout.RowDepth(row);
             var z = layout.RowBack(row) - (depth / 2f);
-            for (var i = first + 1; i <= end; i++)
+            for (var i = first + 1; i < end; i++)
             {
-                // A row narrower than the organizer is closed after its last section; a full row meets the outer wall.
-                var x = i < end ? layout.SectionOrigin(i).X - (WallThickness / 2f) : RowEnd(layout, end - 1) + (WallThickness / 2f);
-                if (i == end && x >= halfWidth - WallThickness)
-                {
-                    continue;
-                }
-
+                var x = layout.SectionOrigin(i).X - (WallThickness / 2f);
                 Block(scene, grid, $"Divider {row + 1}.{i - first}", new Vector3(WallThickness, DividerHeight + Sink, depth), new Vector3(x, (DividerHeight / 2f) - Sink, z), walls);
+            }
+
+            // A row narrower than the organizer ends in a solid block up to the outer wall, so that no empty
+            // compartment is left over once every item is in its place.
+            var rowEnd = RowEnd(layout, end - 1);
+            var innerRight = halfWidth - WallThickness;
+            if (innerRight - rowEnd > WallThickness)
+            {
+                var bay = innerRight - rowEnd + Sink;
+                Block(scene, grid, $"Filler {row + 1}", new Vector3(bay, DividerHeight + Sink, depth), new Vector3(rowEnd + (bay / 2f), (DividerHeight / 2f) - Sink, z), walls);
             }
 
             if (row > 0)
