@@ -15,6 +15,13 @@ internal sealed class PointerHand(Scene scene, float step, Vector2 start)
         scene.Input.Feed.SetPointer(at, isDown);
     }
 
+    /// <summary>Puts the finger down at <paramref name="at"/> and runs one frame.</summary>
+    public void Press(Vector2 at)
+    {
+        Feed(at, isDown: true);
+        Run(1);
+    }
+
     /// <summary>Moves the held pointer to <paramref name="to"/> in <paramref name="frames"/> even steps, one frame each.</summary>
     public void Drag(Vector2 to, int frames = 1)
     {

@@ -82,14 +82,7 @@ internal sealed class DragWorld : IDisposable
         return ray.GetPoint(distance);
     }
 
-    public void Press(Vector2 at)
-    {
-        Feed(at, isDown: true);
-        Run(1);
-    }
-
-
-
+    public void Press(Vector2 at) => Hand.Press(at);
 
     /// <summary>Moves the held pointer to <paramref name="to"/> in <paramref name="frames"/> even steps, one frame each.</summary>
     public void Drag(Vector2 to, int frames = 1) => Hand.Drag(to, frames);
