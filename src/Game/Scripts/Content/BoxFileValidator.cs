@@ -12,67 +12,25 @@ namespace _Game;
 /// </summary>
 internal static class BoxFileValidator
 {
-    public const string TemplateField = "template";
+    public const string TemplateField = NamedTemplateReader.TemplateField;
 
     /// <summary>Three boxes side by side, from the outer wall of the first to that of the third, must fit this width of the view.</summary>
     public const float MaxRowOfThreeWidth = 10.5f;
 
     public const int MaxRestPlaceCount = 32;
 
+    private const string Kind = "box row";
+
     /// <summary>Every template that read cleanly, by name, and the names of those that did not.</summary>
-    public static NamedTemplateSet<BoxRowContent> ReadTemplates(JsonElement root, FileProblems problems)
-    {
-        var templates = new Dictionary<string, BoxRowContent>(StringComparer.Ordinal);
-        var broken = new HashSet<string>(StringComparer.Ordinal);
-        if (JsonObjectReader.Open(root, string.Empty, problems, "the box row templates by name") is not { } file)
-        {
-            return NamedTemplateSet<BoxRowContent>.Unavailable;
-        }
-
-        foreach (var name in file.FieldNames)
-        {
-            var before = problems.Count;
-            var content = Read(file.Object(name, "a box row template"), name, BoxRowContent.Default, isTemplate: true);
-            if (problems.Count == before)
-            {
-                templates.Add(name, content);
-            }
-            else
-            {
-                broken.Add(name);
-            }
-        }
-
-        if (templates.Count + broken.Count == 0)
-        {
-            problems.Add(string.Empty, $"holds no template; give at least one, such as \"{BoxRowContent.DefaultTemplate}\"");
-        }
-
-        return new NamedTemplateSet<BoxRowContent>(templates, broken);
-    }
+    public static NamedTemplateSet<BoxRowContent> ReadTemplates(JsonElement root, FileProblems problems) =>
+        NamedTemplateReader.ReadFile(root, problems, Kind, BoxRowContent.DefaultTemplate, (boxes, name) => Read(boxes, name, BoxRowContent.Default, isTemplate: true));
 
     /// <summary>A level's boxes: its template's values with the level's given fields over them.</summary>
     /// <returns>Null when the boxes have a problem, or their template is broken (whose problems are the box file's).</returns>
-    public static BoxRowContent? ReadLevelBoxes(JsonObjectReader level, string field, NamedTemplateSet<BoxRowContent> templates)
-    {
-        var before = level.Problems.Count;
-        var boxes = level.Object(field, "the level's row of sorting boxes: a template and the fields to change");
-        var name = boxes.Text(TemplateField, BoxRowContent.DefaultTemplate);
-        if (!templates.Templates.TryGetValue(name, out var template))
-        {
-            if (!templates.IsBroken(name))
-            {
-                var names = templates.Templates.Keys;
-                var hint = Suggestions.Nearest(name, names) is { } nearest ? $" (did you mean \"{nearest}\"?)" : string.Empty;
-                level.Problems.Add(boxes.FieldPath(TemplateField), $"no box row template is named {JsonPath.Quoted(name)}{hint}; the templates are {string.Join(", ", names)}");
-            }
-
-            return null;
-        }
-
-        var content = Read(boxes, name, template, isTemplate: false);
-        return level.Problems.Count > before ? null : content;
-    }
+    public static BoxRowContent? ReadLevelBoxes(JsonObjectReader level, string field, NamedTemplateSet<BoxRowContent> templates) =>
+        NamedTemplateReader.ReadLevel(
+            level, field, templates, Kind, "the level's row of sorting boxes: a template and the fields to change", BoxRowContent.DefaultTemplate,
+            (boxes, name, template) => Read(boxes, name, template, isTemplate: false));
 
     /// <param name="fallback">The values a field takes when it is not given.</param>
     private static BoxRowContent Read(JsonObjectReader boxes, string name, BoxRowContent fallback, bool isTemplate)

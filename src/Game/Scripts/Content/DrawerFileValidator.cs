@@ -13,63 +13,18 @@ namespace _Game;
 /// </summary>
 internal static class DrawerFileValidator
 {
-    public const string TemplateField = "template";
+    public const string TemplateField = NamedTemplateReader.TemplateField;
+
+    private const string Kind = "drawer";
 
     /// <summary>Every template that read cleanly, by name, and the names of those that did not.</summary>
-    public static DrawerTemplateSet ReadTemplates(JsonElement root, FileProblems problems)
-    {
-        var templates = new Dictionary<string, DrawerContent>(StringComparer.Ordinal);
-        var broken = new HashSet<string>(StringComparer.Ordinal);
-        if (JsonObjectReader.Open(root, string.Empty, problems, "the drawer templates by name") is not { } file)
-        {
-            return DrawerTemplateSet.Unavailable;
-        }
-
-        foreach (var name in file.FieldNames)
-        {
-            var before = problems.Count;
-            var drawer = file.Object(name, "a drawer template");
-            var content = Read(drawer, name, template: null);
-            if (problems.Count == before)
-            {
-                templates.Add(name, content);
-            }
-            else
-            {
-                broken.Add(name);
-            }
-        }
-
-        if (templates.Count + broken.Count == 0)
-        {
-            problems.Add(string.Empty, "holds no template; give at least one, such as \"drawer\"");
-        }
-
-        return new DrawerTemplateSet(templates, broken);
-    }
+    public static NamedTemplateSet<DrawerContent> ReadTemplates(JsonElement root, FileProblems problems) =>
+        NamedTemplateReader.ReadFile(root, problems, Kind, DrawerContent.DefaultTemplate, (drawer, name) => Read(drawer, name, template: null));
 
     /// <summary>A level's drawer: its template's values with the level's given fields over them.</summary>
     /// <returns>Null when the drawer has a problem, or its template is broken (whose problems are the drawer file's).</returns>
-    public static DrawerContent? ReadLevelDrawer(JsonObjectReader level, string field, DrawerTemplateSet templates)
-    {
-        var before = level.Problems.Count;
-        var drawer = level.Object(field, "the level's drawer: a template and the fields to change");
-        var name = drawer.Text(TemplateField, DrawerContent.DefaultTemplate);
-        if (!templates.Templates.TryGetValue(name, out var template))
-        {
-            if (!templates.IsBroken(name))
-            {
-                var names = templates.Templates.Keys;
-                var hint = Suggestions.Nearest(name, names) is { } nearest ? $" (did you mean \"{nearest}\"?)" : string.Empty;
-                level.Problems.Add(drawer.FieldPath(TemplateField), $"no drawer template is named {JsonPath.Quoted(name)}{hint}; the templates are {string.Join(", ", names)}");
-            }
-
-            return null;
-        }
-
-        var content = Read(drawer, name, template);
-        return level.Problems.Count > before ? null : content;
-    }
+    public static DrawerContent? ReadLevelDrawer(JsonObjectReader level, string field, NamedTemplateSet<DrawerContent> templates) =>
+        NamedTemplateReader.ReadLevel(level, field, templates, Kind, "the level's drawer: a template and the fields to change", DrawerContent.DefaultTemplate, Read);
 
     /// <param name="template">The values a field takes when it is not given; with none, every field is required.</param>
     private static DrawerContent Read(JsonObjectReader drawer, string name, DrawerContent? template)

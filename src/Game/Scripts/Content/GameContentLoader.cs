@@ -1,3 +1,4 @@
+using System.Text.Json;
 using TidyVanity.Engine.Storage;
 
 namespace _Game;
@@ -84,38 +85,29 @@ public static class GameContentLoader
         return game is null || catalog is null || problems.Count > 0 ? null : Build(game, levels, catalog);
     }
 
-    private static DrawerTemplateSet ReadDrawers(ContentFolder folder, ContentProblemList problems)
+    private static NamedTemplateSet<DrawerContent> ReadDrawers(ContentFolder folder, ContentProblemList problems) =>
+        ReadTemplateFile(folder, DrawerFileName, problems, DrawerFileValidator.ReadTemplates);
+
+    private static NamedTemplateSet<BoxRowContent> ReadBoxes(ContentFolder folder, ContentProblemList problems) =>
+        ReadTemplateFile(folder, BoxFileName, problems, BoxFileValidator.ReadTemplates);
+
+    /// <summary>A file of named templates, which every content folder has; none is usable when it is missing or unreadable.</summary>
+    private static NamedTemplateSet<TContent> ReadTemplateFile<TContent>(
+        ContentFolder folder, string fileName, ContentProblemList problems, Func<JsonElement, FileProblems, NamedTemplateSet<TContent>> read)
     {
-        var drawerProblems = problems.For(DrawerFileName);
-        if (!TryReadFile(folder, DrawerFileName, drawerProblems, out var bytes, out var missing))
+        var fileProblems = problems.For(fileName);
+        if (!TryReadFile(folder, fileName, fileProblems, out var bytes, out var missing))
         {
             if (missing)
             {
-                drawerProblems.Add(string.Empty, $"the file does not exist in {folder.Root}; every content folder has one");
+                fileProblems.Add(string.Empty, $"the file does not exist in {folder.Root}; every content folder has one");
             }
 
-            return DrawerTemplateSet.Unavailable;
+            return NamedTemplateSet<TContent>.Unavailable;
         }
 
-        using var document = ContentDocument.Parse(bytes, drawerProblems);
-        return document is null ? DrawerTemplateSet.Unavailable : DrawerFileValidator.ReadTemplates(document.RootElement, drawerProblems);
-    }
-
-    private static NamedTemplateSet<BoxRowContent> ReadBoxes(ContentFolder folder, ContentProblemList problems)
-    {
-        var boxProblems = problems.For(BoxFileName);
-        if (!TryReadFile(folder, BoxFileName, boxProblems, out var bytes, out var missing))
-        {
-            if (missing)
-            {
-                boxProblems.Add(string.Empty, $"the file does not exist in {folder.Root}; every content folder has one");
-            }
-
-            return NamedTemplateSet<BoxRowContent>.Unavailable;
-        }
-
-        using var document = ContentDocument.Parse(bytes, boxProblems);
-        return document is null ? NamedTemplateSet<BoxRowContent>.Unavailable : BoxFileValidator.ReadTemplates(document.RootElement, boxProblems);
+        using var document = ContentDocument.Parse(bytes, fileProblems);
+        return document is null ? NamedTemplateSet<TContent>.Unavailable : read(document.RootElement, fileProblems);
     }
 
     private static CosmeticCatalog? ReadCatalog(ContentFolder folder, ContentProblemList problems)
@@ -155,7 +147,7 @@ public static class GameContentLoader
     }
 
     /// <param name="presentLevels">The level files there are, listed once when a listed one is missing, to name the likely meant one.</param>
-    private static LevelContent? ReadLevel(ContentFolder folder, string name, string listedAt, ContentProblemList problems, FileProblems gameProblems, Lazy<string[]> presentLevels, DrawerTemplateSet drawers, NamedTemplateSet<BoxRowContent> boxes)
+    private static LevelContent? ReadLevel(ContentFolder folder, string name, string listedAt, ContentProblemList problems, FileProblems gameProblems, Lazy<string[]> presentLevels, NamedTemplateSet<DrawerContent> drawers, NamedTemplateSet<BoxRowContent> boxes)
     {
         var file = $"{LevelFolderName}/{name}";
         var levelProblems = problems.For(file);

@@ -16,7 +16,7 @@ internal static class LevelFileValidator
 
     /// <param name="drawers">The shared drawer templates a level's drawer starts from.</param>
     /// <param name="boxes">The shared templates a level's row of sorting boxes starts from.</param>
-    public static LevelContent? Read(string fileName, JsonElement root, FileProblems problems, DrawerTemplateSet drawers, NamedTemplateSet<BoxRowContent> boxes)
+    public static LevelContent? Read(string fileName, JsonElement root, FileProblems problems, NamedTemplateSet<DrawerContent> drawers, NamedTemplateSet<BoxRowContent> boxes)
     {
         var before = problems.Count;
         if (JsonObjectReader.Open(root, string.Empty, problems, "a level") is not { } level)
