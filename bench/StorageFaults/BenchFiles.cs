@@ -44,7 +44,7 @@ internal static class BenchFiles
     /// <summary>The counters the previous check read back (record, preferences), 0 for a store it found empty.</summary>
     public static (int Record, int Preferences) ReadSeen(string folder)
     {
-        if (!AtomicFile.TryRead(Path.Combine(folder, SeenName), out var text))
+        if (!AtomicFile.TryRead(Path.Combine(folder, SeenName), 1024 * 1024, out var text))
         {
             return (0, 0);
         }

@@ -90,7 +90,8 @@ internal static class HostProgram
 
     /// <summary>
     /// Resolves the data folder, takes its lock, then opens the log in it, removes what interrupted writes left behind
-    /// and loads the preferences. The lock comes first so that a second copy touches nothing, not even the log.
+    /// and loads the preferences. The lock comes first so that a second copy touches nothing, not even the log. A
+    /// read-only folder is used as it is: the game plays on without saving, and one line says so.
     /// </summary>
     /// <returns>The held lock, or null with the exit code when the folder cannot be used.</returns>
     private static (DataFolderLock? Lock, int ExitCode) UseDataFolder(string? requested, TextWriter errors)
@@ -110,14 +111,20 @@ internal static class HostProgram
             return (null, ExitCodes.Usage);
         }
 
+        var lockPath = Path.Combine(folder, DataFolderLock.FileName);
         try
         {
-            Directory.CreateDirectory(folder);
+            if (!Directory.Exists(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
             held = DataFolderLock.TryAcquire(folder);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"The data folder '{folder}' cannot be used: {FileProblem.Describe(failure, folder)}.");
+            var problem = Directory.Exists(folder) ? FileProblem.Describe(failure, lockPath) : FileProblem.Describe(failure, folder);
+            errors.WriteLine($"The data folder '{folder}' cannot be used: {problem}.");
             return (null, ExitCodes.Usage);
         }
 
@@ -127,7 +134,17 @@ internal static class HostProgram
             return (null, ExitCodes.DataFolderInUse);
         }
 
+        if (!AtomicFile.CanCreateFilesIn(folder))
+        {
+            LogLockNote(held);
+            Log.Error($"The data folder '{folder}' is read-only: the game plays on, but nothing is saved (progress, preferences and the log stay in memory){(held.IsHeld ? string.Empty : " and it runs without the folder lock, which cannot be made there")}. Start it on a folder it can write to keep them.");
+            ApplicationStorage.Use(folder, readOnly: true);
+            return (held, ExitCodes.Success);
+        }
+
         Log.AttachFile(Path.Combine(folder, "log.txt"));
+        LogLockNote(held);
+
         var removed = AtomicFile.RemoveLeftoverTemporaryFiles(folder);
         if (removed > 0)
         {
@@ -136,5 +153,14 @@ internal static class HostProgram
 
         ApplicationStorage.Use(folder);
         return (held, ExitCodes.Success);
+    }
+
+    /// <summary>What was done about the lock file is told once the log file is open, so that it is kept there too.</summary>
+    private static void LogLockNote(DataFolderLock held)
+    {
+        if (held.Note is { } note)
+        {
+            Log.Error(note);
+        }
     }
 }

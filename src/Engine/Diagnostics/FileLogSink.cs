@@ -1,24 +1,31 @@
 using System.Globalization;
 using System.Text;
+using TidyVanity.Engine.Storage;
 
 namespace TidyVanity.Engine.Diagnostics;
 
 /// <summary>
-/// Appends one line per entry to a text file (UTF-8, no byte-order mark):
+/// Appends one record per entry to a text file (UTF-8, no byte-order mark):
 /// <c>2025-06-01T14:03:27.512+02:00 ERROR text</c>. Continuation lines (line breaks in the text, an
-/// exception's stack trace) follow, indented by four spaces. Each line is flushed as it is written so that
-/// the log survives a crash.
+/// exception's stack trace) follow, indented by four spaces. Each record is written as it comes, whole or not at all
+/// (<see cref="AppendFile"/>), so that the log survives a crash and a full disk leaves no half record; past
+/// <see cref="MaxBytes"/> the file becomes <c>log.1.txt</c> (replacing the one before) and a new one starts.
 /// </summary>
 /// <remarks>
 /// A file that cannot be opened or written never stops the game: the sink prints one line on standard error,
-/// closes the file and ignores everything after that (<see cref="IsDisabled"/> becomes true).
+/// and the entries that cannot be written are lost (<see cref="IsDisabled"/> is true meanwhile). Each entry tries
+/// again, so the log resumes once the disk has room; the next failure after that is reported again.
 /// </remarks>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly TextWriter _failureReport;
-    private StreamWriter? _writer;
+    /// <summary>The size past which the log is rotated.</summary>
+    public const long MaxBytes = 1024 * 1024;
 
-    /// <summary>Opens (or creates) <paramref name="path"/> for appending; never throws for I/O reasons.</summary>
+    private readonly TextWriter _failureReport;
+    private AppendFile? _file;
+    private bool _failing;
+
+    /// <summary>Appends to (or creates) <paramref name="path"/>; never throws for I/O reasons.</summary>
     public FileLogSink(string path)
         : this(path, Console.Error)
     {
@@ -32,72 +39,55 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _failureReport = failureReport;
         try
         {
-            var stream = new FileStream(
-                path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false))
-            {
-                AutoFlush = true,
-                NewLine = "\n",
-            };
+            _file = new AppendFile(path, MaxBytes);
         }
-        catch (Exception exception)
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Disable(exception);
+            Report(exception);
         }
     }
 
     /// <summary>The file this sink appends to.</summary>
     public string Path { get; }
 
-    /// <summary>True once opening or writing the file failed (or after <see cref="Dispose"/>).</summary>
-    public bool IsDisabled => Volatile.Read(ref _writer) is null;
+    /// <summary>True while the file cannot be written (the last entry failed), and after <see cref="Dispose"/>.</summary>
+    public bool IsDisabled => _failing || Volatile.Read(ref _file) is null;
 
     public void Write(in LogEntry entry)
     {
-        var writer = _writer;
-        if (writer is null)
+        var file = _file;
+        if (file is null)
         {
             return;
         }
 
+        var stamp = entry.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+        var level = entry.Level == LogLevel.Error ? "ERROR" : "INFO ";
+        var builder = new StringBuilder(64 + entry.Message.Length);
+        builder.Append(stamp).Append(' ').Append(level).Append(' ');
+        AppendIndented(builder, entry.Message);
+        if (entry.Exception is not null)
+        {
+            builder.Append("\n    ");
+            AppendIndented(builder, entry.Exception.ToString());
+        }
+
         try
         {
-            var stamp = entry.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
-            var level = entry.Level == LogLevel.Error ? "ERROR" : "INFO ";
-            var builder = new StringBuilder(64 + entry.Message.Length);
-            builder.Append(stamp).Append(' ').Append(level).Append(' ');
-            AppendIndented(builder, entry.Message);
-            if (entry.Exception is not null)
+            file.Append(builder.ToString());
+            _failing = false;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            if (!_failing)
             {
-                builder.Append("\n    ");
-                AppendIndented(builder, entry.Exception.ToString());
+                _failing = true;
+                Report(exception);
             }
-
-            writer.WriteLine(builder.ToString());
-        }
-        catch (Exception exception)
-        {
-            Disable(exception);
         }
     }
 
-    public void Dispose()
-    {
-        var writer = Interlocked.Exchange(ref _writer, null);
-        if (writer is null)
-        {
-            return;
-        }
-
-        try
-        {
-            writer.Dispose();
-        }
-        catch (Exception)
-        {
-            // Closing may retry a write that already failed; there is nothing left to lose.
-        }
-    }
+    public void Dispose() => Interlocked.Exchange(ref _file, null)?.Dispose();
 
     private static void AppendIndented(StringBuilder builder, string text)
     {
@@ -110,13 +100,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private void Disable(Exception exception)
+    private void Report(Exception exception)
     {
-        Dispose();
         try
         {
             _failureReport.WriteLine(
-                $"Log file '{Path}' disabled: {Storage.FileProblem.Describe(exception, Path)}; the log goes to the console only.");
+                $"Log file '{Path}' cannot be written: {FileProblem.Describe(exception, Path)}; until it can, the log goes to the console only.");
         }
         catch (Exception)
         {

@@ -18,12 +18,24 @@ public static class ApplicationStorage
 
     public static PreferenceStore Preferences => _preferences ??= new PreferenceStore(DataFolder);
 
+    /// <summary>
+    /// True when the host found the data folder read-only: the game plays on, and the stores keep what they would
+    /// save in memory without trying to write.
+    /// </summary>
+    public static bool IsReadOnly { get; private set; }
+
     /// <summary>Uses <paramref name="dataFolder"/> from now on, with a preference store loaded from it.</summary>
-    public static void Use(string dataFolder)
+    /// <param name="readOnly">Nothing may be written there (see <see cref="IsReadOnly"/>); the folder must then exist.</param>
+    public static void Use(string dataFolder, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
-        Directory.CreateDirectory(dataFolder);
+        if (!readOnly)
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+
         DataFolder = dataFolder;
-        _preferences = new PreferenceStore(dataFolder);
+        IsReadOnly = readOnly;
+        _preferences = new PreferenceStore(dataFolder, readOnly: readOnly);
     }
 }

@@ -27,15 +27,15 @@ public static partial class AtomicFile
     internal static Action<string, string>? BeforeReplace { get; set; }
 
     /// <summary>
-    /// Reads a whole UTF-8 file; a leading byte-order mark is skipped, so both <see cref="TextEncoding"/> forms
-    /// read back the same.
+    /// Reads a whole UTF-8 file of at most <paramref name="maxBytes"/> bytes; a leading byte-order mark is skipped, so
+    /// both <see cref="TextEncoding"/> forms read back the same.
     /// </summary>
     /// <exception cref="FileNotFoundException">The file does not exist.</exception>
+    /// <exception cref="UnusableFileException">It is not a regular file (see <see cref="ReadAllBytes"/>) or is too long.</exception>
     /// <exception cref="InvalidDataException">The file is not valid UTF-8.</exception>
-    public static string ReadAllText(string path)
+    public static string ReadAllText(string path, int maxBytes)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        var bytes = File.ReadAllBytes(path);
+        var bytes = ReadAllBytes(path, maxBytes);
         var start = bytes.AsSpan().StartsWith(_bom) ? _bom.Length : 0;
         try
         {
@@ -48,14 +48,71 @@ public static partial class AtomicFile
     }
 
     /// <summary>
-    /// Like <see cref="ReadAllText"/>, but returns false (and null) when the file or its folder does not exist.
-    /// Other failures (no permission, invalid UTF-8) still throw.
+    /// Reads a whole file of at most <paramref name="maxBytes"/> bytes. The path is opened only when it is a regular
+    /// file (a link to one included), so a named pipe never makes the caller wait, and no more than
+    /// <paramref name="maxBytes"/> + 1 bytes are ever read, so a file that never ends (a device) cannot exhaust memory.
     /// </summary>
-    public static bool TryRead(string path, [NotNullWhen(true)] out string? text)
+    /// <exception cref="FileNotFoundException">The file does not exist.</exception>
+    /// <exception cref="UnusableFileException">It is a named pipe, device or socket, or longer than <paramref name="maxBytes"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read, or it is a folder.</exception>
+    public static byte[] ReadAllBytes(string path, int maxBytes)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(maxBytes, Array.MaxLength);
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing)
+        {
+            throw new FileNotFoundException($"'{path}' does not exist.", path);
+        }
+
+        if (kind is not (FileKind.Regular or FileKind.Folder))
+        {
+            throw UnusableFileException.NotARegularFile(kind);
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        if (stream.CanSeek && stream.Length > maxBytes)
+        {
+            throw UnusableFileException.TooLong(maxBytes);
+        }
+
+        // The length the file claims is not trusted (it may grow while it is read, a device claims 0): one byte more
+        // than allowed is read at most, and tells a file that is too long.
+        var limit = maxBytes + 1;
+        var bytes = new byte[Math.Min(limit, stream.CanSeek ? (int)stream.Length + 1 : 4096)];
+        var read = 0;
+        while (true)
+        {
+            if (read == bytes.Length)
+            {
+                if (read == limit)
+                {
+                    throw UnusableFileException.TooLong(maxBytes);
+                }
+
+                Array.Resize(ref bytes, (int)Math.Min(limit, bytes.Length * 2L));
+            }
+
+            var got = stream.Read(bytes, read, bytes.Length - read);
+            if (got == 0)
+            {
+                return bytes[..read];
+            }
+
+            read += got;
+        }
+    }
+
+    /// <summary>
+    /// Like <see cref="ReadAllText"/>, but returns false (and null) when the file or its folder does not exist.
+    /// Other failures (no permission, not a regular file, too long, invalid UTF-8) still throw.
+    /// </summary>
+    public static bool TryRead(string path, int maxBytes, [NotNullWhen(true)] out string? text)
     {
         try
         {
-            text = ReadAllText(path);
+            text = ReadAllText(path, maxBytes);
             return true;
         }
         catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
@@ -79,14 +136,15 @@ public static partial class AtomicFile
         var temporary = Path.Combine(folder, $".{Path.GetFileName(target)}.{Path.GetRandomFileName()}.tmp");
         try
         {
+            WriteFaults.BeforeChange(temporary);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 if (encoding == TextEncoding.Utf8WithBom)
                 {
-                    stream.Write(_bom);
+                    WriteFaults.Write(temporary, stream, _bom);
                 }
 
-                stream.Write(bytes);
+                WriteFaults.Write(temporary, stream, bytes);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -120,6 +178,7 @@ public static partial class AtomicFile
         }
 
         BeforeQuarantine?.Invoke(source);
+        WriteFaults.BeforeChange(source);
         var stem = $"{source}.corrupt-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         for (var attempt = 0; ; attempt++)
         {
@@ -171,6 +230,7 @@ public static partial class AtomicFile
 
             try
             {
+                WriteFaults.BeforeChange(file);
                 File.Delete(file);
                 removed++;
             }
@@ -181,6 +241,33 @@ public static partial class AtomicFile
         }
 
         return removed;
+    }
+
+    /// <summary>
+    /// Whether files can be made in <paramref name="folder"/>: false when the file system is read-only or permission
+    /// is denied. A try that fails otherwise (a full disk) answers true, since the writes themselves then report it.
+    /// The file tried has the temporary files' pattern, so a crash in between leaves nothing the next start keeps.
+    /// </summary>
+    public static bool CanCreateFilesIn(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var probe = Path.Combine(folder, $".write-check.{Path.GetRandomFileName()}.tmp");
+        try
+        {
+            WriteFaults.BeforeChange(probe);
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None).Dispose();
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception refused) when (refused is UnauthorizedAccessException || FileProblem.IsReadOnly(refused))
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            TryDelete(probe);
+            return true;
+        }
     }
 
     /// <summary>The temporary names <see cref="WriteAllText"/> makes: a dot, the target's name, a random 8.3 name, <c>.tmp</c>.</summary>

@@ -19,7 +19,9 @@ public static class JsonProblem
             JsonException json when json.Message.Contains("maximum configured depth", StringComparison.Ordinal) =>
                 $"it is nested too deeply{Where(json)}",
             JsonException json when json.Message.Contains("could not be converted", StringComparison.Ordinal) =>
-                $"the value at {json.Path ?? "$"} has the wrong type{Where(json)}",
+                json.Path is null or "$"
+                    ? $"the top level has the wrong type{Where(json)}"
+                    : $"the value at {json.Path} has the wrong type{Where(json)}",
             JsonException json when json.Message.Contains("LineNumber:", StringComparison.Ordinal) => $"it is not valid JSON{Where(json)}",
 
             // Thrown by the program's own record checks, in the program's own words.

@@ -43,15 +43,15 @@ public static class JsonRecords
     /// <summary>
     /// Reads a <typeparamref name="T"/> from <paramref name="json"/> without throwing for bad input: on
     /// failure (truncated or not JSON, a value of the wrong type, a <c>null</c> document, a null string) returns
-    /// false with <paramref name="error"/> saying in the program's words what is wrong and where ("the value at
-    /// $.Level has the wrong type (line 1, byte 10)").
+    /// false with <paramref name="error"/> saying in the program's words, without the program's type names, what is
+    /// wrong and where ("the value at $.Level has the wrong type (line 1, byte 10)"), ready to follow "cannot be used: ".
     /// </summary>
     public static bool TryDeserialize<T>(string? json, [NotNullWhen(true)] out T? value, out string error)
     {
         if (json is null)
         {
             value = default;
-            error = $"Cannot read a {typeof(T).Name}: there is no text (null).";
+            error = "there is no text";
             return false;
         }
 
@@ -64,13 +64,13 @@ public static class JsonRecords
             // JsonException: syntax or type mismatch. NotSupportedException: a shape the serializer cannot build.
             // InvalidOperationException/ArgumentException: e.g. a constructor that rejects the values read.
             value = default;
-            error = $"Cannot read a {typeof(T).Name}: {JsonProblem.Describe(failure)}";
+            error = JsonProblem.Describe(failure);
             return false;
         }
 
         if (value is null)
         {
-            error = $"Cannot read a {typeof(T).Name}: the JSON is null.";
+            error = "it holds null instead of a record";
             return false;
         }
 

@@ -15,8 +15,8 @@ namespace TidyVanity.Engine.Storage;
 /// replaces the file atomically (<see cref="AtomicFile"/>). The file is a flat JSON object whose values are
 /// whole numbers (integer preferences) or strings (text preferences), keys sorted, for example
 /// <c>{ "music_volume": 7, "player_name": "Ada" }</c>.</para>
-/// <para>A missing file means no preferences. A file that cannot be read (no permission, a folder in its place) or
-/// is malformed (not UTF-8, not JSON, lone surrogates, nesting too deep, not an object, a value that is neither a
+/// <para>A missing file means no preferences. Only a regular file of at most <see cref="MaxFileBytes"/> is read. A file that cannot be read (no permission, a folder in its place) or
+/// is malformed (a named pipe or device in its place, too long, not UTF-8, not JSON, lone surrogates, nesting too deep, not an object, a value that is neither a
 /// 32-bit integer nor a string, a key given twice) is reported in one error line naming the file and the problem,
 /// moved aside untouched, and the store starts empty. When it cannot even be moved aside, the values are kept in
 /// memory only and <see cref="Save"/> never writes over it (<see cref="StoreFile"/>).</para>
@@ -27,6 +27,9 @@ namespace TidyVanity.Engine.Storage;
 public sealed class PreferenceStore
 {
     public const string DefaultFileName = "preferences.json";
+
+    /// <summary>A longer file is not read: preferences are a few small values.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     private static readonly JsonWriterOptions _writerOptions = new()
     {
@@ -43,12 +46,13 @@ public sealed class PreferenceStore
     private bool _dirty;
 
     /// <summary>Opens the store kept in <paramref name="dataFolder"/>/<paramref name="fileName"/> and loads it.</summary>
-    public PreferenceStore(string dataFolder, string fileName = DefaultFileName)
+    /// <param name="readOnly">The folder is read-only: <see cref="Save"/> keeps the values in memory and writes nothing.</param>
+    public PreferenceStore(string dataFolder, string fileName = DefaultFileName, bool readOnly = false)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(fileName);
         FilePath = Path.GetFullPath(Path.Combine(dataFolder, fileName));
-        _file = new StoreFile(FilePath, "Preferences file", "the preferences", "starting with empty preferences");
+        _file = new StoreFile(FilePath, "Preferences file", "the preferences", "starting with empty preferences", MaxFileBytes, readOnly);
         Load();
     }
 

@@ -22,12 +22,16 @@ public sealed class StoreFile
     private readonly string _title;
     private readonly string _contents;
     private readonly string _fallback;
+    private readonly int _maxBytes;
+    private readonly bool _readOnly;
 
     /// <param name="path">The file.</param>
     /// <param name="title">How a message starts, for example "Preferences file".</param>
     /// <param name="contents">What the file holds, for example "the preferences".</param>
     /// <param name="fallback">What happens instead when the file cannot be used, for example "starting with empty preferences".</param>
-    public StoreFile(string path, string title, string contents, string fallback)
+    /// <param name="maxBytes">The longest file that is read; a longer one cannot be used.</param>
+    /// <param name="readOnly">The folder is read-only: nothing is written or moved, and writes quietly do nothing.</param>
+    public StoreFile(string path, string title, string contents, string fallback, int maxBytes, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentException.ThrowIfNullOrEmpty(title);
@@ -37,6 +41,8 @@ public sealed class StoreFile
         _title = title;
         _contents = contents;
         _fallback = fallback;
+        _maxBytes = maxBytes;
+        _readOnly = readOnly;
     }
 
     public string Path { get; }
@@ -52,11 +58,12 @@ public sealed class StoreFile
     {
         try
         {
-            return AtomicFile.TryRead(Path, out var text) ? text : null;
+            return AtomicFile.TryRead(Path, _maxBytes, out var text) ? text : null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
-            SetAside(FileProblem.Describe(failure, Path), failure);
+            // The program's own reasons need no stack trace; the system's are kept for whoever debugs them.
+            SetAside(FileProblem.Describe(failure, Path), failure is UnusableFileException ? null : failure);
             return null;
         }
     }
@@ -68,6 +75,13 @@ public sealed class StoreFile
     public void SetAside(string problem, Exception? detail = null)
     {
         ArgumentNullException.ThrowIfNull(problem);
+        if (_readOnly)
+        {
+            _blockedPaths[Path] = true;
+            Report($"{_title} '{Path}' cannot be used: {problem}; {_fallback}. The folder is read-only, so the file stays as it is.", detail);
+            return;
+        }
+
         try
         {
             var backup = AtomicFile.QuarantineCorruptFile(Path);
@@ -85,12 +99,13 @@ public sealed class StoreFile
 
     /// <summary>
     /// Replaces the file atomically with <paramref name="text"/>, creating the folder if it went missing. Returns false,
-    /// without writing, when the path is blocked, and false with one log line when the write failed.
+    /// without writing, when the path is blocked or the folder read-only, and false with one log line (no stack trace:
+    /// the reason is said in words) when the write failed.
     /// </summary>
     public bool TryWrite(string text, TextEncoding encoding = TextEncoding.Utf8)
     {
         ArgumentNullException.ThrowIfNull(text);
-        if (IsWriteBlocked)
+        if (IsWriteBlocked || _readOnly)
         {
             return false;
         }
@@ -103,7 +118,7 @@ public sealed class StoreFile
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write {_contents} to '{Path}' ({FileProblem.Describe(failure, Path)}); they stay in memory and the next save tries again.", failure);
+            Log.Error($"Could not write {_contents} to '{Path}' ({FileProblem.Describe(failure, Path)}); they stay in memory and the next save tries again.");
             return false;
         }
     }

@@ -88,13 +88,13 @@ public sealed class LocalDiskSaveManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("disk full")]
-    [InlineData("permission denied")]
-    public void A_write_that_fails_before_it_replaces_the_file_keeps_the_old_save_and_is_logged(string fault)
+    [InlineData("disk full", "the disk is full")]
+    [InlineData("permission denied", "permission was denied")]
+    public void A_write_that_fails_before_it_replaces_the_file_keeps_the_old_save_and_is_logged(string fault, string phrase)
     {
         _manager.Save(new SampleRecord { moves = 1 });
         var oldBytes = File.ReadAllBytes(_folder.SaveFile);
-        Exception failure = fault == "disk full" ? new IOException(fault) : new UnauthorizedAccessException(fault);
+        Exception failure = fault == "disk full" ? new IOException("No space left on device", 28) : new UnauthorizedAccessException(fault);
         using var log = Log.Capture();
 
         using (AtomicFileFaults.FailWrites(failure))
@@ -106,7 +106,8 @@ public sealed class LocalDiskSaveManagerTests : IDisposable
         Assert.Equal(["SaveFile.talvik"], _folder.Names());
         var error = Assert.Single(log.MessagesAt(LogLevel.Error));
         Assert.Contains(_folder.SaveFile, error, StringComparison.Ordinal);
-        Assert.Contains(fault, error, StringComparison.Ordinal);
+        Assert.Contains(phrase, error, StringComparison.Ordinal);
+        Assert.DoesNotContain(failure.GetType().Name, error, StringComparison.Ordinal);
     }
 
     [Fact]

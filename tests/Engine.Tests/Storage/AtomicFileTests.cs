@@ -26,7 +26,7 @@ public sealed class AtomicFileTests : IDisposable
 
         byte[] expected = withBom ? [.. _bom, .. Encoding.UTF8.GetBytes(text)] : Encoding.UTF8.GetBytes(text);
         Assert.Equal(expected, File.ReadAllBytes(path));
-        Assert.Equal(text, AtomicFile.ReadAllText(path));
+        Assert.Equal(text, AtomicFile.ReadAllText(path, 1024));
         Assert.Equal(["save.json"], _temp.Names());
     }
 
@@ -38,7 +38,7 @@ public sealed class AtomicFileTests : IDisposable
 
         AtomicFile.WriteAllText(path, "second");
 
-        Assert.Equal("second", AtomicFile.ReadAllText(path));
+        Assert.Equal("second", AtomicFile.ReadAllText(path, 1024));
         Assert.Equal(["save.json"], _temp.Names());
     }
 
@@ -55,8 +55,8 @@ public sealed class AtomicFileTests : IDisposable
             temporary = written;
             Assert.Equal(path, target);
             Assert.Equal(_temp.Path, Path.GetDirectoryName(written));
-            Assert.Equal("new", AtomicFile.ReadAllText(written));
-            Assert.Equal("old", AtomicFile.ReadAllText(target));
+            Assert.Equal("new", AtomicFile.ReadAllText(written, 1024));
+            Assert.Equal("old", AtomicFile.ReadAllText(target, 1024));
             throw new IOException("simulated crash");
         };
 
@@ -95,7 +95,7 @@ public sealed class AtomicFileTests : IDisposable
     [InlineData("missing-folder/absent.json")]
     public void TryRead_reports_a_missing_file_as_false(string name)
     {
-        Assert.False(AtomicFile.TryRead(_temp.File(name), out var text));
+        Assert.False(AtomicFile.TryRead(_temp.File(name), 1024, out var text));
         Assert.Null(text);
     }
 
@@ -105,7 +105,7 @@ public sealed class AtomicFileTests : IDisposable
         var path = _temp.File("a.txt");
         File.WriteAllBytes(path, [.. _bom, .. "hi"u8.ToArray()]);
 
-        Assert.True(AtomicFile.TryRead(path, out var text));
+        Assert.True(AtomicFile.TryRead(path, 1024, out var text));
         Assert.Equal("hi", text);
     }
 
@@ -115,7 +115,7 @@ public sealed class AtomicFileTests : IDisposable
         var path = _temp.File("bad.txt");
         File.WriteAllBytes(path, [0x7B, 0xFF, 0xFE, 0x7D]);
 
-        var error = Assert.Throws<InvalidDataException>(() => AtomicFile.ReadAllText(path));
+        var error = Assert.Throws<InvalidDataException>(() => AtomicFile.ReadAllText(path, 1024));
         Assert.Contains("UTF-8", error.Message, StringComparison.Ordinal);
     }
 

@@ -72,7 +72,7 @@ public class JsonRecordsTests
     [InlineData("not json", "not valid JSON (line 1, byte ")]
     [InlineData("""{"Level":"attic","Moves":"twelve"}""", "$.Moves")]
     [InlineData("""{"Level":7}""", "$.Level")]
-    [InlineData("[1, 2]", "LevelResult")]
+    [InlineData("[1, 2]", "the top level has the wrong type")]
     [InlineData("""{"Moves":1} trailing""", "not valid JSON")]
     [InlineData("null", "null")]
     public void Malformed_input_gives_an_error_text_not_an_exception(string json, string hint)
@@ -80,7 +80,7 @@ public class JsonRecordsTests
         Assert.False(JsonRecords.TryDeserialize<LevelResult>(json, out var value, out var error));
 
         Assert.Null(value);
-        Assert.StartsWith("Cannot read a LevelResult: ", error, StringComparison.Ordinal);
+        Assert.DoesNotContain(nameof(LevelResult), error, StringComparison.Ordinal);
         Assert.Contains(hint, error, StringComparison.Ordinal);
         Assert.Throws<JsonException>(() => JsonRecords.Deserialize<LevelResult>(json));
     }

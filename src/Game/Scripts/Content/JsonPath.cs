@@ -4,15 +4,24 @@ namespace _Game;
 
 /// <summary>
 /// Paths to a value inside a content file as problems print them: <c>levelManager.levelList[2]</c>, empty for
-/// the top level. Text taken from the file is made printable on one line first.
+/// the top level. A name that is not a plain word (empty, with spaces, dots or brackets, or <c>$</c>, the
+/// whole-file mark) is printed quoted in brackets, <c>drawers[""]</c>, so that every path is seen and none is
+/// mistaken for another. Text taken from the file is made printable on one line first.
 /// </summary>
 internal static class JsonPath
 {
     /// <summary>Enough to recognise a name or a value; a file can hold text of any length.</summary>
     private const int MaxShown = 60;
 
-    public static string Field(string parent, string name) =>
-        parent.Length == 0 ? Printable(name) : $"{parent}.{Printable(name)}";
+    public static string Field(string parent, string name)
+    {
+        if (!IsPlainName(name))
+        {
+            return $"{parent}[{Quoted(name)}]";
+        }
+
+        return parent.Length == 0 ? Printable(name) : $"{parent}.{Printable(name)}";
+    }
 
     public static string Index(string parent, int index) => $"{parent}[{index}]";
 
@@ -42,6 +51,9 @@ internal static class JsonPath
 
         return shown.ToString();
     }
+
+    private static bool IsPlainName(string name) =>
+        name.Length > 0 && name.All(character => char.IsLetterOrDigit(character) || character is '_' or '-');
 
     /// <summary><paramref name="text"/> in double quotes, printable.</summary>
     public static string Quoted(string text) => $"\"{Printable(text)}\"";

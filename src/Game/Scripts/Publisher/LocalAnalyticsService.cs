@@ -10,23 +10,32 @@ namespace _Game;
 /// <summary>
 /// Appends each report to a file as one JSON object per line: <c>time</c> (UTC, ISO 8601), <c>report</c>
 /// ("level_started", "level_completed", "level_failed" or "event"), for events <c>name</c>, then <c>level</c> and,
-/// for events, <c>parameters</c>.
+/// for events, <c>parameters</c>. Each line is written whole or not at all, and past <see cref="MaxFileBytes"/> the
+/// file becomes <c>analytics.1.jsonl</c> (replacing the one before) and a new one starts (<see cref="AppendFile"/>).
 /// </summary>
 /// <remarks>
-/// Analytics must never cost the player a level: a report that cannot be written is dropped, and only the first such
-/// failure is logged so that a full disk does not flood the log.
+/// Analytics must never cost the player a level: a report that cannot be written is dropped, and one line says so
+/// when reports start failing (not again until one has been written), so that a full disk does not flood the log.
+/// In a read-only data folder reports are dropped without a word; the host has said that nothing is saved.
 /// </remarks>
-public sealed class LocalAnalyticsService : IAnalyticsService
+public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
 {
-    private readonly TimeProvider _clock;
-    private bool _failureLogged;
+    /// <summary>The size past which the file is rotated: some 1,600 levels of reports.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
-    public LocalAnalyticsService(string filePath, TimeProvider clock)
+    private readonly TimeProvider _clock;
+    private readonly AppendFile _file;
+    private readonly bool _readOnly;
+    private bool _failing;
+
+    public LocalAnalyticsService(string filePath, TimeProvider clock, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(clock);
         FilePath = Path.GetFullPath(filePath);
         _clock = clock;
+        _file = new AppendFile(FilePath, MaxFileBytes);
+        _readOnly = readOnly;
     }
 
     public string FilePath { get; }
@@ -44,20 +53,39 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         Append("event", name, levelNumber, parameters);
     }
 
+    /// <summary>Closes the file; a later report opens it again.</summary>
+    public void Dispose() => _file.Dispose();
+
     private void Append(string report, string? name, int levelNumber, IReadOnlyDictionary<string, object>? parameters)
     {
+        if (_readOnly)
+        {
+            return;
+        }
+
+        string line;
         try
         {
-            var line = FormatLine(_clock.GetUtcNow(), report, name, levelNumber, parameters);
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, line, Encoding.UTF8);
+            line = FormatLine(_clock.GetUtcNow(), report, name, levelNumber, parameters);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or NotSupportedException or JsonException)
+        catch (Exception unwritable) when (unwritable is NotSupportedException or JsonException)
         {
-            if (!_failureLogged)
+            Log.Error($"The analytics report \"{name ?? report}\" holds a value that cannot be written as JSON; it is dropped.");
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            _file.Append(line);
+            _failing = false;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            if (!_failing)
             {
-                _failureLogged = true;
-                Log.Error($"Could not write the analytics report \"{name ?? report}\" to '{FilePath}'; reports that cannot be written are dropped.", failure);
+                _failing = true;
+                Log.Error($"Could not write the analytics report \"{name ?? report}\" to '{FilePath}' ({FileProblem.Describe(failure, FilePath)}); reports that cannot be written are dropped.");
             }
         }
     }
@@ -93,6 +121,6 @@ public sealed class LocalAnalyticsService : IAnalyticsService
             writer.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 }

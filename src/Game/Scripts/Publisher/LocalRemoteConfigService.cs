@@ -6,12 +6,16 @@ namespace _Game;
 
 /// <summary>
 /// Remote values from a JSON file holding one object of keys and values (strings, numbers, true/false), read once
-/// on the first request. A missing file means no remote values; an unreadable or malformed file is reported once and
+/// on the first request. A missing file means no remote values; an unreadable or malformed file (a named pipe or
+/// device in its place, longer than <see cref="MaxFileBytes"/>, not such an object) is reported in one line and
 /// then treated the same way (the file is only read, never moved or changed); a value of the wrong type, or text that
 /// is not valid Unicode, is reported and answered with the fallback. No getter throws for the file's sake.
 /// </summary>
 public sealed class LocalRemoteConfigService : IRemoteConfigService
 {
+    /// <summary>A longer file is not read: the configuration is a few switches and numbers.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private readonly Lazy<IReadOnlyDictionary<string, JsonElement>> _values;
 
     public LocalRemoteConfigService(string filePath)
@@ -101,7 +105,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         string? text;
         try
         {
-            if (!AtomicFile.TryRead(FilePath, out text))
+            if (!AtomicFile.TryRead(FilePath, MaxFileBytes, out text))
             {
                 Log.Info($"No remote configuration at '{FilePath}'; the built-in values apply.");
                 return values;
@@ -109,7 +113,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
-            Log.Error($"Could not read the remote configuration '{FilePath}' ({FileProblem.Describe(failure, FilePath)}); the built-in values apply.", failure);
+            Log.Error($"Could not read the remote configuration '{FilePath}' ({FileProblem.Describe(failure, FilePath)}); the built-in values apply.");
             return values;
         }
 

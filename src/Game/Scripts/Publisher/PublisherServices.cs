@@ -15,7 +15,7 @@ public static class PublisherServices
     private static IRemoteConfigService? _remoteConfig;
 
     public static IAnalyticsService Analytics =>
-        _analytics ??= new LocalAnalyticsService(Path.Combine(ApplicationStorage.DataFolder, AnalyticsFileName), TimeProvider.System);
+        _analytics ??= new LocalAnalyticsService(Path.Combine(ApplicationStorage.DataFolder, AnalyticsFileName), TimeProvider.System, ApplicationStorage.IsReadOnly);
 
     public static IRemoteConfigService RemoteConfig =>
         _remoteConfig ??= new LocalRemoteConfigService(Path.Combine(ApplicationStorage.DataFolder, RemoteConfigFileName));

@@ -12,6 +12,9 @@ namespace _Game;
 public static class TelemetrySettingsReader
 {
     public const string FileName = "telemetry.json";
+
+    /// <summary>A longer file is not read: the settings are three short strings.</summary>
+    public const int MaxFileBytes = 64 * 1024;
     public const string EndpointVariable = "TIDY_VANITY_TELEMETRY_ENDPOINT";
     public const string AppIdVariable = "TIDY_VANITY_TELEMETRY_APP_ID";
     public const string AuthorizationKeyVariable = "TIDY_VANITY_TELEMETRY_AUTHORIZATION_KEY";
@@ -79,14 +82,14 @@ public static class TelemetrySettingsReader
         string? text;
         try
         {
-            if (!AtomicFile.TryRead(filePath, out text))
+            if (!AtomicFile.TryRead(filePath, MaxFileBytes, out text))
             {
                 return null;
             }
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
-            Log.Error($"Could not read the telemetry settings '{filePath}' ({FileProblem.Describe(failure, filePath)}); using the environment only.", failure);
+            Log.Error($"Could not read the telemetry settings '{filePath}' ({FileProblem.Describe(failure, filePath)}); using the environment only.");
             return null;
         }
 
