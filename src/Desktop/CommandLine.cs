@@ -44,7 +44,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --validate [DIR]    check the content (the shipped one, or DIR): print each problem, exit with 0
                               when there is none and 4 otherwise; no window, no data folder
           --help              show this text
-        Options that take a value also accept the form --option=value.
+        Options that take a value also accept the form --option=value (the only form for a value that starts
+        with --). Each option is given at most once.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, string defaultScene)
@@ -63,9 +64,16 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         var autoPlay = false;
         KeyScript? keys = null;
         int? mistakes = null;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
+            if (name.StartsWith("--", StringComparison.Ordinal) && !given.Add(name))
+            {
+                // Which of two values was meant cannot be known, so neither is guessed at.
+                return CommandLineResult.Fail($"{name} is given more than once; give each option once.");
+            }
+
             switch (name)
             {
                 case "--help" or "-h" when inlineValue is null:
@@ -91,6 +99,12 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     break;
                 case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--mistakes" or "--dev-keys":
                     runOption ??= name;
+                    if (inlineValue is null && i + 1 < args.Count && args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        // Most likely the value was left out; a value that really starts with -- goes after '='.
+                        return CommandLineResult.Fail($"{name} needs a value, but the next argument is the option '{args[i + 1]}' (a value that starts with -- is given as {name}=VALUE).");
+                    }
+
                     var value = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
                     if (string.IsNullOrEmpty(value))
                     {

@@ -13,6 +13,12 @@ internal static class ContentCheck
     /// <returns><see cref="ExitCodes.Success"/> or <see cref="ExitCodes.ContentError"/>.</returns>
     public static int Validate(string? directory, TextWriter output)
     {
+        if (NotAFolder(directory) is { } notAFolder)
+        {
+            output.WriteLine(notAFolder);
+            return ExitCodes.ContentError;
+        }
+
         if (Load(directory, output) is not { } result)
         {
             return ExitCodes.ContentError;
@@ -54,6 +60,12 @@ internal static class ContentCheck
 
         return null;
     }
+
+    /// <summary>The message for a content folder given on the command line that is a file, or null.</summary>
+    public static string? NotAFolder(string? directory) =>
+        !string.IsNullOrEmpty(directory) && File.Exists(directory)
+            ? $"The content folder '{directory}' cannot be used: it is a file, not a folder."
+            : null;
 
     private static ContentLoadResult? Load(string? directory, TextWriter report)
     {

@@ -34,6 +34,13 @@ internal static class HostProgram
             return ExitCodes.Usage;
         }
 
+        if (ContentCheck.NotAFolder(options.ContentDirectory) is { } notAFolder)
+        {
+            errors.WriteLine(notAFolder);
+            errors.WriteLine(usage);
+            return ExitCodes.Usage;
+        }
+
         // The game's sounds take a while to render; they do so while the content loads and the data folder opens.
         var sounds = options.Scene == GameDesktopScene.Name ? Task.Run(_TalvikCore.SoundBank.Synthesize) : null;
 
@@ -123,7 +130,11 @@ internal static class HostProgram
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            var problem = Directory.Exists(folder) ? FileProblem.Describe(failure, lockPath) : FileProblem.Describe(failure, folder);
+            // A read-only folder is taken as it is, so a folder that is there and still refuses the lock file is one in which
+            // the system makes no files at all, such as /proc.
+            var problem = !Directory.Exists(folder) ? FileProblem.Describe(failure, folder)
+                : failure is FileNotFoundException or DirectoryNotFoundException ? "the system makes no files in it, so nothing could be saved there"
+                : FileProblem.Describe(failure, lockPath);
             errors.WriteLine($"The data folder '{folder}' cannot be used: {problem}.");
             return (null, ExitCodes.Usage);
         }

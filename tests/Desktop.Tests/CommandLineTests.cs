@@ -11,7 +11,8 @@ public class CommandLineTests
         { ["--scene=demo", "--frames=12"], "demo", 12, null, null, false },
         { ["--frames", "90", "--screenshot", "out/shot.png"], "sandbox", 90, "out/shot.png", null, false },
         { ["--headless", "--data-dir", "/tmp/tv data"], "sandbox", null, null, "/tmp/tv data", true },
-        { ["--frames", "5", "--frames", "7"], "sandbox", 7, null, null, false },
+        { ["--data-dir=--odd name", "--headless"], "sandbox", null, null, "--odd name", true },
+        { ["--frames", "5", "--data-dir", "-d"], "sandbox", 5, null, "-d", false },
     };
 
     public static TheoryData<string[], string> Refused => new()
@@ -45,6 +46,17 @@ public class CommandLineTests
         { ["--autoplay", "--mistakes", "0"], "above 0 (every N-th carry goes wrong), not '0'" },
         { ["--autoplay", "--mistakes=-2"], "not '-2'" },
         { ["--autoplay", "--mistakes", "often"], "not 'often'" },
+
+        // An option where a value should be, and options given twice.
+        { ["--data-dir", "--headless"], "--data-dir needs a value, but the next argument is the option '--headless'" },
+        { ["--frames", "--headless"], "--frames needs a value, but the next argument is the option '--headless'" },
+        { ["--scene", "--frames=3"], "--scene needs a value, but the next argument is the option '--frames=3'" },
+        { ["--content-dir", "--data-dir", "d"], "(a value that starts with -- is given as --content-dir=VALUE)" },
+        { ["--frames", "1", "--frames", "2"], "--frames is given more than once" },
+        { ["--frames=1", "--frames", "1"], "--frames is given more than once" },
+        { ["--data-dir", "a", "--data-dir=b"], "--data-dir is given more than once" },
+        { ["--headless", "--headless"], "--headless is given more than once" },
+        { ["--validate", "--validate"], "--validate is given more than once" },
     };
 
     [Theory]
@@ -121,6 +133,36 @@ public class CommandLineTests
         Assert.Equal(exitCode, code);
         Assert.Contains(onOutput, output.ToString(), StringComparison.Ordinal);
         Assert.Contains(onErrors, errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "--headless", "--data-dir needs a value, but the next argument is the option '--headless'")]
+    [InlineData("--frames", "1", "--frames is given more than once")]
+    [InlineData("--data-dir", "/proc", "The data folder '/proc' cannot be used: the system makes no files in it")]
+    [InlineData("--content-dir", "FILE", "' cannot be used: it is a file, not a folder.")]
+    public void A_faulty_line_is_a_usage_error_that_names_the_problem_and_makes_no_folder(string option, string value, string problem)
+    {
+        var file = Path.GetTempFileName();
+        var workingFolder = Directory.CreateTempSubdirectory("TidyVanity.Tests-").FullName;
+        var before = Environment.CurrentDirectory;
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int code;
+        try
+        {
+            Environment.CurrentDirectory = workingFolder;
+            code = HostProgram.Run(["--headless", "--frames", "1", option, value == "FILE" ? file : value], output, errors);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = before;
+        }
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains(problem, errors.ToString(), StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(workingFolder));
+        File.Delete(file);
+        Directory.Delete(workingFolder);
     }
 
     [Fact]

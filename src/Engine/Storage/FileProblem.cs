@@ -26,7 +26,7 @@ public static class FileProblem
             InvalidDataException => "it is not valid UTF-8 text",
             FileNotFoundException or DirectoryNotFoundException when FileOnTheWay(path) is { } file => $"'{file}' on the way to it is a file",
             FileNotFoundException or DirectoryNotFoundException when Directory.Exists(Path.GetDirectoryName(Path.GetFullPath(path))) =>
-                "the folder does not let files be made in it",
+                "the folder it goes in does not let anything be made there",
             FileNotFoundException or DirectoryNotFoundException => "a folder on the way to it does not exist",
             PathTooLongException => "the path is too long",
             IOException when File.Exists(path) && failure.HResult is AlreadyExistsUnix or AlreadyExistsWindows => "it is a file, not a folder",

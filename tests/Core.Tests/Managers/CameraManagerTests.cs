@@ -37,7 +37,7 @@ public sealed class CameraManagerTests : IDisposable
         Assert.Equal(CameraRigScene.ParameterNames, manager.ParameterNameList);
         Assert.Equal(["Preparing"], _rig.RaisedParameters());
         Assert.Same(_rig.Views[8], manager.FindCamera(8));
-        Assert.Throws<IndexOutOfRangeException>(() => manager.FindCamera(9));
+        Assert.Throws<ArgumentOutOfRangeException>(() => manager.FindCamera(9));
     }
 
     [Theory]

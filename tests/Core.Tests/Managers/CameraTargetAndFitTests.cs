@@ -110,9 +110,9 @@ public sealed class CameraTargetAndFitTests : IDisposable
     {
         var manager = _rig.Start();
 
-        var error = Assert.Throws<IndexOutOfRangeException>(() => manager.FindCamera(index));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(nameof(index), () => manager.FindCamera(index));
 
-        Assert.Equal($"Camera list doesn't contain an item with this index: {index} !", error.Message);
+        Assert.StartsWith($"Camera list doesn't contain an item with this index: {index} !", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

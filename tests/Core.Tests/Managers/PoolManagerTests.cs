@@ -105,8 +105,8 @@ public sealed class PoolManagerTests : IDisposable
 
         Assert.IsType<Gem>(manager.GetObject<Gem>());
         Assert.IsType<Coin>(manager.GetObject<Coin>());
-        Assert.Throws<NullReferenceException>(manager.GetObject<Pooled>);
-        Assert.Throws<NullReferenceException>(() => manager.HideObject<Pooled>(new Coin()));
+        Assert.Throws<InvalidOperationException>(manager.GetObject<Pooled>);
+        Assert.Throws<InvalidOperationException>(() => manager.HideObject<Pooled>(new Coin()));
     }
 
     [Fact]

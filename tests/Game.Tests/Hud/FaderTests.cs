@@ -1,4 +1,5 @@
 using _TalvikCore;
+using TidyVanity.Engine;
 
 namespace TidyVanity.Game.Tests.Hud;
 
@@ -33,6 +34,27 @@ public sealed class FaderTests : IDisposable
         _hud.RunSeconds(0.1f);
         Assert.Equal(0f, Fader.Alpha);
         Assert.False(Cover.Enabled);
+    }
+
+    [Theory]
+    [InlineData(false, true, "FadeImg not found! From Fader!")]
+    [InlineData(true, false, "CanvasGroup not found! From Fader!")]
+    public void A_fader_without_its_image_or_canvas_group_is_a_bad_state_named_in_its_message(bool image, bool group, string message)
+    {
+        var cover = _hud.Scene.CreateObject("cover");
+        if (image)
+        {
+            cover.AddComponent<TidyVanity.Engine.Interface.Image>();
+        }
+
+        if (group)
+        {
+            cover.AddComponent<TidyVanity.Engine.Interface.CanvasGroup>();
+        }
+
+        var error = Assert.IsType<InvalidOperationException>(Assert.Throws<EngineCallbackException>(cover.AddComponent<Fader>).InnerException);
+
+        Assert.Equal(message, error.Message);
     }
 
     [Fact]

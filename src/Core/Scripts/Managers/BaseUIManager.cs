@@ -61,11 +61,11 @@ public abstract class BaseUIManager : Behaviour, IInitializable
     /// <summary>Where the win screen's random draw comes from; tests seed their own.</summary>
     public EngineRandom Random { get; set; } = EngineRandom.Shared;
 
-    /// <exception cref="NullReferenceException">The fader object carries no <see cref="_TalvikCore.Fader"/>.</exception>
+    /// <exception cref="InvalidOperationException">The fader object carries no <see cref="_TalvikCore.Fader"/>.</exception>
     public virtual void Initialize()
     {
         _faderScript = (IsPresent(fader) ? fader.GetComponent<Fader>() : null)
-            ?? throw new NullReferenceException("Fader not found! From UIManager!");
+            ?? throw new InvalidOperationException("Fader not found! From UIManager!");
         nextLevelButton?.OnClick.AddListener(NextLevelButtonAction);
         restartButton?.OnClick.AddListener(RestartButtonAction);
         settingsButton?.OnClick.AddListener(OpenSettings);

@@ -48,7 +48,7 @@ public sealed class CameraManager : Behaviour, IInitializable
     /// Enters the game view at once, so its parameter is raised on return; the requested view, still the
     /// preparing view unless a caller chose another, follows at the next frame.
     /// </summary>
-    /// <exception cref="NullReferenceException">The manager's object has no animator or no state-driven camera.</exception>
+    /// <exception cref="InvalidOperationException">The manager's object has no animator or no state-driven camera.</exception>
     /// <exception cref="ArgumentNullException">The animator has no "Game" parameter.</exception>
     public void Initialize()
     {
@@ -57,8 +57,8 @@ public sealed class CameraManager : Behaviour, IInitializable
             return;
         }
 
-        CameraAnimator = GetComponent<Animator>() ?? throw new NullReferenceException("Camera Animator not found! From Camera Manager!");
-        StateDrivenCamera = GetComponent<StateDrivenCamera>() ?? throw new NullReferenceException("State Driven Camera not found! From Camera Manager!");
+        CameraAnimator = GetComponent<Animator>() ?? throw new InvalidOperationException("Camera Animator not found! From Camera Manager!");
+        StateDrivenCamera = GetComponent<StateDrivenCamera>() ?? throw new InvalidOperationException("State Driven Camera not found! From Camera Manager!");
         VirtualCameraList.AddRange(StateDrivenCamera.GetChildCameras());
         foreach (var parameter in CameraAnimator.Parameters)
         {
@@ -137,12 +137,12 @@ public sealed class CameraManager : Behaviour, IInitializable
     /// <exception cref="ArgumentOutOfRangeException">The time is negative or not finite.</exception>
     public void ChangeEaseInOutTime(float time) => Rig.DefaultBlend = Rig.DefaultBlend.WithDuration(time);
 
-    /// <exception cref="IndexOutOfRangeException">The rig has no child camera at <paramref name="index"/>.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">The rig has no child camera at <paramref name="index"/>.</exception>
     public VirtualCamera FindCamera(int index)
     {
         if (index < 0 || index > VirtualCameraList.Count - 1)
         {
-            throw new IndexOutOfRangeException($"Camera list doesn't contain an item with this index: {index} !");
+            throw new ArgumentOutOfRangeException(nameof(index), $"Camera list doesn't contain an item with this index: {index} !");
         }
 
         return VirtualCameraList[index];

@@ -24,7 +24,7 @@ public sealed class PoolManager : Behaviour, IInitializable
         }
     }
 
-    /// <exception cref="NullReferenceException">No pool has a template of class T.</exception>
+    /// <exception cref="InvalidOperationException">No pool has a template of class T.</exception>
     public T GetObject<T>() where T : Component, IPoolable
     {
         var pool = FindPool(typeof(T));
@@ -40,7 +40,7 @@ public sealed class PoolManager : Behaviour, IInitializable
     }
 
     /// <summary>Hiding is the copy's own job, in <see cref="IPoolable.Drop"/>.</summary>
-    /// <exception cref="NullReferenceException">No pool has a template of class T.</exception>
+    /// <exception cref="InvalidOperationException">No pool has a template of class T.</exception>
     public void HideObject<T>(T obj) where T : Component, IPoolable
     {
         var pool = FindPool(typeof(T));
@@ -58,7 +58,7 @@ public sealed class PoolManager : Behaviour, IInitializable
             }
         }
 
-        throw new NullReferenceException($"No pool holds copies of {componentType.FullName}.");
+        throw new InvalidOperationException($"No pool holds copies of {componentType.FullName}.");
     }
 
     private void AddCopies(PoolObject pool, int count)

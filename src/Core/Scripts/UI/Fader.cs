@@ -33,9 +33,9 @@ public sealed class Fader : Behaviour
     /// <summary>The current fade level, 0 clear to 1 opaque.</summary>
     public float Alpha => Group.Alpha;
 
-    private Image FadeImage => _fadeImg ?? throw new NullReferenceException("FadeImg not found! From Fader!");
+    private Image FadeImage => _fadeImg ?? throw new InvalidOperationException("FadeImg not found! From Fader!");
 
-    private CanvasGroup Group => _canvasGroup ?? throw new NullReferenceException("CanvasGroup not found! From Fader!");
+    private CanvasGroup Group => _canvasGroup ?? throw new InvalidOperationException("CanvasGroup not found! From Fader!");
 
     /// <summary>Fades to opaque, holds, and fades back to clear; ignored while a fade step runs.</summary>
     public void FadeInOut()
@@ -63,8 +63,8 @@ public sealed class Fader : Behaviour
 
     protected override void OnCreated()
     {
-        _fadeImg = GetComponent<Image>() ?? throw new NullReferenceException("FadeImg not found! From Fader!");
-        _canvasGroup = GetComponent<CanvasGroup>() ?? throw new NullReferenceException("CanvasGroup not found! From Fader!");
+        _fadeImg = GetComponent<Image>() ?? throw new InvalidOperationException("FadeImg not found! From Fader!");
+        _canvasGroup = GetComponent<CanvasGroup>() ?? throw new InvalidOperationException("CanvasGroup not found! From Fader!");
         _canvasGroup.Alpha = 0f;
     }
 
