@@ -1,5 +1,6 @@
 using System.Globalization;
 using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Engine.Storage;
 using TidyVanity.Engine.Tests.Storage;
 
 namespace TidyVanity.Engine.Tests.Diagnostics;
@@ -187,13 +188,9 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void A_log_file_that_fails_while_writing_is_disabled_with_one_console_line()
+    public void A_device_in_place_of_the_log_file_is_left_alone_with_one_console_line()
     {
-        if (!File.Exists("/dev/full"))
-        {
-            return; // Linux only: every write to /dev/full fails with "no space left on device"
-        }
-
+        Assert.True(File.Exists("/dev/full"), "the test needs Linux's /dev/full");
         var report = new StringWriter();
         using var sink = new FileLogSink("/dev/full", report);
 
@@ -202,6 +199,32 @@ public sealed class LogTests : IDisposable
 
         Assert.True(sink.IsDisabled);
         Assert.Single(report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_full_disk_loses_whole_entries_only_and_the_log_resumes_on_its_own_line_once_there_is_room()
+    {
+        var path = _temp.File("log.txt");
+        var report = new StringWriter();
+        using var sink = new FileLogSink(path, report);
+        sink.Write(new LogEntry(DateTimeOffset.Now, LogLevel.Info, "before", null));
+
+        using (WriteFaults.FullDisk(_temp.Path, freeBytes: 40))
+        {
+            sink.Write(new LogEntry(DateTimeOffset.Now, LogLevel.Error, "lost", new InvalidOperationException("with\na stack")));
+            sink.Write(new LogEntry(DateTimeOffset.Now, LogLevel.Info, "lost too", null));
+            Assert.True(sink.IsDisabled);
+        }
+
+        sink.Write(new LogEntry(DateTimeOffset.Now, LogLevel.Info, "after", null));
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        AssertLine(lines[0], "INFO ", "before");
+        AssertLine(lines[1], "INFO ", "after");
+        Assert.False(sink.IsDisabled);
+        var line = Assert.Single(report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("the disk is full", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using TidyVanity.Engine.Storage;
+using TidyVanity.Tests.Shared;
 
 namespace TidyVanity.Engine.Tests.Storage;
 
@@ -29,5 +30,48 @@ public sealed class DataFolderLockTests : IDisposable
         using var held = DataFolderLock.TryAcquire(_temp.Path);
 
         Assert.NotNull(held);
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void Something_other_than_a_file_in_the_lock_files_place_is_moved_aside_and_the_lock_taken(string special)
+    {
+        var path = _temp.File(DataFolderLock.FileName);
+        using var made = SpecialFiles.Make(special, path);
+
+        using var held = SpecialFiles.Within(() => DataFolderLock.TryAcquire(_temp.Path));
+
+        Assert.NotNull(held);
+        Assert.True(held.IsHeld);
+        Assert.Contains($"was a {special}", held.Note, StringComparison.Ordinal);
+        Assert.Equal(FileKind.Regular, FileKinds.Of(path));
+        Assert.Single(Directory.GetFileSystemEntries(_temp.Path, DataFolderLock.FileName + ".corrupt-*"));
+        Assert.Null(DataFolderLock.TryAcquire(_temp.Path));
+    }
+
+    [Fact]
+    public void In_a_read_only_folder_an_existing_lock_file_still_keeps_a_second_copy_out()
+    {
+        File.WriteAllText(_temp.File(DataFolderLock.FileName), string.Empty);
+        using var readOnly = WriteFaults.ReadOnly(_temp.Path);
+
+        using var first = DataFolderLock.TryAcquire(_temp.Path);
+
+        Assert.NotNull(first);
+        Assert.True(first.IsHeld);
+        Assert.Null(DataFolderLock.TryAcquire(_temp.Path));
+    }
+
+    [Fact]
+    public void A_read_only_folder_without_a_lock_file_is_used_without_the_lock()
+    {
+        using var readOnly = WriteFaults.ReadOnly(_temp.Path);
+
+        using var held = DataFolderLock.TryAcquire(_temp.Path);
+
+        Assert.NotNull(held);
+        Assert.False(held.IsHeld);
+        Assert.Null(held.Note);
+        Assert.Empty(_temp.Names());
     }
 }

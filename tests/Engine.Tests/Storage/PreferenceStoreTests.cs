@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using TidyVanity.Engine.Diagnostics;
 using TidyVanity.Engine.Storage;
+using TidyVanity.Tests.Shared;
 using TidyVanity.Tests.Shared.Mutations;
 
 namespace TidyVanity.Engine.Tests.Storage;
@@ -118,6 +119,61 @@ public sealed class PreferenceStoreTests : IDisposable
         AssertQuarantined(Encoding.UTF8.GetBytes(content), problem);
     }
 
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void Something_other_than_a_regular_file_is_moved_aside_unread(string special)
+    {
+        var path = _temp.File(PreferenceStore.DefaultFileName);
+        using var made = SpecialFiles.Make(special, path);
+        using var capture = Log.Capture();
+
+        var store = SpecialFiles.Within(() => new PreferenceStore(_temp.Path));
+
+        Assert.False(store.HasKey("music_volume"));
+        Assert.Contains($"it is a {special}, not a regular file", Assert.Single(capture.MessagesAt(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.False(Path.Exists(path));
+        Assert.Single(Directory.GetFileSystemEntries(_temp.Path, PreferenceStore.DefaultFileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void A_file_too_long_for_preferences_is_moved_aside_unread()
+    {
+        var content = Encoding.UTF8.GetBytes("{\"name\": \"" + new string('a', PreferenceStore.MaxFileBytes) + "\"}");
+        File.WriteAllBytes(_temp.File(PreferenceStore.DefaultFileName), content);
+
+        AssertQuarantined(content, $"longer than {PreferenceStore.MaxFileBytes} bytes");
+    }
+
+    [Fact]
+    public void In_a_read_only_folder_saves_keep_the_changes_in_memory_without_a_word()
+    {
+        var path = _temp.File(PreferenceStore.DefaultFileName);
+        File.WriteAllText(path, "{\"music_volume\": 3}");
+        using var capture = Log.Capture();
+        var store = new PreferenceStore(_temp.Path, readOnly: true);
+
+        store.SetInt("music_volume", 4);
+
+        Assert.False(store.Save());
+        Assert.Equal(4, store.GetInt("music_volume"));
+        Assert.Empty(capture.Entries);
+        Assert.Equal("{\"music_volume\": 3}", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void In_a_read_only_folder_a_malformed_file_stays_where_it_is_and_one_line_says_why()
+    {
+        var path = _temp.File(PreferenceStore.DefaultFileName);
+        File.WriteAllText(path, "garbage");
+        using var capture = Log.Capture();
+
+        var store = new PreferenceStore(_temp.Path, readOnly: true);
+
+        Assert.False(store.HasKey("garbage"));
+        Assert.Contains("The folder is read-only, so the file stays as it is.", Assert.Single(capture.MessagesAt(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.Equal([PreferenceStore.DefaultFileName], _temp.Names());
+    }
+
     [Fact]
     public void A_file_that_is_not_utf8_is_malformed_too()
     {
@@ -225,6 +281,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         var error = Assert.Single(capture.MessagesAt(LogLevel.Error));
         Assert.Contains(store.FilePath, error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", error, StringComparison.Ordinal);
         Assert.True(store.HasUnsavedChanges);
         Assert.Equal(4, store.GetInt("music_volume"));
     }
