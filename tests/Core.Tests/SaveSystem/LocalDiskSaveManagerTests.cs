@@ -1,6 +1,7 @@
 using System.Text;
 using _TalvikCore;
 using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Engine.Storage;
 
 namespace TidyVanity.Core.Tests.SaveSystem;
 
@@ -73,6 +74,66 @@ public sealed class LocalDiskSaveManagerTests : IDisposable
         var error = Assert.Single(log.MessagesAt(LogLevel.Error));
         Assert.Contains(_folder.SaveFile, error, StringComparison.Ordinal);
         Assert.Contains(backup, error, StringComparison.Ordinal);
+        Assert.DoesNotContain(nameof(SampleRecord), error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void Something_other_than_a_regular_file_is_kept_as_a_backup_unread_and_loads_as_no_save(string special)
+    {
+        using var made = SpecialFiles.Make(special, _folder.SaveFile);
+        using var log = Log.Capture();
+
+        var loaded = SpecialFiles.Within(_manager.Load<SampleRecord>);
+
+        Assert.Null(loaded);
+        Assert.StartsWith("SaveFile.talvik.corrupt-", Assert.Single(_folder.Names()), StringComparison.Ordinal);
+        Assert.Contains($"it is a {special}, not a regular file", Assert.Single(log.MessagesAt(LogLevel.Error)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_save_longer_than_its_cap_is_kept_as_a_backup_unread()
+    {
+        File.WriteAllBytes(_folder.SaveFile, new byte[LocalDiskSaveManager.MaxFileBytes + 1]);
+        using var log = Log.Capture();
+
+        Assert.Null(_manager.Load<SampleRecord>());
+
+        Assert.Contains($"longer than {LocalDiskSaveManager.MaxFileBytes} bytes", Assert.Single(log.MessagesAt(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.StartsWith("SaveFile.talvik.corrupt-", Assert.Single(_folder.Names()), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_save_linked_to_a_file_that_is_not_json_is_reported_in_the_programs_words_and_the_link_is_kept()
+    {
+        var elsewhere = Path.GetTempFileName();
+        File.WriteAllText(elsewhere, "not a save");
+        File.CreateSymbolicLink(_folder.SaveFile, elsewhere);
+        using var log = Log.Capture();
+
+        Assert.Null(_manager.Load<SampleRecord>());
+
+        var error = Assert.Single(log.MessagesAt(LogLevel.Error));
+        Assert.Contains("cannot be used: it is not valid JSON (line 1, byte 2)", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Cannot read a", error, StringComparison.Ordinal);
+        Assert.Equal(elsewhere, new FileInfo(Path.Combine(_folder.Path, Assert.Single(_folder.Names()))).LinkTarget);
+        Assert.Equal("not a save", File.ReadAllText(elsewhere));
+        File.Delete(elsewhere);
+    }
+
+    [Fact]
+    public void In_a_read_only_data_folder_the_save_is_read_and_saves_stay_in_memory_without_a_word()
+    {
+        _manager.Save(new SampleRecord { moves = 1 });
+        var saved = File.ReadAllBytes(_folder.SaveFile);
+        ApplicationStorage.Use(_folder.Path, readOnly: true);
+        using var log = Log.Capture();
+
+        _manager.Save(new SampleRecord { moves = 2 });
+
+        Assert.Equal(1, _manager.Load<SampleRecord>()?.moves);
+        Assert.Equal(saved, File.ReadAllBytes(_folder.SaveFile));
+        Assert.Empty(log.Entries);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using _Game;
 using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Engine.Storage;
 
 namespace TidyVanity.Game.Tests.Publisher;
 
@@ -49,7 +50,7 @@ public sealed class LocalAnalyticsServiceTests : IDisposable
     {
         var path = _folder.File("analytics.jsonl");
         Directory.CreateDirectory(path);
-        var service = new LocalAnalyticsService(path, _clock);
+        using var service = new LocalAnalyticsService(path, _clock);
         using var capture = Log.Capture();
 
         service.LevelStarted(1);
@@ -73,5 +74,68 @@ public sealed class LocalAnalyticsServiceTests : IDisposable
         Assert.Equal(
             """{"time":"2024-03-09T14:30:05.250Z","report":"level_started","level":1}""" + "\n",
             File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_full_disk_leaves_only_whole_reports_logs_one_line_and_the_next_start_writes_on_a_line_of_its_own()
+    {
+        var path = _folder.File("analytics.jsonl");
+        using (var service = new LocalAnalyticsService(path, _clock))
+        {
+            service.LevelStarted(1);
+            using var capture = Log.Capture();
+            using (WriteFaults.FullDisk(_folder.Path, freeBytes: 30))
+            {
+                service.LevelCompleted(1);
+                service.LevelStarted(2);
+            }
+
+            var error = Assert.Single(capture.MessagesAt(LogLevel.Error));
+            Assert.Contains("the disk is full", error, StringComparison.Ordinal);
+            Assert.DoesNotContain("Exception", error, StringComparison.Ordinal);
+        }
+
+        using (var nextStart = new LocalAnalyticsService(path, _clock))
+        {
+            nextStart.LevelFailed(2);
+        }
+
+        Assert.Equal(
+            [
+                """{"time":"2024-03-09T14:30:05.250Z","report":"level_started","level":1}""",
+                """{"time":"2024-03-09T14:30:05.250Z","report":"level_failed","level":2}""",
+            ],
+            File.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void Reports_rotate_past_the_size_keeping_the_file_before_and_every_line_stays_whole()
+    {
+        var path = _folder.File("analytics.jsonl");
+        using var service = new LocalAnalyticsService(path, _clock);
+        var line = """{"time":"2024-03-09T14:30:05.250Z","report":"level_started","level":1}""".Length + 1;
+
+        for (var i = 0; i < (LocalAnalyticsService.MaxFileBytes / line) + 10; i++)
+        {
+            service.LevelStarted(1);
+        }
+
+        var rotated = _folder.File("analytics.1.jsonl");
+        Assert.InRange(new FileInfo(rotated).Length, LocalAnalyticsService.MaxFileBytes - line + 1, LocalAnalyticsService.MaxFileBytes);
+        Assert.Equal(10 * line, new FileInfo(path).Length);
+        Assert.All(File.ReadLines(rotated).Concat(File.ReadLines(path)), report => JsonDocument.Parse(report).Dispose());
+    }
+
+    [Fact]
+    public void In_a_read_only_data_folder_reports_are_dropped_without_a_word()
+    {
+        var path = _folder.File("analytics.jsonl");
+        using var service = new LocalAnalyticsService(path, _clock, readOnly: true);
+        using var capture = Log.Capture();
+
+        service.LevelStarted(1);
+
+        Assert.False(File.Exists(path));
+        Assert.Empty(capture.Entries);
     }
 }

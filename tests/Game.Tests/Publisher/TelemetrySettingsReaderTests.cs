@@ -35,6 +35,17 @@ public sealed class TelemetrySettingsReaderTests : IDisposable
     }
 
     [Fact]
+    public void A_settings_file_longer_than_its_cap_is_left_unread_in_one_line()
+    {
+        WriteFile($$"""{ "endpoint": "https://telemetry.example.com", "appId": "tidy", "authorizationKey": "{{Key}}", "pad": "{{new string(' ', TelemetrySettingsReader.MaxFileBytes)}}" }""");
+
+        Assert.Null(Read());
+
+        Assert.Contains($"longer than {TelemetrySettingsReader.MaxFileBytes} bytes", Assert.Single(_log.MessagesAt(LogLevel.Error)), StringComparison.Ordinal);
+        AssertKeyNeverLogged();
+    }
+
+    [Fact]
     public void The_file_gives_the_settings_and_the_key_stays_out_of_every_text()
     {
         WriteFile($$"""{ "endpoint": "https://telemetry.example.com", "appId": "tidy", "authorizationKey": "{{Key}}" }""");
