@@ -1,3 +1,4 @@
+using _Game;
 using TidyVanity.Desktop.Scenes;
 using TidyVanity.Desktop.Window;
 using TidyVanity.Engine;
@@ -150,6 +151,7 @@ internal static class HostProgram
             LogLockNote(held);
             Log.Error($"The data folder '{folder}' is read-only: the game plays on, but nothing is saved (progress, preferences and the log stay in memory){(held.IsHeld ? string.Empty : " and it runs without the folder lock, which cannot be made there")}. Start it on a folder it can write to keep them.");
             ApplicationStorage.Use(folder, readOnly: true);
+            PublisherServices.UseDataFolder();
             return (held, ExitCodes.Success);
         }
 
@@ -163,6 +165,7 @@ internal static class HostProgram
         }
 
         ApplicationStorage.Use(folder);
+        PublisherServices.UseDataFolder();
         return (held, ExitCodes.Success);
     }
 

@@ -14,11 +14,15 @@ public static class PublisherServices
     private static IAnalyticsService? _analytics;
     private static IRemoteConfigService? _remoteConfig;
 
-    public static IAnalyticsService Analytics =>
-        _analytics ??= new LocalAnalyticsService(Path.Combine(ApplicationStorage.DataFolder, AnalyticsFileName), TimeProvider.System, ApplicationStorage.IsReadOnly);
+    public static IAnalyticsService Analytics => _analytics ??= LocalAnalytics();
 
-    public static IRemoteConfigService RemoteConfig =>
-        _remoteConfig ??= new LocalRemoteConfigService(Path.Combine(ApplicationStorage.DataFolder, RemoteConfigFileName));
+    public static IRemoteConfigService RemoteConfig => _remoteConfig ??= LocalRemoteConfig();
+
+    /// <summary>
+    /// Uses the local services of the application's data folder as it is now, read-only or not (the host calls this
+    /// once it has chosen the folder).
+    /// </summary>
+    public static void UseDataFolder() => Use(LocalAnalytics(), LocalRemoteConfig());
 
     /// <summary>
     /// Uses these services from now on. The remote value caches are emptied, because their answers came from the
@@ -32,4 +36,10 @@ public static class PublisherServices
         _remoteConfig = remoteConfig;
         PublisherExtension.ClearCaches();
     }
+
+    private static LocalAnalyticsService LocalAnalytics() =>
+        new(Path.Combine(ApplicationStorage.DataFolder, AnalyticsFileName), TimeProvider.System, ApplicationStorage.IsReadOnly);
+
+    private static LocalRemoteConfigService LocalRemoteConfig() =>
+        new(Path.Combine(ApplicationStorage.DataFolder, RemoteConfigFileName));
 }
