@@ -10,8 +10,9 @@ using TidyVanity.Tests.Shared.Mutations;
 namespace TidyVanity.StorageFaults;
 
 /// <summary>
-/// Feeds each of the four file loaders N damaged variants of a valid file (seeds 0 to N-1) and prints, per loader,
-/// how many exceptions escaped and how long the loads took.
+/// Feeds each of the four file loaders N damaged variants of a valid file (seeds 0 to N-1), then a named pipe, a
+/// device, a socket and a file far too long in its place, and prints, per loader, how many exceptions escaped and how
+/// long the loads took (a loader that waited on the pipe or read the device without end would never finish).
 /// </summary>
 /// <remarks>
 /// Each loader keeps one folder for all its cases; between cases everything in it (the variant and whatever was moved
@@ -61,7 +62,7 @@ internal static class LoaderFuzz
         var path = Path.Combine(folder, loader.FileName);
         foreach (var seed in WarmUpSeeds(loader.ValidText))
         {
-            RunCase(loader, folder, path, FileMutations.Mutate(loader.ValidText, seed));
+            RunCase(loader, folder, path, Written(FileMutations.Mutate(loader.ValidText, seed)));
         }
 
         var timesMs = new double[cases];
@@ -71,7 +72,7 @@ internal static class LoaderFuzz
         for (var seed = 0; seed < cases; seed++)
         {
             var mutation = FileMutations.Mutate(loader.ValidText, seed);
-            var (ms, escaped) = RunCase(loader, folder, path, mutation);
+            var (ms, escaped) = RunCase(loader, folder, path, Written(mutation));
             timesMs[seed] = ms;
             if (escaped is not null)
             {
@@ -84,16 +85,37 @@ internal static class LoaderFuzz
             }
         }
 
+        // Not text at all: each once, counted with seed -1 so the slowest line tells them from the mutations.
+        foreach (var (name, place) in SpecialInputs.All)
+        {
+            var (ms, escaped) = RunCase(loader, folder, path, place);
+            if (escaped is not null)
+            {
+                failures.Add((-1, name, escaped));
+            }
+
+            if (ms > slowest.Ms)
+            {
+                slowest = (ms, -1, name);
+            }
+        }
+
         total.Stop();
         Array.Sort(timesMs);
         var median = cases % 2 == 1 ? timesMs[cases / 2] : (timesMs[(cases / 2) - 1] + timesMs[cases / 2]) / 2;
         return new FuzzResult(failures, median, slowest, total.Elapsed.TotalSeconds);
     }
 
-    /// <summary>Puts the variant in place, times the load, then empties the folder for the next case.</summary>
-    private static (double Ms, Exception? Escaped) RunCase(FuzzedLoader loader, string folder, string path, FileMutation mutation)
+    private static Func<string, IDisposable?> Written(FileMutation mutation) => path =>
     {
         mutation.WriteTo(path);
+        return null;
+    };
+
+    /// <summary>Puts the input in place, times the load, then empties the folder for the next case.</summary>
+    private static (double Ms, Exception? Escaped) RunCase(FuzzedLoader loader, string folder, string path, Func<string, IDisposable?> place)
+    {
+        using var placed = place(path);
         Exception? escaped = null;
         var start = Stopwatch.GetTimestamp();
         try
