@@ -59,11 +59,17 @@ public sealed class ContentFolder
     /// <exception cref="DirectoryNotFoundException">A folder on the way does not exist.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read, or it is a folder.</exception>
     /// <exception cref="InvalidDataException">The file is larger than <see cref="MaxFileBytes"/>.</exception>
+    /// <exception cref="UnusableFileException">A named pipe, device or socket stands in its place (it is not opened: a pipe would wait).</exception>
     /// <exception cref="IOException">Reading failed.</exception>
     /// <exception cref="ArgumentException">The path is not inside the folder (see <see cref="PathOf"/>).</exception>
     public byte[] ReadAllBytes(string relativePath)
     {
         var path = PathOf(relativePath);
+        if (FileKinds.Of(path) is not (FileKind.Regular or FileKind.Folder or FileKind.Missing) and var kind)
+        {
+            throw UnusableFileException.NotARegularFile(kind);
+        }
+
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         if (stream.Length > MaxFileBytes)
         {

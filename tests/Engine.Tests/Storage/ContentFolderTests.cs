@@ -1,4 +1,5 @@
 using TidyVanity.Engine.Storage;
+using TidyVanity.Tests.Shared;
 
 namespace TidyVanity.Engine.Tests.Storage;
 
@@ -47,4 +48,15 @@ public sealed class ContentFolderTests : IDisposable
     [Fact]
     public void A_missing_file_is_reported_as_not_found() =>
         Assert.Throws<FileNotFoundException>(() => new ContentFolder(_folder.Path).ReadAllBytes("game.json"));
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void Something_other_than_a_regular_file_is_refused_unopened(string special)
+    {
+        using var made = SpecialFiles.Make(special, _folder.File("game.json"));
+
+        var refused = SpecialFiles.Within(() => Assert.Throws<UnusableFileException>(() => new ContentFolder(_folder.Path).ReadAllBytes("game.json")));
+
+        Assert.Equal($"it is a {special}, not a regular file", refused.Message);
+    }
 }
