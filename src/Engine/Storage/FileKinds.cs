@@ -14,7 +14,7 @@ namespace TidyVanity.Engine.Storage;
 public static class FileKinds
 {
     private const int CurrentFolder = -100;
-    private const uint TypeAndSize = 0x001 | 0x200;
+    private const uint TypeOnly = 0x001;
     private const int StatxRecordBytes = 256;
     private const int ModeOffset = 28;
     private const int TypeMask = 0xF000;
@@ -61,7 +61,7 @@ public static class FileKinds
         int result;
         try
         {
-            result = Statx(CurrentFolder, path, 0, TypeAndSize, record);
+            result = Statx(CurrentFolder, path, 0, TypeOnly, record);
         }
         catch (Exception unavailable) when (unavailable is EntryPointNotFoundException or DllNotFoundException)
         {

@@ -32,6 +32,16 @@ public sealed class DataFileReadTests : IDisposable
     }
 
     [Fact]
+    public void A_path_with_letters_beyond_ascii_is_asked_about_as_it_is()
+    {
+        var folder = Directory.CreateDirectory(_temp.File("Zoë łódź")).FullName;
+        using var made = SpecialFiles.Make(SpecialFiles.NamedPipe, Path.Combine(folder, "log.txt"));
+
+        Assert.Equal(FileKind.NamedPipe, FileKinds.Of(Path.Combine(folder, "log.txt")));
+        Assert.Equal(FileKind.Folder, FileKinds.Of(folder));
+    }
+
+    [Fact]
     public void Regular_files_folders_and_links_are_told_by_what_they_lead_to()
     {
         var file = _temp.File("real.json");
