@@ -32,6 +32,13 @@ public static class PublisherServices
     {
         ArgumentNullException.ThrowIfNull(analytics);
         ArgumentNullException.ThrowIfNull(remoteConfig);
+
+        // A local service only keeps its file open; one that is still used elsewhere opens it again when it reports.
+        if (!ReferenceEquals(_analytics, analytics))
+        {
+            (_analytics as IDisposable)?.Dispose();
+        }
+
         _analytics = analytics;
         _remoteConfig = remoteConfig;
         PublisherExtension.ClearCaches();
