@@ -228,6 +228,22 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Past_its_size_the_log_becomes_log_1_and_a_new_log_starts()
+    {
+        var path = _temp.File("log.txt");
+        using var sink = new FileLogSink(path, new StringWriter());
+        var entry = new LogEntry(DateTimeOffset.Now, LogLevel.Info, new string('x', 1000), null);
+
+        for (var written = 0; written < 2 * FileLogSink.MaxBytes / 1000 && !File.Exists(_temp.File("log.1.txt")); written++)
+        {
+            sink.Write(entry);
+        }
+
+        Assert.InRange(new FileInfo(_temp.File("log.1.txt")).Length, FileLogSink.MaxBytes - 1100, FileLogSink.MaxBytes);
+        AssertLine(Assert.Single(File.ReadAllLines(path)), "INFO ", entry.Message);
+    }
+
+    [Fact]
     public void Attaching_a_broken_file_never_throws()
     {
         using var capture = Log.Capture();
