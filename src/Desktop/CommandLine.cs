@@ -20,6 +20,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
     /// <summary>Developer key presses at fixed frames (<c>--dev-keys</c>), for window tests of the panels; none unless asked.</summary>
     public KeyScript Keys { get; init; } = KeyScript.None;
 
+    /// <summary>The seed of every random draw of the run (<c>--seed N</c>); null draws one from the clock, which the log names.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Frames a headless run plays when no count is given.</summary>
     public const int DefaultHeadlessFrames = 240;
 
@@ -41,6 +44,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --dev               developer keys in the game: W wins, F fails, P moves to the next phase
           --dev-keys LIST     with --dev: press keys at frames, e.g. W@30,Escape@60 (each key down for one frame);
                               each frame then advances the game by exactly 1/60 s, so frames mean the same moment anywhere
+          --seed N            fix every random draw (the spill, the random level, the automatic player) to seed N;
+                              without it a seed is drawn and written to the log, so any run can be repeated
+          --version           print the version and the content's fingerprint
           --validate [DIR]    check the content (the shipped one, or DIR): print each problem, exit with 0
                               when there is none and 4 otherwise; no window, no data folder
           --help              show this text
@@ -63,6 +69,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         var autoPlay = false;
         KeyScript? keys = null;
         int? mistakes = null;
+        int? seed = null;
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
@@ -70,6 +77,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             {
                 case "--help" or "-h" when inlineValue is null:
                     return CommandLineResult.Help;
+                case "--version" when inlineValue is null:
+                    return CommandLineResult.Version;
                 case "--headless" when inlineValue is null:
                     headless = true;
                     runOption ??= name;
@@ -89,7 +98,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     var folder = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                     validate = new ValidateCommand(folder);
                     break;
-                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--mistakes" or "--dev-keys":
+                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--mistakes" or "--dev-keys" or "--seed":
                     runOption ??= name;
                     var value = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
                     if (string.IsNullOrEmpty(value))
@@ -126,6 +135,11 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                             return CommandLineResult.Fail($"--mistakes needs a whole number above 0 (every N-th carry goes wrong), not '{value}'.");
                         case "--mistakes":
                             mistakes = int.Parse(value, NumberStyles.None, CultureInfo.InvariantCulture);
+                            break;
+                        case "--seed" when !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _):
+                            return CommandLineResult.Fail($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'.");
+                        case "--seed":
+                            seed = int.Parse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
                             break;
                         case "--dev-keys":
                             var (script, keyError) = KeyScript.Parse(value);
@@ -181,6 +195,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             Developer = developer,
             AutoPlay = autoPlay,
             MistakeEvery = mistakes ?? 0,
+            Seed = seed,
         });
     }
 
@@ -192,12 +207,17 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
 }
 
 /// <summary>
-/// Either options to run with, a request for the usage text, a request to check the content, or the reason the
+/// Either options to run with, a request for the usage text or the version, a request to check the content, or the reason the
 /// arguments cannot be used.
 /// </summary>
 internal readonly record struct CommandLineResult(CommandLine? Options, bool HelpRequested, string? Error, ValidateCommand? ValidateRequest = null)
 {
     public static CommandLineResult Help => new(null, true, null);
+
+    public static CommandLineResult Version => new(null, false, null) { VersionRequested = true };
+
+    /// <summary><c>--version</c>: print the version and the content's fingerprint, then exit.</summary>
+    public bool VersionRequested { get; init; }
 
     public static CommandLineResult Success(CommandLine options) => new(options, false, null);
 

@@ -22,6 +22,11 @@ internal static class HostProgram
             return ExitCodes.Success;
         }
 
+        if (parsed.VersionRequested)
+        {
+            return VersionReport.Print(output, errors);
+        }
+
         if (parsed.ValidateRequest is { } validate)
         {
             return ContentCheck.Validate(validate.ContentDirectory, output);
@@ -61,7 +66,11 @@ internal static class HostProgram
         {
             Scene BuildScene()
             {
-                if (!ReferenceEquals(options.Keys, KeyScript.None))
+                if (options.Seed is { } seed)
+                {
+                    EngineRandom.Shared.Reseed(seed);
+                }
+                else if (!ReferenceEquals(options.Keys, KeyScript.None))
                 {
                     // A key script names frames; with the spill's and the player's draws fixed too, frame N is the
                     // same moment of play in every run, so a picture taken there shows what its test expects.
@@ -70,7 +79,7 @@ internal static class HostProgram
 
                 var scene = SceneRegistry.Find(options.Scene).Build(new SceneRequest(content, options, sounds));
                 SceneManager.Load(scene);
-                Log.Info($"{EngineInfo.ProductName}: scene '{options.Scene}', {(options.Headless ? "headless" : "window")}, data in {ApplicationStorage.DataFolder}.");
+                Log.Info($"{EngineInfo.ProductName}: scene '{options.Scene}', {(options.Headless ? "headless" : "window")}, data in {ApplicationStorage.DataFolder}, random seed {EngineRandom.Shared.Seed} (--seed {EngineRandom.Shared.Seed} repeats its draws).");
                 return scene;
             }
 

@@ -45,7 +45,21 @@ public class CommandLineTests
         { ["--autoplay", "--mistakes", "0"], "above 0 (every N-th carry goes wrong), not '0'" },
         { ["--autoplay", "--mistakes=-2"], "not '-2'" },
         { ["--autoplay", "--mistakes", "often"], "not 'often'" },
+        { ["--seed"], "--seed needs a value" },
+        { ["--seed", "soon"], "--seed needs a whole number from -2147483648 to 2147483647, not 'soon'" },
+        { ["--seed", "4294967296"], "not '4294967296'" },
     };
+
+    [Theory]
+    [InlineData("--seed=42", 42)]
+    [InlineData("--seed=-7", -7)]
+    [InlineData("--seed=0", 0)]
+    public void A_seed_is_any_whole_number(string option, int seed) =>
+        Assert.Equal(seed, CommandLine.Parse([option], Scenes, "sandbox").Options?.Seed);
+
+    [Fact]
+    public void Version_is_answered_before_anything_else_is_checked() =>
+        Assert.True(CommandLine.Parse(["--frames", "3", "--version"], Scenes, "sandbox").VersionRequested);
 
     [Theory]
     [MemberData(nameof(Accepted))]
