@@ -23,6 +23,12 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
     /// <summary>The seed of every random draw of the run (<c>--seed N</c>); null draws one from the clock, which the log names.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Where the run's recording goes (<c>--record FILE</c>); null keeps it in the data folder.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play back (<c>--replay FILE</c>) instead of taking input; its options come from the file.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Frames a headless run plays when no count is given.</summary>
     public const int DefaultHeadlessFrames = 240;
 
@@ -46,6 +52,10 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                               each frame then advances the game by exactly 1/60 s, so frames mean the same moment anywhere
           --seed N            fix every random draw (the spill, the random level, the automatic player) to seed N;
                               without it a seed is drawn and written to the log, so any run can be repeated
+          --record FILE       write this run's recording to FILE (otherwise it is kept as last-run.tvrec in the
+                              data folder)
+          --replay FILE       play a recording back frame by frame, in the window or with --headless, and say
+                              whether it ended with the same save and analytics; its options come from the file
           --version           print the version and the content's fingerprint
           --validate [DIR]    check the content (the shipped one, or DIR): print each problem, exit with 0
                               when there is none and 4 otherwise; no window, no data folder
@@ -70,6 +80,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         KeyScript? keys = null;
         int? mistakes = null;
         int? seed = null;
+        string? record = null;
+        string? replay = null;
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
@@ -98,7 +110,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     var folder = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                     validate = new ValidateCommand(folder);
                     break;
-                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--mistakes" or "--dev-keys" or "--seed":
+                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--mistakes" or "--dev-keys" or "--seed" or "--record" or "--replay":
                     runOption ??= name;
                     var value = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
                     if (string.IsNullOrEmpty(value))
@@ -140,6 +152,12 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                             return CommandLineResult.Fail($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'.");
                         case "--seed":
                             seed = int.Parse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+                            break;
+                        case "--record":
+                            record = value;
+                            break;
+                        case "--replay":
+                            replay = value;
                             break;
                         case "--dev-keys":
                             var (script, keyError) = KeyScript.Parse(value);
@@ -188,6 +206,11 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             return CommandLineResult.Fail("--mistakes tells the automatic player how often to go wrong, so it needs --autoplay.");
         }
 
+        if (replay is not null && ReplayConflict(scene != defaultScene, frames, screenshot, dataDirectory, level, developer, autoPlay, seed, record) is { } conflict)
+        {
+            return CommandLineResult.Fail($"--replay takes the run's options from the recording, so it cannot be combined with {conflict}.");
+        }
+
         return CommandLineResult.Success(new CommandLine(scene, frames, screenshot, dataDirectory, headless, contentDirectory)
         {
             Keys = keys ?? KeyScript.None,
@@ -196,8 +219,22 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             AutoPlay = autoPlay,
             MistakeEvery = mistakes ?? 0,
             Seed = seed,
+            RecordPath = record,
+            ReplayPath = replay,
         });
     }
+
+    private static string? ReplayConflict(bool scene, int? frames, string? screenshot, string? dataDirectory, int? level, bool developer, bool autoPlay, int? seed, string? record) =>
+        scene ? "--scene"
+        : frames is not null ? "--frames"
+        : screenshot is not null ? "--screenshot"
+        : dataDirectory is not null ? "--data-dir"
+        : level is not null ? "--level"
+        : developer ? "--dev"
+        : autoPlay ? "--autoplay"
+        : seed is not null ? "--seed"
+        : record is not null ? "--record"
+        : null;
 
     private static (string Name, string? Value) Split(string arg)
     {

@@ -47,7 +47,6 @@ public sealed partial class SeedTests : IDisposable
         string[] seedOption = seed is null ? [] : ["--seed", seed];
         var errors = new StringWriter();
         var (analytics, remote) = (PublisherServices.Analytics, PublisherServices.RemoteConfig);
-        PublisherServices.Use(new LocalAnalyticsService(data.File(PublisherServices.AnalyticsFileName), TimeProvider.System), remote);
         try
         {
             var code = HostProgram.Run(["--headless", "--autoplay", "--frames", "2400", .. seedOption, "--data-dir", data.Path], new StringWriter(), errors);

@@ -15,7 +15,7 @@ namespace _TalvikCore;
 /// </remarks>
 public sealed class LocalDiskSaveManager : IGameSaveManager
 {
-    private const string SaveFileName = "SaveFile.talvik";
+    public const string SaveFileName = "SaveFile.talvik";
 
     /// <summary>Always inside the data folder: the file name is fixed and holds no separator.</summary>
     public string GetInGameSaveDataPath() => Path.Combine(ApplicationStorage.DataFolder, SaveFileName);

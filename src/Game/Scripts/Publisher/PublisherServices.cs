@@ -20,6 +20,12 @@ public static class PublisherServices
     public static IRemoteConfigService RemoteConfig =>
         _remoteConfig ??= new LocalRemoteConfigService(Path.Combine(ApplicationStorage.DataFolder, RemoteConfigFileName));
 
+    /// <summary>The local services kept in <paramref name="dataFolder"/>, from now on; the host calls it once it holds the folder.</summary>
+    public static void UseDataFolder(string dataFolder) =>
+        Use(
+            new LocalAnalyticsService(Path.Combine(dataFolder, AnalyticsFileName), TimeProvider.System),
+            new LocalRemoteConfigService(Path.Combine(dataFolder, RemoteConfigFileName)));
+
     /// <summary>
     /// Uses these services from now on. The remote value caches are emptied, because their answers came from the
     /// services being replaced.
