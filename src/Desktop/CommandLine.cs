@@ -23,6 +23,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
     /// <summary>The seed of every random draw of the run (<c>--seed N</c>); null draws one from the clock, which the log names.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Reload the content when a file in it is saved (<c>--watch</c>), for designers.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>Where the run's recording goes (<c>--record FILE</c>); null keeps it in the data folder.</summary>
     public string? RecordPath { get; init; }
 
@@ -52,6 +55,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                               each frame then advances the game by exactly 1/60 s, so frames mean the same moment anywhere
           --seed N            fix every random draw (the spill, the random level, the automatic player) to seed N;
                               without it a seed is drawn and written to the log, so any run can be repeated
+          --watch             reload the content when one of its files is saved: a sound edit restarts the
+                              level with it, problems show on screen and the last good content stays
           --record FILE       write this run's recording to FILE (otherwise it is kept as last-run.tvrec in the
                               data folder)
           --replay FILE       play a recording back frame by frame, in the window or with --headless, and say
@@ -77,6 +82,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         var headless = false;
         var developer = false;
         var autoPlay = false;
+        var watch = false;
         KeyScript? keys = null;
         int? mistakes = null;
         int? seed = null;
@@ -101,6 +107,10 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     break;
                 case "--autoplay" when inlineValue is null:
                     autoPlay = true;
+                    runOption ??= name;
+                    break;
+                case "--watch" when inlineValue is null:
+                    watch = true;
                     runOption ??= name;
                     break;
                 case "--validate" when inlineValue is "":
@@ -206,7 +216,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             return CommandLineResult.Fail("--mistakes tells the automatic player how often to go wrong, so it needs --autoplay.");
         }
 
-        if (replay is not null && ReplayConflict(scene != defaultScene, frames, screenshot, dataDirectory, level, developer, autoPlay, seed, record) is { } conflict)
+        if (replay is not null && ReplayConflict(scene != defaultScene, frames, screenshot, dataDirectory, level, developer, autoPlay || watch, seed, record) is { } conflict)
         {
             return CommandLineResult.Fail($"--replay takes the run's options from the recording, so it cannot be combined with {conflict}.");
         }
@@ -220,6 +230,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             MistakeEvery = mistakes ?? 0,
             Seed = seed,
             RecordPath = record,
+            Watch = watch,
             ReplayPath = replay,
         });
     }
@@ -231,7 +242,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         : dataDirectory is not null ? "--data-dir"
         : level is not null ? "--level"
         : developer ? "--dev"
-        : autoPlay ? "--autoplay"
+        : autoPlay ? "--autoplay or --watch"
         : seed is not null ? "--seed"
         : record is not null ? "--record"
         : null;
