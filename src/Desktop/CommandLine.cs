@@ -23,6 +23,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
     /// <summary>The seed of every random draw of the run (<c>--seed N</c>); null draws one from the clock, which the log names.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Draw one sheet of every level (<c>--preview [DIR]</c>) into <see cref="ScreenshotPath"/> instead of playing.</summary>
+    public bool Preview { get; init; }
+
     /// <summary>Reload the content when a file in it is saved (<c>--watch</c>), for designers.</summary>
     public bool Watch { get; init; }
 
@@ -55,6 +58,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                               each frame then advances the game by exactly 1/60 s, so frames mean the same moment anywhere
           --seed N            fix every random draw (the spill, the random level, the automatic player) to seed N;
                               without it a seed is drawn and written to the log, so any run can be repeated
+          --preview [DIR]     with --screenshot PATH: draw one sheet of every level of the content (the shipped
+                              one, or DIR): its full drawer, its spill at rest and its full organizer
           --watch             reload the content when one of its files is saved: a sound edit restarts the
                               level with it, problems show on screen and the last good content stays
           --record FILE       write this run's recording to FILE (otherwise it is kept as last-run.tvrec in the
@@ -83,6 +88,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         var developer = false;
         var autoPlay = false;
         var watch = false;
+        var preview = false;
         KeyScript? keys = null;
         int? mistakes = null;
         int? seed = null;
@@ -112,6 +118,19 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                 case "--watch" when inlineValue is null:
                     watch = true;
                     runOption ??= name;
+                    break;
+                case "--preview" when inlineValue is "":
+                    return CommandLineResult.Fail("--preview= needs a folder after the '='; leave it out to draw the shipped content.");
+                case "--preview":
+                    preview = true;
+                    runOption ??= name;
+                    var previewFolder = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                    if (previewFolder is not null && contentDirectory is not null)
+                    {
+                        return CommandLineResult.Fail("--preview DIR and --content-dir both name the content; give one.");
+                    }
+
+                    contentDirectory ??= previewFolder;
                     break;
                 case "--validate" when inlineValue is "":
                     return CommandLineResult.Fail("--validate= needs a folder after the '='; leave it out to check the shipped content.");
@@ -201,7 +220,20 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             return CommandLineResult.Fail("--screenshot needs a window, so it cannot be combined with --headless.");
         }
 
-        if (screenshot is not null && frames is null)
+        if (preview)
+        {
+            var previewConflict = headless ? "--headless" : frames is not null ? "--frames" : level is not null ? "--level" : autoPlay || developer || watch ? "--autoplay, --dev or --watch" : replay is not null || record is not null ? "--replay or --record" : null;
+            if (previewConflict is not null)
+            {
+                return CommandLineResult.Fail($"--preview draws every level of the list by itself, so it cannot be combined with {previewConflict}.");
+            }
+
+            if (screenshot is null)
+            {
+                return CommandLineResult.Fail("--preview saves its sheet as a picture: give --screenshot PATH.");
+            }
+        }
+        else if (screenshot is not null && frames is null)
         {
             return CommandLineResult.Fail("--screenshot needs --frames N to know which frame to save.");
         }
@@ -231,6 +263,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             Seed = seed,
             RecordPath = record,
             Watch = watch,
+            Preview = preview,
             ReplayPath = replay,
         });
     }

@@ -1,3 +1,4 @@
+using TidyVanity.Desktop.Preview;
 using TidyVanity.Desktop.Replay;
 using TidyVanity.Desktop.Scenes;
 using TidyVanity.Desktop.Window;
@@ -75,6 +76,11 @@ internal static class HostProgram
             errors.WriteLine(levelProblem);
             errors.WriteLine(usage);
             return ExitCodes.Usage;
+        }
+
+        if (options.Preview)
+        {
+            return PreviewSheet.Run(content, options, options.ScreenshotPath!, errors);
         }
 
         if (replay is null)
