@@ -20,6 +20,21 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
     /// <summary>Developer key presses at fixed frames (<c>--dev-keys</c>), for window tests of the panels; none unless asked.</summary>
     public KeyScript Keys { get; init; } = KeyScript.None;
 
+    /// <summary>The seed of every random draw of the run (<c>--seed N</c>); null draws one from the clock, which the log names.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Draw one sheet of every level (<c>--preview [DIR]</c>) into <see cref="ScreenshotPath"/> instead of playing.</summary>
+    public bool Preview { get; init; }
+
+    /// <summary>Reload the content when a file in it is saved (<c>--watch</c>), for designers.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Where the run's recording goes (<c>--record FILE</c>); null keeps it in the data folder.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play back (<c>--replay FILE</c>) instead of taking input; its options come from the file.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Frames a headless run plays when no count is given.</summary>
     public const int DefaultHeadlessFrames = 240;
 
@@ -41,6 +56,17 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --dev               developer keys in the game: W wins, F fails, P moves to the next phase
           --dev-keys LIST     with --dev: press keys at frames, e.g. W@30,Escape@60 (each key down for one frame);
                               each frame then advances the game by exactly 1/60 s, so frames mean the same moment anywhere
+          --seed N            fix every random draw (the spill, the random level, the automatic player) to seed N;
+                              without it a seed is drawn and written to the log, so any run can be repeated
+          --preview [DIR]     with --screenshot PATH: draw one sheet of every level of the content (the shipped
+                              one, or DIR): its full drawer, its spill at rest and its full organizer
+          --watch             reload the content when one of its files is saved: a sound edit restarts the
+                              level with it, problems show on screen and the last good content stays
+          --record FILE       write this run's recording to FILE (otherwise it is kept as last-run.tvrec in the
+                              data folder)
+          --replay FILE       play a recording back frame by frame, in the window or with --headless, and say
+                              whether it ended with the same save and analytics; its options come from the file
+          --version           print the version and the content's fingerprint
           --validate [DIR]    check the content (the shipped one, or DIR): print each problem, exit with 0
                               when there is none and 4 otherwise; no window, no data folder
           --help              show this text
@@ -62,9 +88,14 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         var headless = false;
         var developer = false;
         var autoPlay = false;
+        var watch = false;
+        var preview = false;
         KeyScript? keys = null;
         int? mistakes = null;
         var given = new HashSet<string>(StringComparer.Ordinal);
+        int? seed = null;
+        string? record = null;
+        string? replay = null;
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
@@ -78,6 +109,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             {
                 case "--help" or "-h" when inlineValue is null:
                     return CommandLineResult.Help;
+                case "--version" when inlineValue is null:
+                    return CommandLineResult.Version;
                 case "--headless" when inlineValue is null:
                     headless = true;
                     runOption ??= name;
@@ -90,6 +123,23 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     autoPlay = true;
                     runOption ??= name;
                     break;
+                case "--watch" when inlineValue is null:
+                    watch = true;
+                    runOption ??= name;
+                    break;
+                case "--preview" when inlineValue is "":
+                    return CommandLineResult.Fail("--preview= needs a folder after the '='; leave it out to draw the shipped content.");
+                case "--preview":
+                    preview = true;
+                    runOption ??= name;
+                    var previewFolder = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                    if (previewFolder is not null && contentDirectory is not null)
+                    {
+                        return CommandLineResult.Fail("--preview DIR and --content-dir both name the content; give one.");
+                    }
+
+                    contentDirectory ??= previewFolder;
+                    break;
                 case "--validate" when inlineValue is "":
                     return CommandLineResult.Fail("--validate= needs a folder after the '='; leave it out to check the shipped content.");
                 case "--validate":
@@ -97,7 +147,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     var folder = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                     validate = new ValidateCommand(folder);
                     break;
-                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--mistakes" or "--dev-keys":
+                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--mistakes" or "--dev-keys" or "--seed" or "--record" or "--replay":
                     runOption ??= name;
                     if (inlineValue is null && i + 1 < args.Count && args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
@@ -141,6 +191,17 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                         case "--mistakes":
                             mistakes = int.Parse(value, NumberStyles.None, CultureInfo.InvariantCulture);
                             break;
+                        case "--seed" when !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _):
+                            return CommandLineResult.Fail($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'.");
+                        case "--seed":
+                            seed = int.Parse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+                            break;
+                        case "--record":
+                            record = value;
+                            break;
+                        case "--replay":
+                            replay = value;
+                            break;
                         case "--dev-keys":
                             var (script, keyError) = KeyScript.Parse(value);
                             if (script is null)
@@ -173,7 +234,20 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             return CommandLineResult.Fail("--screenshot needs a window, so it cannot be combined with --headless.");
         }
 
-        if (screenshot is not null && frames is null)
+        if (preview)
+        {
+            var previewConflict = headless ? "--headless" : frames is not null ? "--frames" : level is not null ? "--level" : autoPlay || developer || watch ? "--autoplay, --dev or --watch" : replay is not null || record is not null ? "--replay or --record" : null;
+            if (previewConflict is not null)
+            {
+                return CommandLineResult.Fail($"--preview draws every level of the list by itself, so it cannot be combined with {previewConflict}.");
+            }
+
+            if (screenshot is null)
+            {
+                return CommandLineResult.Fail("--preview saves its sheet as a picture: give --screenshot PATH.");
+            }
+        }
+        else if (screenshot is not null && frames is null)
         {
             return CommandLineResult.Fail("--screenshot needs --frames N to know which frame to save.");
         }
@@ -188,6 +262,11 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             return CommandLineResult.Fail("--mistakes tells the automatic player how often to go wrong, so it needs --autoplay.");
         }
 
+        if (replay is not null && ReplayConflict(scene != defaultScene, frames, screenshot, dataDirectory, level, developer, autoPlay || watch, seed, record) is { } conflict)
+        {
+            return CommandLineResult.Fail($"--replay takes the run's options from the recording, so it cannot be combined with {conflict}.");
+        }
+
         return CommandLineResult.Success(new CommandLine(scene, frames, screenshot, dataDirectory, headless, contentDirectory)
         {
             Keys = keys ?? KeyScript.None,
@@ -195,8 +274,25 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             Developer = developer,
             AutoPlay = autoPlay,
             MistakeEvery = mistakes ?? 0,
+            Seed = seed,
+            RecordPath = record,
+            Watch = watch,
+            Preview = preview,
+            ReplayPath = replay,
         });
     }
+
+    private static string? ReplayConflict(bool scene, int? frames, string? screenshot, string? dataDirectory, int? level, bool developer, bool autoPlay, int? seed, string? record) =>
+        scene ? "--scene"
+        : frames is not null ? "--frames"
+        : screenshot is not null ? "--screenshot"
+        : dataDirectory is not null ? "--data-dir"
+        : level is not null ? "--level"
+        : developer ? "--dev"
+        : autoPlay ? "--autoplay or --watch"
+        : seed is not null ? "--seed"
+        : record is not null ? "--record"
+        : null;
 
     private static (string Name, string? Value) Split(string arg)
     {
@@ -206,12 +302,17 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
 }
 
 /// <summary>
-/// Either options to run with, a request for the usage text, a request to check the content, or the reason the
+/// Either options to run with, a request for the usage text or the version, a request to check the content, or the reason the
 /// arguments cannot be used.
 /// </summary>
 internal readonly record struct CommandLineResult(CommandLine? Options, bool HelpRequested, string? Error, ValidateCommand? ValidateRequest = null)
 {
     public static CommandLineResult Help => new(null, true, null);
+
+    public static CommandLineResult Version => new(null, false, null) { VersionRequested = true };
+
+    /// <summary><c>--version</c>: print the version and the content's fingerprint, then exit.</summary>
+    public bool VersionRequested { get; init; }
 
     public static CommandLineResult Success(CommandLine options) => new(options, false, null);
 

@@ -19,4 +19,7 @@ internal static class ExitCodes
 
     /// <summary>Another copy of the program is running on the same data folder.</summary>
     public const int DataFolderInUse = 5;
+
+    /// <summary>A replay played to its end but left another save or other analytics records than the recorded run.</summary>
+    public const int ReplayMismatch = 6;
 }

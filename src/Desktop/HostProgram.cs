@@ -1,4 +1,6 @@
 using _Game;
+using TidyVanity.Desktop.Preview;
+using TidyVanity.Desktop.Replay;
 using TidyVanity.Desktop.Scenes;
 using TidyVanity.Desktop.Window;
 using TidyVanity.Engine;
@@ -23,6 +25,11 @@ internal static class HostProgram
             return ExitCodes.Success;
         }
 
+        if (parsed.VersionRequested)
+        {
+            return VersionReport.Print(output, errors);
+        }
+
         if (parsed.ValidateRequest is { } validate)
         {
             return ContentCheck.Validate(validate.ContentDirectory, output);
@@ -42,6 +49,27 @@ internal static class HostProgram
             return ExitCodes.Usage;
         }
 
+        ReplayPlayer? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            if (ReplayCheck.Read(replayPath, errors) is not { } recording)
+            {
+                return ExitCodes.Usage;
+            }
+
+            try
+            {
+                options = RecordingMeta.OptionsOf(recording, dataFolder: string.Empty, options.Headless, options.ContentDirectory) with { ReplayPath = replayPath };
+            }
+            catch (InvalidDataException unreadable)
+            {
+                errors.WriteLine($"The recording '{replayPath}' cannot be played: {unreadable.Message}.");
+                return ExitCodes.Usage;
+            }
+
+            replay = new ReplayPlayer(recording);
+        }
+
         // The game's sounds take a while to render; they do so while the content loads and the data folder opens.
         var sounds = options.Scene == GameDesktopScene.Name ? Task.Run(_TalvikCore.SoundBank.Synthesize) : null;
 
@@ -58,6 +86,46 @@ internal static class HostProgram
             return ExitCodes.Usage;
         }
 
+        if (options.Preview)
+        {
+            return PreviewSheet.Run(content, options, options.ScreenshotPath!, errors);
+        }
+
+        if (replay is null)
+        {
+            return RunInDataFolder(options, content, sounds, replay: null, errors);
+        }
+
+        if (ReplayCheck.ContentMismatch(replay.Recording, options.ContentDirectory) is { } mismatch)
+        {
+            errors.WriteLine(mismatch);
+            return ExitCodes.ContentError;
+        }
+
+        var replayFolder = ReplayCheck.PrepareDataFolder(replay.Recording);
+        options = options with { DataDirectory = replayFolder };
+        var status = RunInDataFolder(options, content, sounds, replay, errors);
+        if (status != ExitCodes.Success)
+        {
+            return status;
+        }
+
+        status = ReplayCheck.Compare(replay.Recording, replayFolder, replay.FrameCount, output);
+        if (status == ExitCodes.Success)
+        {
+            Directory.Delete(replayFolder, recursive: true);
+        }
+        else
+        {
+            output.WriteLine($"The replay's data folder stays for a look: {replayFolder}");
+        }
+
+        return status;
+    }
+
+    /// <summary>Holds the data folder's lock while the scene runs, recording the run unless it is a replay.</summary>
+    private static int RunInDataFolder(CommandLine options, _Game.GameContent content, Task<_TalvikCore.SoundBank>? sounds, ReplayPlayer? replay, TextWriter errors)
+    {
         var (dataFolderLock, exitCode) = UseDataFolder(options.DataDirectory, errors);
         if (dataFolderLock is null)
         {
@@ -65,24 +133,31 @@ internal static class HostProgram
         }
 
         using var heldWhileRunning = dataFolderLock;
+        var scripted = !ReferenceEquals(options.Keys, KeyScript.None);
+
+        // A key script names frames; with the spill's and the player's draws fixed too, frame N is the same moment of
+        // play in every run, so a picture taken there shows what its test expects. Otherwise the clock's seed is kept,
+        // restarted here so that a replay with it draws exactly what this run draws.
+        var seed = options.Seed ?? (scripted ? KeyScriptSeed : EngineRandom.Shared.Seed);
+        using var recorded = replay is null ? RecordedRun.Start(ApplicationStorage.DataFolder, options.RecordPath, options, seed) : null;
         try
         {
             Scene BuildScene()
             {
-                if (!ReferenceEquals(options.Keys, KeyScript.None))
-                {
-                    // A key script names frames; with the spill's and the player's draws fixed too, frame N is the
-                    // same moment of play in every run, so a picture taken there shows what its test expects.
-                    EngineRandom.Shared.Reseed(KeyScriptSeed);
-                }
-
+                EngineRandom.Shared.Reseed(seed);
                 var scene = SceneRegistry.Find(options.Scene).Build(new SceneRequest(content, options, sounds));
+                recorded?.Attach(scene);
                 SceneManager.Load(scene);
-                Log.Info($"{EngineInfo.ProductName}: scene '{options.Scene}', {(options.Headless ? "headless" : "window")}, data in {ApplicationStorage.DataFolder}.");
+                Log.Info($"{EngineInfo.ProductName}: scene '{options.Scene}', {(options.Headless ? "headless" : "window")}, data in {ApplicationStorage.DataFolder}, random seed {seed} (--seed {seed} repeats its draws).");
                 return scene;
             }
 
-            return options.Headless ? HeadlessRunner.Run(BuildScene(), options.FrameLimit!.Value, options.Keys) : WindowHost.Run(BuildScene, options, errors);
+            return (options.Headless, replay) switch
+            {
+                (true, { } player) => HeadlessRunner.Replay(BuildScene(), player),
+                (true, null) => HeadlessRunner.Run(BuildScene(), options.FrameLimit!.Value, options.Keys),
+                _ => WindowHost.Run(BuildScene, options, errors, replay),
+            };
         }
         catch (Exception exception)
         {
@@ -92,6 +167,7 @@ internal static class HostProgram
         finally
         {
             SceneManager.ShutDownAll();
+            recorded?.Finish();
             Log.DetachFile();
         }
     }

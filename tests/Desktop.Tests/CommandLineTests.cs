@@ -57,7 +57,40 @@ public class CommandLineTests
         { ["--data-dir", "a", "--data-dir=b"], "--data-dir is given more than once" },
         { ["--headless", "--headless"], "--headless is given more than once" },
         { ["--validate", "--validate"], "--validate is given more than once" },
+        { ["--seed"], "--seed needs a value" },
+        { ["--seed", "soon"], "--seed needs a whole number from -2147483648 to 2147483647, not 'soon'" },
+        { ["--seed", "4294967296"], "not '4294967296'" },
+        { ["--replay", "run.tvrec", "--level", "2"], "--replay takes the run's options from the recording, so it cannot be combined with --level" },
+        { ["--replay", "run.tvrec", "--data-dir", "d"], "cannot be combined with --data-dir" },
+        { ["--replay", "run.tvrec", "--watch"], "cannot be combined with --autoplay or --watch" },
+        { ["--preview"], "--preview saves its sheet as a picture: give --screenshot PATH" },
+        { ["--preview", "--screenshot", "s.png", "--autoplay"], "--preview draws every level of the list by itself, so it cannot be combined with --autoplay, --dev or --watch" },
+        { ["--content-dir", "a", "--preview", "b", "--screenshot", "s.png"], "--preview DIR and --content-dir both name the content" },
+        { ["--preview", "--validate"], "--validate only checks the content and exits, so it cannot be combined with --preview" },
     };
+
+    [Theory]
+    [InlineData(new[] { "--preview", "--screenshot", "s.png" }, null)]
+    [InlineData(new[] { "--preview", "draft", "--screenshot", "s.png" }, "draft")]
+    [InlineData(new[] { "--preview=draft", "--screenshot", "s.png" }, "draft")]
+    public void The_preview_takes_an_optional_content_folder(string[] args, string? folder)
+    {
+        var options = CommandLine.Parse(args, Scenes, "sandbox").Options;
+
+        Assert.True(options?.Preview);
+        Assert.Equal(folder, options!.ContentDirectory);
+    }
+
+    [Theory]
+    [InlineData("--seed=42", 42)]
+    [InlineData("--seed=-7", -7)]
+    [InlineData("--seed=0", 0)]
+    public void A_seed_is_any_whole_number(string option, int seed) =>
+        Assert.Equal(seed, CommandLine.Parse([option], Scenes, "sandbox").Options?.Seed);
+
+    [Fact]
+    public void Version_is_answered_before_anything_else_is_checked() =>
+        Assert.True(CommandLine.Parse(["--frames", "3", "--version"], Scenes, "sandbox").VersionRequested);
 
     [Theory]
     [MemberData(nameof(Accepted))]

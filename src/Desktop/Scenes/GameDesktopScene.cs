@@ -1,6 +1,7 @@
 using _Game;
 using _TalvikCore;
 using TidyVanity.Engine;
+using TidyVanity.Engine.Storage;
 
 namespace TidyVanity.Desktop.Scenes;
 
@@ -26,6 +27,14 @@ internal static class GameDesktopScene
             scene.CreateObject("Automatic Player").AddComponent<AutoPlayer>().mistakeEvery = options.MistakeEvery;
         }
 
+        if (options.Watch)
+        {
+            var reloader = scene.CreateObject("Content Reloader").AddComponent<ContentReloader>();
+            reloader.folder = ContentFolder.Resolve(options.ContentDirectory);
+            reloader.levelToPlay = options.Level - 1;
+            reloader.sounds = sounds;
+        }
+
         return scene;
     }
 
@@ -33,9 +42,9 @@ internal static class GameDesktopScene
     public static string? LevelProblem(CommandLine options, GameContent content)
     {
         var count = content.LevelManager.LevelList.Length;
-        if (options.Scene != Name && (options.Level is not null || options.Developer || options.AutoPlay))
+        if (options.Scene != Name && (options.Level is not null || options.Developer || options.AutoPlay || options.Watch))
         {
-            return $"--level, --dev and --autoplay belong to the '{Name}' scene, not to '{options.Scene}'.";
+            return $"--level, --dev, --autoplay and --watch belong to the '{Name}' scene, not to '{options.Scene}'.";
         }
 
         return options.Level is { } level && level > count

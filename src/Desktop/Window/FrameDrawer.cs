@@ -41,6 +41,9 @@ internal sealed class FrameDrawer : IDisposable
 
     public int UploadedMeshes => _sceneRenderer.UploadedMeshes;
 
+    /// <summary>False skips the draw phase: a host that pictures only some frames plays the others at the simulation's speed.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Draws <paramref name="scene"/> in its draw phase from now on.</summary>
     /// <exception cref="InvalidOperationException">The drawer already draws a scene.</exception>
     public void Attach(Scene scene)
@@ -64,6 +67,11 @@ internal sealed class FrameDrawer : IDisposable
 
     private void Draw()
     {
+        if (!Enabled)
+        {
+            return;
+        }
+
         var scene = _scene!;
         var screen = scene.Input.Screen;
         scene.Rendering.Collect(_frame);

@@ -3,6 +3,7 @@ using Raylib_cs;
 using TidyVanity.Desktop.Audio;
 using TidyVanity.Desktop.Haptics;
 using TidyVanity.Desktop.Interface;
+using TidyVanity.Desktop.Replay;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Diagnostics;
 
@@ -27,7 +28,8 @@ internal static class WindowHost
     /// pool while this thread opens the window and loads the fonts, the two slowest parts of a start; nothing touches
     /// the scene until it is built and handed over.
     /// </summary>
-    public static int Run(Func<Scene> buildScene, CommandLine options, TextWriter errors)
+    /// <param name="replay">A recording whose input and frame lengths stand in for the devices and the clock; null plays live.</param>
+    public static int Run(Func<Scene> buildScene, CommandLine options, TextWriter errors, ReplayPlayer? replay = null)
     {
         if (DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } reason)
         {
@@ -56,7 +58,7 @@ internal static class WindowHost
             using var drawer = new FrameDrawer(new FontSet(FontLocator.ForThisMachine()));
             var scene = building.GetAwaiter().GetResult();
             drawer.Attach(scene);
-            return Loop(scene, drawer, options);
+            return Loop(scene, drawer, options, replay);
         }
         finally
         {
@@ -64,14 +66,14 @@ internal static class WindowHost
         }
     }
 
-    private static int Loop(Scene scene, FrameDrawer drawer, CommandLine options)
+    private static int Loop(Scene scene, FrameDrawer drawer, CommandLine options, ReplayPlayer? replay)
     {
         using var audio = AudioDevice.Open(scene);
         using var haptics = new ShakeHapticsBackend(scene);
         scene.Haptics.Backend = haptics;
         var input = new WindowInput(scene, feedPointer: !options.AutoPlay);
         var timing = new FrameTiming();
-        var limit = options.FrameLimit;
+        var limit = replay?.FrameCount ?? options.FrameLimit;
         var clock = Stopwatch.StartNew();
         var closeRequested = false;
         var pacer = new FramePacer(
@@ -80,7 +82,10 @@ internal static class WindowHost
             () =>
             {
                 Raylib.PollInputEvents();
-                input.Feed();
+                if (replay is null)
+                {
+                    input.Feed();
+                }
 
                 // Each poll reports a close request once, so it is kept until the loop sees it.
                 closeRequested |= Raylib.WindowShouldClose();
@@ -109,8 +114,16 @@ internal static class WindowHost
             // frame N is the same moment of play on a fast machine and on a loaded one.
             var seconds = frames == 0 || scripted ? 1f / Math.Max(1, targetFrameRate) : (float)(now - lastFrameStart);
             lastFrameStart = now;
-            input.Feed();
-            options.Keys.Feed(scene, frames + 1);
+            if (replay is null)
+            {
+                input.Feed();
+                options.Keys.Feed(scene, frames + 1);
+            }
+            else
+            {
+                seconds = replay.Feed(scene, frames + 1);
+            }
+
             Raylib.BeginDrawing();
             var work = Stopwatch.GetTimestamp();
             scene.RunFrame(seconds);

@@ -10,12 +10,17 @@ namespace TidyVanity.Engine.Cameras;
 /// </summary>
 internal sealed class CameraShake
 {
+    // A shake is a look, not a rule of play: drawing from the game's shared generator would make a run with shakes
+    // (a window with haptic cues) draw differently from the same run without them.
+    private readonly EngineRandom _random = new(ShakeSeed);
     private float _strength;
     private float _duration;
     private float _elapsed;
     private Transform? _shaken;
     private Vector3 _restingLocalPosition;
     private int _shakenVersion;
+
+    private const int ShakeSeed = 0x5a4e;
 
     public Vector3 Offset { get; private set; }
 
@@ -77,7 +82,7 @@ internal sealed class CameraShake
 
         var transform = camera.Transform;
         _restingLocalPosition = transform.LocalPosition;
-        Offset = EngineRandom.Shared.OnUnitSphere() * amplitude;
+        Offset = _random.OnUnitSphere() * amplitude;
         transform.Position += Offset;
         _shaken = transform;
         _shakenVersion = transform.Version;

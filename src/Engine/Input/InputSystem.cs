@@ -1,3 +1,5 @@
+using TidyVanity.Engine.Input.Recording;
+
 namespace TidyVanity.Engine.Input;
 
 /// <summary>
@@ -23,6 +25,16 @@ public sealed class InputSystem
     public Screen Screen { get; } = new();
 
     public InputFeed Feed { get; }
+
+    /// <summary>
+    /// Records what the host and the automatic player hand to the scene (frames, feed writes, focus, sizes) from now
+    /// on; null stops recording.
+    /// </summary>
+    public IInputRecorder? Recorder
+    {
+        get => Feed.Recorder;
+        set => Feed.Recorder = Screen.Recorder = value;
+    }
 
     /// <summary>The primary pointer: the mouse, or the first finger on a touch screen.</summary>
     public PointerState Pointer { get; }

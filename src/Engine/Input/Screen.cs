@@ -1,4 +1,5 @@
 using System.Numerics;
+using TidyVanity.Engine.Input.Recording;
 
 namespace TidyVanity.Engine.Input;
 
@@ -18,11 +19,15 @@ public sealed class Screen
 
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>Sees every resize, for a recording of the run; null when nothing records.</summary>
+    internal IInputRecorder? Recorder { get; set; }
+
     /// <summary>The host calls this whenever the window's drawable area changes size.</summary>
     public void Resize(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Recorder?.Resize(width, height);
         Width = width;
         Height = height;
     }

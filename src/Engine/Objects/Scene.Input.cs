@@ -4,6 +4,8 @@ namespace TidyVanity.Engine;
 
 public sealed partial class Scene
 {
+    private InputSystem? _input;
+
     /// <summary>Pointer, keyboard, touch and screen size; created on first use.</summary>
-    public InputSystem Input => field ??= new InputSystem(this);
+    public InputSystem Input => _input ??= new InputSystem(this);
 }

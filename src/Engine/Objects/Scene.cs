@@ -37,7 +37,28 @@ public sealed partial class Scene
     internal BehaviourLifecycle Lifecycle { get; }
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> seconds.</summary>
-    public void RunFrame(float frameSeconds) => Loop.RunFrame(frameSeconds);
+    public void RunFrame(float frameSeconds)
+    {
+        var recorder = _input?.Recorder;
+        if (recorder is null)
+        {
+            Loop.RunFrame(frameSeconds);
+            return;
+        }
+
+        // Only what comes from outside is recorded: what the frame's own code feeds (the automatic player's pointer)
+        // it will feed again when the recording is played back.
+        recorder.Frame(frameSeconds);
+        _input!.Recorder = null;
+        try
+        {
+            Loop.RunFrame(frameSeconds);
+        }
+        finally
+        {
+            _input.Recorder = recorder;
+        }
+    }
 
     /// <summary>Runs <paramref name="count"/> frames of <paramref name="frameSeconds"/> each.</summary>
     public void RunFrames(int count, float frameSeconds = 1f / GameClock.DefaultTargetFrameRate)
@@ -156,7 +177,11 @@ public sealed partial class Scene
     }
 
     /// <summary>The host calls this when the window gains or loses focus.</summary>
-    public void NotifyFocus(bool hasFocus) => Lifecycle.NotifyFocus(hasFocus, _roots);
+    public void NotifyFocus(bool hasFocus)
+    {
+        _input?.Recorder?.Focus(hasFocus);
+        Lifecycle.NotifyFocus(hasFocus, _roots);
+    }
 
     internal void ReportException(object source, Exception exception)
     {

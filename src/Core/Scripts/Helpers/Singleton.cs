@@ -94,8 +94,11 @@ public static class Singleton
         }
     }
 
-    /// <summary>Empties every cache, so that each test starts from a registry that has seen nothing.</summary>
-    internal static void Reset()
+    /// <summary>
+    /// Empties every cache, so that a fresh game scene (each test's, or each level the preview sheet plays in turn)
+    /// starts from a registry that has seen nothing.
+    /// </summary>
+    public static void Reset()
     {
         lock (SyncLockPureFabric)
         {

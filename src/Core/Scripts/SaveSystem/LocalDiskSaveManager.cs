@@ -16,7 +16,7 @@ namespace _TalvikCore;
 /// </remarks>
 public sealed class LocalDiskSaveManager : IGameSaveManager
 {
-    private const string SaveFileName = "SaveFile.talvik";
+    public const string SaveFileName = "SaveFile.talvik";
 
     /// <summary>A longer save is not read: the record is a few numbers and the upgrades.</summary>
     public const int MaxFileBytes = 1024 * 1024;
