@@ -1,4 +1,5 @@
 using System.Globalization;
+using TidyVanity.Desktop.Window;
 
 namespace TidyVanity.Desktop;
 
@@ -23,6 +24,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
     /// <summary>The seed of every random draw of the run (<c>--seed N</c>); null draws one from the clock, which the log names.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Pictures to save on the way through a window run (<c>--screenshots 30=a.png,Place+60=b.png</c>), beside <see cref="ScreenshotPath"/>'s last frame.</summary>
+    public ScreenshotSchedule Screenshots { get; init; } = ScreenshotSchedule.None;
+
     /// <summary>Draw one sheet of every level (<c>--preview [DIR]</c>) into <see cref="ScreenshotPath"/> instead of playing.</summary>
     public bool Preview { get; init; }
 
@@ -46,6 +50,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --scene NAME        the scene to run: {string.Join(", ", scenes)} (default {defaultScene})
           --frames N          run N frames, then exit
           --screenshot PATH   with --frames: save the last frame as a PNG picture at PATH
+          --screenshots LIST  save pictures on the way through a window run, each at a frame or some frames after
+                              the first level entered a phase, e.g. 30=boot.png,Place+60=place.png
           --headless          run without a window ({DefaultHeadlessFrames} frames unless --frames says otherwise)
           --data-dir DIR      keep the log, preferences and progress in DIR
           --content-dir DIR   read the levels and tuning from DIR instead of the content next to the program
@@ -96,6 +102,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         int? seed = null;
         string? record = null;
         string? replay = null;
+        ScreenshotSchedule? screenshots = null;
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
@@ -147,7 +154,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     var folder = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                     validate = new ValidateCommand(folder);
                     break;
-                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--mistakes" or "--dev-keys" or "--seed" or "--record" or "--replay":
+                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--mistakes" or "--dev-keys" or "--seed" or "--record" or "--replay" or "--screenshots":
                     runOption ??= name;
                     if (inlineValue is null && i + 1 < args.Count && args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
@@ -199,6 +206,15 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                         case "--record":
                             record = value;
                             break;
+                        case "--screenshots":
+                            var (schedule, scheduleError) = ScreenshotSchedule.Parse(value);
+                            if (schedule is null)
+                            {
+                                return CommandLineResult.Fail(scheduleError!);
+                            }
+
+                            screenshots = schedule;
+                            break;
                         case "--replay":
                             replay = value;
                             break;
@@ -227,6 +243,11 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             return runOption is null
                 ? CommandLineResult.Validate(validate)
                 : CommandLineResult.Fail($"--validate only checks the content and exits, so it cannot be combined with {runOption}.");
+        }
+
+        if (screenshots is not null && headless)
+        {
+            return CommandLineResult.Fail("--screenshots needs a window, so it cannot be combined with --headless.");
         }
 
         if (screenshot is not null && headless)
@@ -278,6 +299,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             RecordPath = record,
             Watch = watch,
             Preview = preview,
+            Screenshots = screenshots ?? ScreenshotSchedule.None,
             ReplayPath = replay,
         });
     }

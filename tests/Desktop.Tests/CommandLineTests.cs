@@ -67,6 +67,13 @@ public class CommandLineTests
         { ["--preview", "--screenshot", "s.png", "--autoplay"], "--preview draws every level of the list by itself, so it cannot be combined with --autoplay, --dev or --watch" },
         { ["--content-dir", "a", "--preview", "b", "--screenshot", "s.png"], "--preview DIR and --content-dir both name the content" },
         { ["--preview", "--validate"], "--validate only checks the content and exits, so it cannot be combined with --preview" },
+        { ["--screenshots", "30=a.png", "--headless"], "--screenshots needs a window, so it cannot be combined with --headless" },
+        { ["--screenshots", "30=a.bmp"], "not '30=a.bmp'" },
+        { ["--screenshots", "0=a.png"], "not '0=a.png'" },
+        { ["--screenshots", "30=a.png,30=b.png"], "not '30=b.png'" },
+        { ["--screenshots", "Nowhere+5=a.png"], "not 'Nowhere+5=a.png'" },
+        { ["--screenshots", "Place+x=a.png"], "not 'Place+x=a.png'" },
+        { ["--screenshots", "1+5=a.png"], "not '1+5=a.png'" },
     };
 
     [Theory]

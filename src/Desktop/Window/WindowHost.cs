@@ -139,10 +139,26 @@ internal static class WindowHost
                 status = ExitCodes.Failure;
             }
 
+            if (!options.Screenshots.IsEmpty && !SaveScheduled(options.Screenshots, frames))
+            {
+                status = ExitCodes.Failure;
+            }
+
             Raylib.EndDrawing();
         }
 
         Log.Info($"Window closed after {Wording.Count(frames, "frame")}; {timing.Summary()}; the last frame drew {Wording.Count(drawer.DrawCalls, "mesh", "meshes")} for {Wording.Count(drawer.Renderers, "renderer")} from {Wording.Count(drawer.UploadedMeshes, "uploaded shape")}.");
         return status;
+    }
+
+    private static bool SaveScheduled(ScreenshotSchedule schedule, int frame)
+    {
+        var saved = true;
+        foreach (var picture in schedule.Due(frame))
+        {
+            saved &= Screenshot.Save(picture);
+        }
+
+        return saved;
     }
 }

@@ -5,6 +5,7 @@ using TidyVanity.Desktop.Scenes;
 namespace TidyVanity.Desktop.Tests.Window;
 
 /// <summary>The catalog's contact sheets in a window; the pictures stay in test-output/desktop.</summary>
+[Collection(nameof(CatalogWindowTests))]
 public sealed class CatalogWindowTests : IDisposable
 {
     /// <summary>Kinds whose silhouettes differ in fewer than this share of their pixels would be mistaken for each other.</summary>

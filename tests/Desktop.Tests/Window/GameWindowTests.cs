@@ -7,6 +7,7 @@ namespace TidyVanity.Desktop.Tests.Window;
 /// The game in a window on a virtual display at its default 540 × 960, each screen reached as a person or a
 /// developer would; the pictures stay in test-output/desktop. Regions are in picture pixels from the top-left.
 /// </summary>
+[Collection(nameof(GameWindowTests))]
 public sealed class GameWindowTests : IDisposable
 {
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("tidy-vanity-game-window-").FullName;
@@ -49,106 +50,48 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void In_the_middle_of_sort_the_box_row_shows_its_labels_under_the_tray()
     {
-        // The automatic player opens the second level's drawer, tips it out and has sorted for a few seconds.
-        var picture = Shoot("game-sort", frames: 560, "--autoplay", "--level", "2");
+        // The automatic player opens the second level's drawer, tips it out and has sorted for a few seconds. A
+        // developer key due after the last frame makes every frame exactly 1/60 s, so a loaded machine sees the same.
+        var picture = Shoot("game-sort", frames: 1200, "--autoplay", "--level", "2", "--dev", "--dev-keys", "W@99999", "--screenshots", $"Sort+150={PictureOf("game-sort")}");
 
         AssertShare(picture, "the three box labels", IsWhite, (40, 700, 460, 30), atLeast: 0.35f);
         AssertShare(picture, "the tray's floor", IsMat, (100, 320, 340, 200), atLeast: 0.4f);
     }
 
-    [WindowFact]
-    public void As_sort_begins_on_the_first_level_the_hint_card_shows_over_the_tray()
-    {
-        // The automatic player tips the drawer out and then watches the hint's hand once before its first carry; at
-        // frame 430 the hand presses on the lit item. A developer key due after the last frame only makes every frame
-        // exactly 1/60 s, so that the frame is the same moment of play on any machine.
-        var picture = Shoot("game-sort-hint", frames: 430, "--autoplay", "--dev", "--dev-keys", "W@9999");
-
-        AssertShare(picture, "the hint card's top band", IsWhite, (150, 226, 240, 6), atLeast: 0.9f);
-        AssertShare(picture, "the hand's outline on the lit item", IsInk, (285, 395, 80, 85), atLeast: 0.05f);
-        AssertShare(picture, "the tray's floor", IsMat, (100, 520, 340, 60), atLeast: 0.6f);
-    }
-
-    /// <summary>The interface's ink, a deep plum.</summary>
-    private static bool IsInk(Color pixel) => pixel.R is > 45 and < 115 && pixel.G is > 20 and < 75 && pixel.B is > 65 and < 135;
-
-    [WindowFact]
-    public void In_place_the_boxes_send_their_items_into_the_wooden_organizer_on_the_tray()
-    {
-        // The first level's boxes have begun to empty: the pink pair stands in its compartment, a blue item is in the air.
-        var picture = Shoot("game-place", frames: 1050, "--autoplay", "--dev", "--dev-keys", "W@99999");
-
-        AssertShare(picture, "the organizer's wood", IsWood, (215, 395, 110, 90), atLeast: 0.3f);
-        AssertShare(picture, "the tray's floor around it", IsMat, (100, 560, 340, 40), atLeast: 0.5f);
-    }
-
-    /// <summary>The organizer's walnut and its lighter walls.</summary>
-    private static bool IsWood(Color pixel) => pixel.R > 110 && pixel.R - pixel.G is > 25 and < 80 && pixel.G - pixel.B is > 10 and < 55;
-
-    [WindowFact]
-    public void At_the_end_the_full_organizer_rides_in_the_returned_drawer()
-    {
-        // As below, a little earlier: the drawer has taken the shrunken organizer and is about to slide home.
-        var picture = Shoot("game-finish-drawer", frames: 1300, "--autoplay", "--dev", "--dev-keys", "W@99999");
-
-        AssertShare(picture, "the organizer's wood inside the drawer", IsWood, (238, 482, 66, 64), atLeast: 0.2f);
-        AssertShare(picture, "the drawer's front below it", IsDrawerFront, (190, 570, 160, 25), atLeast: 0.5f);
-    }
-
-    [WindowFact]
-    public void At_the_end_the_drawer_is_back_in_its_cabinet_under_the_green_tick()
-    {
-        // The automatic player plays the first level until the organizer is full; the drawer is back after 1 s, takes
-        // the organizer for 1.2 s and shuts in 0.9 s, and the tick has popped in by frame 1350. A developer key due
-        // after the last frame only makes every frame exactly 1/60 s, so that a frame is the same moment on any machine.
-        var picture = Shoot("game-finish", frames: 1350, "--autoplay", "--dev", "--dev-keys", "W@99999");
-
-        AssertShare(picture, "the tick's badge", IsTickGreen, (225, 250, 90, 90), atLeast: 0.45f);
-        AssertShare(picture, "the tick's check mark", IsWhite, (240, 265, 60, 50), atLeast: 0.15f);
-        AssertShare(picture, "the closed drawer's front in the cabinet", IsDrawerFront, (190, 400, 160, 50), atLeast: 0.5f);
-    }
-
-    [WindowFact]
-    public void A_second_after_the_drawer_closes_the_win_panel_shows_its_stars()
-    {
-        // As above; the level ends a second after the tick and the stars have grown 0.6 s later.
-        var picture = Shoot("game-finish-win", frames: 1416, "--autoplay", "--dev", "--dev-keys", "W@99999");
-
-        AssertShare(picture, "the left star", IsGold, (120, 365, 60, 40), atLeast: 0.3f);
-        AssertShare(picture, "the middle star", IsGold, (235, 330, 70, 60), atLeast: 0.3f);
-        AssertShare(picture, "the right star", IsGold, (355, 365, 60, 40), atLeast: 0.3f);
-        AssertShare(picture, "the panel's card", IsWhite, (70, 500, 400, 40), atLeast: 0.8f);
-        AssertShare(picture, "the tick under the panel's dim", IsTickGreen, (225, 250, 90, 90), atMost: 0.05f);
-    }
 
     /// <summary>The tick badge's greens, bright or deep.</summary>
-    private static bool IsTickGreen(Color pixel) => pixel.G > 150 && pixel.G - pixel.R > 70 && pixel.G - pixel.B > 40;
+    internal static bool IsTickGreen(Color pixel) => pixel.G > 150 && pixel.G - pixel.R > 70 && pixel.G - pixel.B > 40;
 
     /// <summary>The drawer front's coral.</summary>
-    private static bool IsDrawerFront(Color pixel) => pixel.R > 190 && pixel.R - pixel.G > 60 && pixel.R - pixel.B > 50;
+    internal static bool IsDrawerFront(Color pixel) => pixel.R > 190 && pixel.R - pixel.G > 60 && pixel.R - pixel.B > 50;
 
     /// <summary>The sorting mat's pink.</summary>
-    private static bool IsMat(Color pixel) => pixel.R > 215 && pixel.G > 190 && pixel.B > 195 && pixel.R - pixel.G is > 10 and < 45;
+    internal static bool IsMat(Color pixel) => pixel.R > 215 && pixel.G > 190 && pixel.B > 195 && pixel.R - pixel.G is > 10 and < 45;
 
-    private static bool IsWhite(Color pixel) => pixel.R > 235 && pixel.G > 235 && pixel.B > 235;
+    internal static bool IsWhite(Color pixel) => pixel.R > 235 && pixel.G > 235 && pixel.B > 235;
 
-    private static bool IsGold(Color pixel) => pixel.R > 200 && pixel.G > 140 && pixel.B < 130 && pixel.R - pixel.B > 110;
+    internal static bool IsGold(Color pixel) => pixel.R > 200 && pixel.G > 140 && pixel.B < 130 && pixel.R - pixel.B > 110;
 
-    private static void AssertShare(Screenshot picture, string what, Func<Color, bool> matches, (int Left, int Top, int Width, int Height) region, float atLeast = 0f, float atMost = 1f)
+    internal static void AssertShare(Screenshot picture, string what, Func<Color, bool> matches, (int Left, int Top, int Width, int Height) region, float atLeast = 0f, float atMost = 1f)
     {
         var share = picture.ShareOf(matches, region.Left, region.Top, region.Width, region.Height);
         Assert.True(share >= atLeast && share <= atMost, $"{what} at {region}: {share:P0} matching, expected {atLeast:P0} to {atMost:P0}");
     }
 
+    private static string PictureOf(string name) => Path.Combine(DesktopProcess.ArtifactFolder, $"{name}.png");
+
+    /// <summary>Runs the window and reads the picture <paramref name="name"/>: the last frame's, unless the options schedule it earlier.</summary>
     private Screenshot Shoot(string name, int frames, params string[] options)
     {
-        var path = Path.Combine(DesktopProcess.ArtifactFolder, $"{name}.png");
+        var path = PictureOf(name);
+        Directory.CreateDirectory(DesktopProcess.ArtifactFolder);
         if (File.Exists(path))
         {
             File.Delete(path);
         }
 
-        var result = DesktopProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path, "--data-dir", _dataFolder, .. options], virtualDisplay: true);
+        string[] lastFrame = options.Contains("--screenshots") ? [] : ["--screenshot", path];
+        var result = DesktopProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), .. lastFrame, "--data-dir", _dataFolder, .. options], virtualDisplay: true);
 
         Assert.True(result.ExitCode == ExitCodes.Success, result.ToString());
         Assert.True(File.Exists(path), $"no picture at {path}\n{result}");

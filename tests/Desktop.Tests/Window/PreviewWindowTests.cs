@@ -4,6 +4,7 @@ using TidyVanity.Engine.Storage;
 namespace TidyVanity.Desktop.Tests.Window;
 
 /// <summary><c>--preview</c>: one sheet with every shipped level's three moments, kept for people to look at.</summary>
+[Collection(nameof(PreviewWindowTests))]
 public sealed class PreviewWindowTests
 {
     [WindowFact]

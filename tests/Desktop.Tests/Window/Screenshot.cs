@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace TidyVanity.Desktop.Tests.Window;
 
 /// <summary>A saved picture's pixels, read back with raylib's image loader (no window needed).</summary>
-internal sealed class Screenshot
+public sealed class Screenshot
 {
     private readonly Color[] _pixels;
 

@@ -3,6 +3,7 @@ using TidyVanity.Desktop.Sandbox;
 namespace TidyVanity.Desktop.Tests.Window;
 
 /// <summary>The real program in a window on a virtual display; the pictures it saves stay in test-output/desktop.</summary>
+[Collection(nameof(WindowTests))]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("tidy-vanity-window-").FullName;

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Raylib_cs;
+
+namespace TidyVanity.Desktop.Tests.Window;
+
+/// <summary>The first level in a window from the sorting hint to the win panel, pictured in one run (see <see cref="FirstLevelWindowRun"/>).</summary>
+[Collection(nameof(FirstLevelWindowTests))]
+public sealed class FirstLevelWindowTests(FirstLevelWindowRun firstLevel) : IClassFixture<FirstLevelWindowRun>
+{
+    [WindowFact]
+    public void As_sort_begins_on_the_first_level_the_hint_card_shows_over_the_tray()
+    {
+        // The automatic player tips the drawer out and then watches the hint's hand once before its first carry; 1.2 s
+        // into Sort the hand presses on the lit item.
+        var picture = firstLevel.At("game-sort-hint");
+
+        GameWindowTests.AssertShare(picture, "the hint card's top band", GameWindowTests.IsWhite, (150, 226, 240, 6), atLeast: 0.9f);
+        GameWindowTests.AssertShare(picture, "the hand's outline on the lit item", IsInk, (285, 395, 80, 85), atLeast: 0.05f);
+        GameWindowTests.AssertShare(picture, "the tray's floor", GameWindowTests.IsMat, (100, 520, 340, 60), atLeast: 0.6f);
+    }
+
+    /// <summary>The interface's ink, a deep plum.</summary>
+    private static bool IsInk(Color pixel) => pixel.R is > 45 and < 115 && pixel.G is > 20 and < 75 && pixel.B is > 65 and < 135;
+
+    [WindowFact]
+    public void In_place_the_boxes_send_their_items_into_the_wooden_organizer_on_the_tray()
+    {
+        // The first level's boxes have begun to empty: the pink pair stands in its compartment, a blue item is in the air.
+        var picture = firstLevel.At("game-place");
+
+        GameWindowTests.AssertShare(picture, "the organizer's wood", IsWood, (215, 395, 110, 90), atLeast: 0.3f);
+        GameWindowTests.AssertShare(picture, "the tray's floor around it", GameWindowTests.IsMat, (100, 560, 340, 40), atLeast: 0.5f);
+    }
+
+    /// <summary>The organizer's walnut and its lighter walls.</summary>
+    private static bool IsWood(Color pixel) => pixel.R > 110 && pixel.R - pixel.G is > 25 and < 80 && pixel.G - pixel.B is > 10 and < 55;
+
+    [WindowFact]
+    public void At_the_end_the_full_organizer_rides_in_the_returned_drawer()
+    {
+        // As below, a little earlier: the drawer has taken the shrunken organizer and is about to slide home.
+        var picture = firstLevel.At("game-finish-drawer");
+
+        GameWindowTests.AssertShare(picture, "the organizer's wood inside the drawer", IsWood, (238, 482, 66, 64), atLeast: 0.2f);
+        GameWindowTests.AssertShare(picture, "the drawer's front below it", GameWindowTests.IsDrawerFront, (190, 570, 160, 25), atLeast: 0.5f);
+    }
+
+    [WindowFact]
+    public void At_the_end_the_drawer_is_back_in_its_cabinet_under_the_green_tick()
+    {
+        // The automatic player plays the first level until the organizer is full; the drawer is back after 1 s, takes
+        // the organizer for 1.2 s and shuts in 0.9 s, and the tick has popped in 3.6 s into the finish.
+        var picture = firstLevel.At("game-finish");
+
+        GameWindowTests.AssertShare(picture, "the tick's badge", GameWindowTests.IsTickGreen, (225, 250, 90, 90), atLeast: 0.45f);
+        GameWindowTests.AssertShare(picture, "the tick's check mark", GameWindowTests.IsWhite, (240, 265, 60, 50), atLeast: 0.15f);
+        GameWindowTests.AssertShare(picture, "the closed drawer's front in the cabinet", GameWindowTests.IsDrawerFront, (190, 400, 160, 50), atLeast: 0.5f);
+    }
+
+    [WindowFact]
+    public void A_second_after_the_drawer_closes_the_win_panel_shows_its_stars()
+    {
+        // As above; the level ends a second after the tick and the stars have grown 0.6 s later.
+        var picture = firstLevel.At("game-finish-win");
+
+        GameWindowTests.AssertShare(picture, "the left star", GameWindowTests.IsGold, (120, 365, 60, 40), atLeast: 0.3f);
+        GameWindowTests.AssertShare(picture, "the middle star", GameWindowTests.IsGold, (235, 330, 70, 60), atLeast: 0.3f);
+        GameWindowTests.AssertShare(picture, "the right star", GameWindowTests.IsGold, (355, 365, 60, 40), atLeast: 0.3f);
+        GameWindowTests.AssertShare(picture, "the panel's card", GameWindowTests.IsWhite, (70, 500, 400, 40), atLeast: 0.8f);
+        GameWindowTests.AssertShare(picture, "the tick under the panel's dim", GameWindowTests.IsTickGreen, (225, 250, 90, 90), atMost: 0.05f);
+    }
+}
+
+/// <summary>
+/// One window run of the first level played by the automatic player, pictured at the moments the tests look at, so
+/// that the five moments from the sorting hint to the win panel cost one run. Each is some frames after the level
+/// entered a phase, so it shows the same moment however long the phases before it took. A developer key due after the
+/// last frame only makes every frame exactly 1/60 s, so that a frame is the same moment of play on any machine.
+/// </summary>
+public sealed class FirstLevelWindowRun : IDisposable
+{
+    /// <summary>Enough for the first level to reach its win panel, with room for its phases to take a little longer.</summary>
+    private const int Frames = 1800;
+
+    private static readonly (string When, string Name)[] Moments =
+        [("Sort+73", "game-sort-hint"), ("Place+70", "game-place"), ("Finish+170", "game-finish-drawer"), ("Finish+219", "game-finish"), ("LevelEnd+60", "game-finish-win")];
+
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("tidy-vanity-first-level-").FullName;
+    private readonly Lazy<DesktopProcess.Result> _run;
+
+    public FirstLevelWindowRun() => _run = new(Play);
+
+    public Screenshot At(string name)
+    {
+        var result = _run.Value;
+        var path = PathOf(name);
+        Assert.True(result.ExitCode == ExitCodes.Success, result.ToString());
+        Assert.True(File.Exists(path), $"no picture at {path}\n{result}");
+        var picture = Screenshot.Load(path);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        return picture;
+    }
+
+    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+
+    private DesktopProcess.Result Play()
+    {
+        Directory.CreateDirectory(DesktopProcess.ArtifactFolder);
+        foreach (var (_, name) in Moments)
+        {
+            File.Delete(PathOf(name));
+        }
+
+        var pictures = string.Join(',', Moments.Select(moment => $"{moment.When}={PathOf(moment.Name)}"));
+        return DesktopProcess.Run(["--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshots", pictures, "--data-dir", _dataFolder, "--autoplay", "--dev", "--dev-keys", "W@99999"], virtualDisplay: true);
+    }
+
+    private static string PathOf(string name) => Path.Combine(DesktopProcess.ArtifactFolder, $"{name}.png");
+}
