@@ -17,15 +17,16 @@ internal static class DesktopProcess
         : null;
 
     /// <summary>
-    /// Starts the program, under <c>xvfb-run -a</c> when <paramref name="virtualDisplay"/>, with the environment changes
-    /// given. <c>xvfb-run -a</c> picks a free display number by looking, so two of them starting at once can pick the same
-    /// one and the loser's program finds no display; such a run is started again, at most twice.
+    /// Starts the program, under <c>xvfb-run</c> when <paramref name="virtualDisplay"/>, with the environment changes
+    /// given. Window tests run side by side, so each run takes a display number of its own from a range this test
+    /// process keeps to itself (<c>xvfb-run -a</c> looks for a free one, and two looking at once pick the same). Another
+    /// program on the machine can still hold a number; a run that finds its display taken starts again on the next.
     /// </summary>
     public static Result Run(IEnumerable<string> arguments, bool virtualDisplay, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var argumentList = arguments.ToArray();
         var result = RunOnce(argumentList, virtualDisplay, environment);
-        for (var retry = 0; retry < 2 && virtualDisplay && LostTheDisplayRace(result); retry++)
+        for (var retry = 0; retry < 4 && virtualDisplay && LostTheDisplay(result); retry++)
         {
             result = RunOnce(argumentList, virtualDisplay, environment);
         }
@@ -33,8 +34,24 @@ internal static class DesktopProcess
         return result;
     }
 
-    private static bool LostTheDisplayRace(Result result) =>
-        result.ExitCode != 0 && (result.Output + result.Errors).Contains("Failed to open display", StringComparison.Ordinal);
+    private static bool LostTheDisplay(Result result) =>
+        result.ExitCode != 0 && (result.Output + result.Errors) is var said
+            && (said.Contains("Failed to open display", StringComparison.Ordinal) || said.Contains("Xvfb failed to start", StringComparison.Ordinal));
+
+    private static int _lastDisplay = 100 + (Environment.ProcessId % 400 * 16);
+
+    /// <summary>The next display number of this process's range that no X server holds a lock for.</summary>
+    private static int NextDisplay()
+    {
+        while (true)
+        {
+            var display = 100 + ((Interlocked.Increment(ref _lastDisplay) - 100) % 6400);
+            if (!File.Exists($"/tmp/.X{display}-lock"))
+            {
+                return display;
+            }
+        }
+    }
 
     private static Result RunOnce(IEnumerable<string> arguments, bool virtualDisplay, IReadOnlyDictionary<string, string?>? environment)
     {
@@ -48,7 +65,8 @@ internal static class DesktopProcess
         };
         if (virtualDisplay)
         {
-            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-n");
+            start.ArgumentList.Add(NextDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture));
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add("-screen 0 1024x1280x24");
             start.ArgumentList.Add(dotnet);
