@@ -9,7 +9,7 @@ namespace TidyVanity.Engine.Storage;
 /// </summary>
 /// <remarks>
 /// <para>A file that cannot be read (no permission, a folder in its place, not UTF-8) or whose text the store cannot
-/// use (see <see cref="SetAside"/>) is moved aside with <see cref="AtomicFile.QuarantineCorruptFile"/>, bytes untouched,
+/// use (see <see cref="SetAside"/>) is moved aside with <see cref="AtomicFile.QuarantineCorruptFile(string)"/>, bytes untouched,
 /// and the store starts from its defaults. When even the move fails, the path is blocked for the rest of the process:
 /// the store keeps its values in memory, <see cref="TryWrite"/> writes nothing, and the log says so once.</para>
 /// <para>Each of these outcomes is one log line. The block is kept per path for the whole process, so a store may be

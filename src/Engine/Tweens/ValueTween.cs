@@ -1,6 +1,6 @@
 namespace TidyVanity.Engine.Tweens;
 
-/// <summary>Tweens any value reached through a getter and a setter, blended by <paramref name="blend"/>.</summary>
+/// <summary>Tweens any value reached through a getter and a setter, blended by the function the constructor is given.</summary>
 public sealed class ValueTween<T> : Tween
 {
     private readonly Func<T> _getter;

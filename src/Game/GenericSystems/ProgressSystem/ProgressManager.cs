@@ -150,10 +150,6 @@ public sealed class ProgressManager : Behaviour
     public void OnProgressFinished() => OnProgressFinishedAction?.Invoke();
 
     /// <summary>
-    /// Pays the level's progress at once into the game score, without a notification, and again through a coin
-    /// burst whose coins notify the interface as they land.
-    /// </summary>
-    /// <summary>
     /// Pays the level's progress as a coin burst: each landing coin adds its share through the score manager, so the
     /// counter rises as they arrive. The reward is paid once; the win save, made while the coins fly, counts the ones
     /// still in the air (<see cref="CoinSpawner.PendingValue"/>).
