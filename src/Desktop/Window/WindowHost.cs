@@ -52,6 +52,7 @@ internal static class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowEventTap.Install();
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             using var drawer = new FrameDrawer(new FontSet(FontLocator.ForThisMachine()));
             var scene = building.GetAwaiter().GetResult();
