@@ -40,7 +40,9 @@ internal static class WindowHost
 
         // No multisampled window: software OpenGL grants it but smooths nothing; the scene renderer smooths the 3-D view itself.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RaylibMessages.WatchStart(failure => StopWithoutWindow(building, errors, $"The window could not be opened: the display or its OpenGL 3.3 driver refused ({failure}; see the messages above)."));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, EngineInfo.ProductName);
+        RaylibMessages.StartEnded();
         if (!Raylib.IsWindowReady())
         {
             // The scene is still shut down with the others, so wait for it rather than leave it half built.
@@ -53,6 +55,7 @@ internal static class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             WindowEventTap.Install();
+            X11Errors.Watch(() => StopWithoutWindow(building, errors, "The connection to the window system broke; the game stopped."));
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             using var drawer = new FrameDrawer(new FontSet(FontLocator.ForThisMachine()));
             var scene = building.GetAwaiter().GetResult();
@@ -63,6 +66,30 @@ internal static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Ends the process from inside the window library, which cannot be returned to: after a failed start it would
+    /// crash, after a broken connection it would exit without the shutdown. The scene is shut down (its save and the
+    /// log's last line written) as the host's own exit path does.
+    /// </summary>
+    private static void StopWithoutWindow(Task<Scene> building, TextWriter errors, string message)
+    {
+        errors.WriteLine(message);
+        errors.Flush();
+        try
+        {
+            building.Wait();
+        }
+        catch (AggregateException failure)
+        {
+            Log.Error("The scene could not be built.", failure.InnerException ?? failure);
+        }
+
+        Log.Info(message);
+        SceneManager.ShutDownAll();
+        Log.DetachFile();
+        Environment.Exit(ExitCodes.NoWindow);
     }
 
     private static int Loop(Scene scene, FrameDrawer drawer, CommandLine options)
@@ -84,7 +111,7 @@ internal static class WindowHost
                 input.Feed();
 
                 // Each poll reports a close request once, so it is kept until the loop sees it.
-                closeRequested |= Raylib.WindowShouldClose();
+                closeRequested |= Raylib.WindowShouldClose() || X11Errors.WindowLost;
             });
 
         // The pacer keeps the frame rate and polls between frames; raylib's own wait would hide quick clicks.
@@ -93,7 +120,7 @@ internal static class WindowHost
         var scripted = !ReferenceEquals(options.Keys, KeyScript.None);
         var frames = 0;
         var status = ExitCodes.Success;
-        while (!(closeRequested |= Raylib.WindowShouldClose()) && (limit is null || frames < limit))
+        while (!(closeRequested |= Raylib.WindowShouldClose() || X11Errors.WindowLost) && (limit is null || frames < limit))
         {
             var targetFrameRate = scene.Clock.TargetFrameRate;
             if (frames > 0)
