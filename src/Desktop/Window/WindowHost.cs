@@ -5,6 +5,7 @@ using TidyVanity.Desktop.Haptics;
 using TidyVanity.Desktop.Interface;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Engine.Storage;
 
 namespace TidyVanity.Desktop.Window;
 
@@ -98,6 +99,8 @@ internal static class WindowHost
         using var haptics = new ShakeHapticsBackend(scene);
         scene.Haptics.Backend = haptics;
         var input = new WindowInput(scene, feedPointer: !options.AutoPlay);
+        var placement = new WindowPlacementKeeper();
+        placement.Restore(ApplicationStorage.Preferences);
         var timing = new FrameTiming();
         var limit = options.FrameLimit;
         var clock = Stopwatch.StartNew();
@@ -155,7 +158,10 @@ internal static class WindowHost
             }
 
             Raylib.EndDrawing();
+            placement.Update(scene.Input);
         }
+
+        placement.Save(ApplicationStorage.Preferences);
 
         Log.Info($"Window closed after {Wording.Count(frames, "frame")}; {timing.Summary()}; the last frame drew {Wording.Count(drawer.DrawCalls, "mesh", "meshes")} for {Wording.Count(drawer.Renderers, "renderer")} from {Wording.Count(drawer.UploadedMeshes, "uploaded shape")}.");
         return status;

@@ -78,7 +78,8 @@ internal sealed class WindowInput
 
     private void FeedFocus()
     {
-        var focused = (bool)Raylib.IsWindowFocused();
+        // A minimised window counts as one in the background, whatever focus the window system leaves it.
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused == _focused)
         {
             return;
