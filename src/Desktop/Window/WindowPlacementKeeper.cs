@@ -38,7 +38,8 @@ internal sealed class WindowPlacementKeeper
     /// <summary>After each frame: switches fullscreen when this frame's keys ask for it, and notes where the window is.</summary>
     public void Update(InputSystem input)
     {
-        var alt = input.IsKeyDown(Key.LeftAlt) || input.IsKeyDown(Key.RightAlt);
+        // A quick chord can reach the engine as Alt's release in the frame of Enter's press; Alt was still down then.
+        var alt = Held(input, Key.LeftAlt) || Held(input, Key.RightAlt);
         if (input.WasKeyPressedThisFrame(FullscreenKey) || (alt && input.WasKeyPressedThisFrame(Key.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
@@ -46,6 +47,8 @@ internal sealed class WindowPlacementKeeper
 
         Track();
     }
+
+    private static bool Held(InputSystem input, Key key) => input.IsKeyDown(key) || input.WasKeyReleasedThisFrame(key);
 
     public void Save(PreferenceStore preferences) => (_windowed with { Fullscreen = IsFullscreen }).Save(preferences);
 

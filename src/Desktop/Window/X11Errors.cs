@@ -40,7 +40,7 @@ internal static unsafe class X11Errors
         if (!_windowLost)
         {
             _windowLost = true;
-            Log.Info($"The window system reported an error (code {error->ErrorCode}, request {error->RequestCode}) for the game's window; it is taken as closed and the game shuts down.");
+            Log.Info($"The window system reported an error (code {error->ErrorCode}, request {error->RequestCode}, resource {error->ResourceId:x}) for the game's window; it is taken as closed and the game shuts down.");
         }
 
         return 0;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace TidyVanity.Desktop.Tests.Window;
@@ -15,6 +16,41 @@ internal sealed class Screenshot
     }
 
     public int Width { get; }
+
+    /// <summary>A picture from pixels in rows from the top-left corner.</summary>
+    public static Screenshot FromPixels(int width, int height, Color[] pixels) => new(width, height, pixels);
+
+    /// <summary>Saves the picture as a PNG file, for people to look at.</summary>
+    public unsafe void Save(string path)
+    {
+        fixed (Color* data = _pixels)
+        {
+            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.ExportImage(image, path);
+        }
+    }
+
+    /// <summary>The smallest rectangle holding every pixel that differs from <paramref name="other"/> (same size), or null when none does.</summary>
+    public (int Left, int Top, int Width, int Height)? DifferenceFrom(Screenshot other)
+    {
+        var (left, top, right, bottom) = (int.MaxValue, int.MaxValue, -1, -1);
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var (a, b) = (this[x, y], other[x, y]);
+                if (a.R != b.R || a.G != b.G || a.B != b.B)
+                {
+                    (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+                }
+            }
+        }
+
+        return right < 0 ? null : (left, top, right - left + 1, bottom - top + 1);
+    }
+
+    /// <summary>Whether both pictures have the same size and every pixel alike.</summary>
+    public bool SameAs(Screenshot other) => Width == other.Width && Height == other.Height && MemoryMarshal.AsBytes(_pixels.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(other._pixels.AsSpan()));
 
     public int Height { get; }
 

@@ -7,7 +7,7 @@ namespace _Game;
 
 /// <summary>
 /// The "Paused" card over a dimmed screen, on a canvas of its own above the HUD and the coins and below the fader.
-/// The whole dim is one button: a click anywhere goes on, the same as the pause key.
+/// A click anywhere goes on, the same as the pause key.
 /// </summary>
 public sealed class PausedOverlay
 {
@@ -39,12 +39,16 @@ public sealed class PausedOverlay
         canvas.SortOrder = SortOrder;
         holder.AddComponent<CanvasFit>().canvas = canvas;
 
-        var dim = Dim(holder.Transform);
-        dim.RaycastTarget = true;
+        Dim(holder.Transform).RaycastTarget = false;
+
+        // The button has a clear catcher of its own: on the dim itself, its pressed and hover looks would tint the dim.
+        var catcher = Stretch(holder.Transform, "Resume").SceneObject.AddComponent<Image>();
+        catcher.Color = Color.Clear;
         var card = Card(holder.Transform, "Paused Card", new Vector2(760f, 330f), Centre, Vector2.Zero, 64f);
+        card.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         Label(card.Transform, "Title", Title, 84f, HudPalette.Ink, new Vector2(700f, 120f), new Vector2(0f, 60f));
         var text = Label(card.Transform, "Hint", hint, 44f, HudPalette.InkSoft, new Vector2(700f, 80f), new Vector2(0f, -70f), bold: false);
-        var resume = dim.SceneObject.AddComponent<Button>();
+        var resume = catcher.SceneObject.AddComponent<Button>();
         holder.SetActive(false);
         return new PausedOverlay(holder, resume, text);
     }
