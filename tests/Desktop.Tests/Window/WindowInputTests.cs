@@ -112,7 +112,10 @@ public sealed class WindowInputTests : IDisposable
         // The one wait of a set length: the countdown must show the same time a whole second later.
         Thread.Sleep(TimeSpan.FromSeconds(1.2));
         var later = game.Picture();
-        Assert.True(Crop(later, Countdown).SameAs(Crop(paused, Countdown)), $"the countdown moved while the window was in the background ({later.DifferenceFrom(paused)} changed): {game.Keep(later, "moved")}");
+        if (!Crop(later, Countdown).SameAs(Crop(paused, Countdown)))
+        {
+            Assert.Fail($"the countdown moved while the window was in the background ({later.DifferenceFrom(paused)} changed): {game.Keep(later, "moved")}");
+        }
 
         screen.Xdotool("windowfocus", game.Window);
         game.Click(AwayFromButtons.X, AwayFromButtons.Y);
