@@ -30,7 +30,7 @@ public sealed class PausedOverlay
 
     public bool IsShown => _root.ActiveSelf;
 
-    /// <param name="hint">How to go on, as the card shows it.</param>
+    /// <param name="hint">How to go on, as the card shows it; <see cref="Hint"/> changes it later.</param>
     public static PausedOverlay Build(Scene scene, Transform? parent, string hint)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -17,9 +17,7 @@ public sealed class PlayPause : Behaviour
     public const Key ShortPauseKey = Key.P;
 
     private PausedOverlay? _overlay;
-    private bool _pausesWhenUnfocused = true;
     private bool _held;
-    private bool _shortKeyFree;
     private float _scaleBeforePause = 1f;
 
     public bool IsPaused { get; private set; }
@@ -32,33 +30,47 @@ public sealed class PlayPause : Behaviour
     /// <summary>Goes on after the pause key or a focus loss; the settings panel still pauses while it is open.</summary>
     public void GoOn() => _held = false;
 
+    /// <summary>P belongs to the developer keys when they are there.</summary>
+    private bool ShortKeyFree => Scene.FindFirst<DeveloperKeys>() is null;
+
     protected override void OnFirstFrame()
     {
-        _shortKeyFree = Scene.FindFirst<DeveloperKeys>() is null;
-
-        // The automatic player plays on in the background, so its runs take the same time focused or not.
-        _pausesWhenUnfocused = Scene.FindFirst<AutoPlayer>() is null;
-        var hint = _shortKeyFree ? "Click or press P to go on" : "Click or press Pause to go on";
-        _overlay = PausedOverlay.Build(Scene, SceneObject.Transform, hint);
+        _overlay = PausedOverlay.Build(Scene, SceneObject.Transform, string.Empty);
         _overlay.Resume.OnClick.AddListener(GoOn);
     }
 
     protected override void OnFrame()
     {
         var input = Scene.Input;
-        if (input.WasKeyPressedThisFrame(PauseKey) || (_shortKeyFree && input.WasKeyPressedThisFrame(ShortPauseKey)))
+        if (input.WasKeyPressedThisFrame(PauseKey) || (input.WasKeyPressedThisFrame(ShortPauseKey) && ShortKeyFree))
         {
             _held = !_held;
         }
 
         var settingsOpen = Singleton.Get<UIManager>()?.settings is { ActiveInHierarchy: true };
         Apply(_held || settingsOpen);
-        _overlay?.Show(_held && !settingsOpen);
+        ShowOverlay(_held && !settingsOpen);
+    }
+
+    private void ShowOverlay(bool shown)
+    {
+        if (_overlay is not { } overlay || overlay.IsShown == shown)
+        {
+            return;
+        }
+
+        if (shown)
+        {
+            overlay.Hint.Content = ShortKeyFree ? "Click or press P to go on" : "Click or press Pause to go on";
+        }
+
+        overlay.Show(shown);
     }
 
     protected override void OnFocusChanged(bool hasFocus)
     {
-        if (!hasFocus && _pausesWhenUnfocused)
+        // The automatic player plays on in the background, so its runs take the same time focused or not.
+        if (!hasFocus && Scene.FindFirst<AutoPlayer>() is null)
         {
             _held = true;
         }
