@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace TidyVanity.Desktop.Tests.Window;
@@ -49,8 +48,19 @@ internal sealed class Screenshot
         return right < 0 ? null : (left, top, right - left + 1, bottom - top + 1);
     }
 
-    /// <summary>Whether both pictures have the same size and every pixel alike.</summary>
-    public bool SameAs(Screenshot other) => Width == other.Width && Height == other.Height && MemoryMarshal.AsBytes(_pixels.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(other._pixels.AsSpan()));
+    /// <summary>How many pixels differ from <paramref name="other"/> (same size) by more than <paramref name="tolerance"/> in a channel.</summary>
+    public int CountDifferent(Screenshot other, int tolerance)
+    {
+        var count = 0;
+        for (var i = 0; i < _pixels.Length; i++)
+        {
+            var (a, b) = (_pixels[i], other._pixels[i]);
+            count += Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance ? 1 : 0;
+        }
+
+        return count;
+    }
+
 
     public int Height { get; }
 

@@ -21,8 +21,14 @@ public sealed class WindowInputTests : IDisposable
     private static readonly (int, int, int, int) NextButton = (170, 570, 200, 30);
     private static readonly (int, int, int, int) PausedCard = (140, 405, 260, 18);
 
-    /// <summary>The countdown under the progress row, with what lies around it.</summary>
-    private static readonly (int, int, int, int) Countdown = (190, 195, 160, 45);
+    /// <summary>
+    /// The upper half of the countdown's digits under the progress row: the sorting hint's card comes in just below,
+    /// fading on interface time, which goes on while play is paused.
+    /// </summary>
+    private static readonly (int, int, int, int) Countdown = (195, 200, 150, 18);
+
+    /// <summary>A digit that changes puts ink where the pill was, far more than this; the picture's own noise is less.</summary>
+    private const int DigitChange = 48;
 
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("tidy-vanity-window-input-").FullName;
 
@@ -102,7 +108,7 @@ public sealed class WindowInputTests : IDisposable
         game.WaitForPicture("the level started", picture => !Shown(picture, TapToStartCard));
         game.Key("p");
         var running = game.Picture();
-        game.WaitForPicture("the countdown ticking", picture => !Crop(picture, Countdown).SameAs(Crop(running, Countdown)));
+        game.WaitForPicture("the countdown ticking", picture => CountdownMoved(picture, running));
 
         var root = screen.Xdotool("search", "--maxdepth", "0", "--name", string.Empty).Split('\n')[0];
         screen.Xdotool("windowfocus", root);
@@ -112,14 +118,14 @@ public sealed class WindowInputTests : IDisposable
         // The one wait of a set length: the countdown must show the same time a whole second later.
         Thread.Sleep(TimeSpan.FromSeconds(1.2));
         var later = game.Picture();
-        if (!Crop(later, Countdown).SameAs(Crop(paused, Countdown)))
+        if (CountdownMoved(later, paused))
         {
             Assert.Fail($"the countdown moved while the window was in the background ({later.DifferenceFrom(paused)} changed): {game.Keep(later, "moved")}");
         }
 
         screen.Xdotool("windowfocus", game.Window);
         game.Click(AwayFromButtons.X, AwayFromButtons.Y);
-        game.WaitForPicture("the countdown running on after a click on the Paused card", picture => !Shown(picture, PausedCard) && !Crop(picture, Countdown).SameAs(Crop(paused, Countdown)));
+        game.WaitForPicture("the countdown running on after a click on the Paused card", picture => !Shown(picture, PausedCard) && CountdownMoved(picture, paused));
     }
 
     [WindowFact]
@@ -147,6 +153,8 @@ public sealed class WindowInputTests : IDisposable
     }
 
     private static bool Shown(Screenshot picture, (int, int, int, int) card) => ScreenGame.Share(picture, IsWhite, card) > 0.8f;
+
+    private static bool CountdownMoved(Screenshot now, Screenshot before) => Crop(now, Countdown).CountDifferent(Crop(before, Countdown), DigitChange) > 0;
 
     private static Screenshot Crop(Screenshot picture, (int Left, int Top, int Width, int Height) region)
     {

@@ -43,7 +43,7 @@ public sealed class PlayPauseTests : IDisposable
         Progress.EnableTimer(60);
         _world.RunFrames(8);
 
-        Leave(away);
+        Switch(away, back: false);
         _world.RunFrames(1);
         var countdown = Progress.CurrentTimer;
         var time = _world.Scene.Clock.Time;
@@ -54,7 +54,7 @@ public sealed class PlayPauseTests : IDisposable
         Assert.Equal(time, _world.Scene.Clock.Time);
         Assert.Equal(away != Away.SettingsPanel, Pause.Overlay!.IsShown);
 
-        Return(away);
+        Switch(away, back: true);
         var resumed = Progress.CurrentTimer;
         _world.RunFrames(8);
 
@@ -127,35 +127,24 @@ public sealed class PlayPauseTests : IDisposable
         _world.RunFrames(1);
     }
 
-    private void Leave(Away away)
+    /// <summary>Leaves play in the given way, or comes back to it when <paramref name="back"/>.</summary>
+    private void Switch(Away away, bool back)
     {
         switch (away)
         {
+            case Away.SettingsPanel when back:
+                Tap(UIManager.SettingsKey);
+                break;
             case Away.SettingsPanel:
                 Click(_game.UIManager.settingsButton!.SceneObject.GetComponent<RectTransform>()!);
                 break;
             case Away.WindowInBackground:
-                _world.Scene.NotifyFocus(false);
-                break;
-            case Away.PauseKey:
-                Tap(PlayPause.PauseKey);
-                break;
-            case Away.ShortPauseKey:
-                Tap(PlayPause.ShortPauseKey);
-                break;
-        }
-    }
+                _world.Scene.NotifyFocus(back);
+                if (back)
+                {
+                    Click(Pause.Overlay!.Resume.SceneObject.GetComponent<RectTransform>()!);
+                }
 
-    private void Return(Away away)
-    {
-        switch (away)
-        {
-            case Away.SettingsPanel:
-                Tap(UIManager.SettingsKey);
-                break;
-            case Away.WindowInBackground:
-                _world.Scene.NotifyFocus(true);
-                Click(Pause.Overlay!.Resume.SceneObject.GetComponent<RectTransform>()!);
                 break;
             case Away.PauseKey:
                 Tap(PlayPause.PauseKey);

@@ -22,9 +22,6 @@ public sealed class PlayPause : Behaviour
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>Paused by the key or by leaving the window, until the player goes on; the settings panel pauses on its own.</summary>
-    public bool IsHeld => _held;
-
     public PausedOverlay? Overlay => _overlay;
 
     /// <summary>Goes on after the pause key or a focus loss; the settings panel still pauses while it is open.</summary>
@@ -52,6 +49,20 @@ public sealed class PlayPause : Behaviour
         ShowOverlay(_held && !settingsOpen);
     }
 
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        // The automatic player plays on in the background, so its runs take the same time focused or not.
+        if (!hasFocus && Scene.FindFirst<AutoPlayer>() is null)
+        {
+            _held = true;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        Apply(false);
+    }
+
     private void ShowOverlay(bool shown)
     {
         if (_overlay is not { } overlay || overlay.IsShown == shown)
@@ -65,20 +76,6 @@ public sealed class PlayPause : Behaviour
         }
 
         overlay.Show(shown);
-    }
-
-    protected override void OnFocusChanged(bool hasFocus)
-    {
-        // The automatic player plays on in the background, so its runs take the same time focused or not.
-        if (!hasFocus && Scene.FindFirst<AutoPlayer>() is null)
-        {
-            _held = true;
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        Apply(false);
     }
 
     private void Apply(bool paused)
