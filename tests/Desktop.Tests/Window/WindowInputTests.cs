@@ -15,10 +15,12 @@ public sealed class WindowInputTests : IDisposable
     private static readonly (int X, int Y) Done = (270, 642);
     private static readonly (int X, int Y) AwayFromButtons = (270, 860);
     private static readonly (int X, int Y) Next = (270, 587);
+    private static readonly (int X, int Y) Drawer = (270, 520);
 
     private static readonly (int, int, int, int) PanelCard = (80, 290, 380, 30);
     private static readonly (int, int, int, int) TapToStartCard = (160, 745, 220, 12);
     private static readonly (int, int, int, int) NextButton = (170, 570, 200, 30);
+    private static readonly (int, int, int, int) DrawerFront = (130, 470, 280, 90);
     private static readonly (int, int, int, int) PausedCard = (140, 405, 260, 18);
 
     /// <summary>
@@ -35,7 +37,7 @@ public sealed class WindowInputTests : IDisposable
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 
     [XClientFact]
-    public void Instant_clicks_and_keys_work_the_start_screen_the_settings_panel_and_the_win_panel()
+    public void Instant_clicks_and_keys_work_the_start_screen_the_settings_panel_the_drawer_and_the_win_panel()
     {
         using var screen = VirtualScreen.Start();
         using var game = ScreenGame.Start(screen, _dataFolder, "input", "--dev");
@@ -56,7 +58,10 @@ public sealed class WindowInputTests : IDisposable
         game.WaitForPicture("the settings panel closed by Esc", picture => !Shown(picture, PanelCard) && Shown(picture, TapToStartCard));
 
         game.Click(AwayFromButtons.X, AwayFromButtons.Y);
-        game.WaitForPicture("the level started by a tap", picture => !Shown(picture, TapToStartCard) && !Shown(picture, PanelCard));
+        var started = game.WaitForPicture("the level started by a tap", picture => !Shown(picture, TapToStartCard) && !Shown(picture, PanelCard));
+
+        game.Click(Drawer.X, Drawer.Y);
+        game.WaitForPicture("the drawer sliding open", picture => Crop(picture, DrawerFront).CountDifferent(Crop(started, DrawerFront), DigitChange) > 500);
 
         game.Click(Gear.X, Gear.Y);
         game.WaitForPicture("the settings panel opened by the gear in play", picture => Shown(picture, PanelCard));
