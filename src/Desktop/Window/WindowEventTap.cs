@@ -38,6 +38,7 @@ internal static unsafe class WindowEventTap
     private const long LibraryReach = 64L << 20;
 
     private static readonly List<Change> Pending = new(64);
+    private static nint* _slots;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibMouseButton;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _raylibKey;
 
@@ -66,11 +67,27 @@ internal static unsafe class WindowEventTap
         }
 
         var slots = (nint*)((byte*)window + table);
+        _slots = slots;
         _raylibMouseButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)slots[MouseButtonSlot];
         _raylibKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)slots[KeySlot];
         slots[MouseButtonSlot] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
         slots[KeySlot] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey;
         IsActive = true;
+    }
+
+    /// <summary>Gives raylib its own functions back before the window closes, so a later window starts from a clean table.</summary>
+    public static void Remove()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        _slots[MouseButtonSlot] = (nint)_raylibMouseButton;
+        _slots[KeySlot] = (nint)_raylibKey;
+        _slots = null;
+        Pending.Clear();
+        IsActive = false;
     }
 
     /// <summary>Hands the changes noted since the last call to <paramref name="take"/>, oldest first, and forgets them.</summary>

@@ -65,6 +65,7 @@ internal static class WindowHost
         }
         finally
         {
+            WindowEventTap.Remove();
             Raylib.CloseWindow();
         }
     }

@@ -28,6 +28,7 @@ internal static unsafe class X11Errors
         }
 
         _onConnectionLost = onConnectionLost;
+        _windowLost = false;
         var setErrorHandler = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
         var setConnectionHandler = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XSetIOErrorHandler");
         setErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, XErrorEvent*, int>)&OnError);
