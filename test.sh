@@ -10,18 +10,19 @@ if ! command -v dotnet >/dev/null 2>&1; then
     exit 1
 fi
 
-# The window tests run the desktop program on a virtual display. Without xvfb-run they skip themselves, so a
-# failed or impossible install costs those tests only; the timeouts keep a stuck package manager from hanging the run.
-if ! command -v xvfb-run >/dev/null 2>&1; then
+# The window tests run the desktop program on a virtual display and drive it with xdotool, a real X client.
+# Without them they skip themselves, so a failed or impossible install costs those tests only; the timeouts keep a
+# stuck package manager from hanging the run.
+if ! command -v xvfb-run >/dev/null 2>&1 || ! command -v xdotool >/dev/null 2>&1; then
     if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
-        echo "test.sh: installing the virtual display for the window tests" >&2
+        echo "test.sh: installing the virtual display and xdotool for the window tests" >&2
         if ! { timeout 300 apt-get update -qq \
             && DEBIAN_FRONTEND=noninteractive timeout 600 apt-get install -y -qq \
-                xvfb xauth libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core; } >/dev/null 2>&1; then
+                xvfb xauth xdotool libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core; } >/dev/null 2>&1; then
             echo "test.sh: the install failed; the window tests will be skipped" >&2
         fi
     else
-        echo "test.sh: xvfb-run is missing and installing it needs root; the window tests will be skipped" >&2
+        echo "test.sh: xvfb-run or xdotool is missing and installing them needs root; the window tests will be skipped" >&2
     fi
 fi
 

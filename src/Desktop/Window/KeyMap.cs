@@ -9,6 +9,11 @@ internal static class KeyMap
     /// <summary>Every engine key except <see cref="Key.None"/>, with its raylib key, in the engine's order.</summary>
     public static IReadOnlyList<(Key Key, KeyboardKey Raylib)> All { get; } = [.. Enum.GetValues<Key>().Where(key => key != Key.None).Select(key => (key, ToRaylib(key)))];
 
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylib = All.ToDictionary(pair => pair.Raylib, pair => pair.Key);
+
+    /// <summary>The engine key of a raylib key code, or <see cref="Key.None"/> for a key the engine does not know.</summary>
+    public static Key FromRaylib(int code) => ByRaylib.GetValueOrDefault((KeyboardKey)code, Key.None);
+
     public static KeyboardKey ToRaylib(Key key) => key switch
     {
         >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
@@ -46,6 +51,7 @@ internal static class KeyMap
         Key.RightBracket => KeyboardKey.RightBracket,
         Key.Backslash => KeyboardKey.Backslash,
         Key.Backquote => KeyboardKey.Grave,
+        Key.Pause => KeyboardKey.Pause,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "The engine key has no raylib key."),
     };
 }

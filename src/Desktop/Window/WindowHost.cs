@@ -6,6 +6,7 @@ using TidyVanity.Desktop.Interface;
 using TidyVanity.Desktop.Replay;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Diagnostics;
+using TidyVanity.Engine.Storage;
 
 namespace TidyVanity.Desktop.Window;
 
@@ -42,7 +43,9 @@ internal static class WindowHost
 
         // No multisampled window: software OpenGL grants it but smooths nothing; the scene renderer smooths the 3-D view itself.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RaylibMessages.WatchStart(failure => StopWithoutWindow(building, errors, $"The window could not be opened: the display or its OpenGL 3.3 driver refused ({failure}; see the messages above)."));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, EngineInfo.ProductName);
+        RaylibMessages.StartEnded();
         if (!Raylib.IsWindowReady())
         {
             // The scene is still shut down with the others, so wait for it rather than leave it half built.
@@ -54,6 +57,8 @@ internal static class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowEventTap.Install();
+            X11Errors.Watch(() => StopWithoutWindow(building, errors, "The connection to the window system broke; the game stopped."));
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             using var drawer = new FrameDrawer(new FontSet(FontLocator.ForThisMachine()));
             var scene = building.GetAwaiter().GetResult();
@@ -62,8 +67,33 @@ internal static class WindowHost
         }
         finally
         {
+            WindowEventTap.Remove();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Ends the process from inside the window library, which cannot be returned to: after a failed start it would
+    /// crash, after a broken connection it would exit without the shutdown. The scene is shut down (its save and the
+    /// log's last line written) as the host's own exit path does.
+    /// </summary>
+    private static void StopWithoutWindow(Task<Scene> building, TextWriter errors, string message)
+    {
+        errors.WriteLine(message);
+        errors.Flush();
+        try
+        {
+            building.Wait();
+        }
+        catch (AggregateException failure)
+        {
+            Log.Error("The scene could not be built.", failure.InnerException ?? failure);
+        }
+
+        Log.Info(message);
+        SceneManager.ShutDownAll();
+        Log.DetachFile();
+        Environment.Exit(ExitCodes.NoWindow);
     }
 
     private static int Loop(Scene scene, FrameDrawer drawer, CommandLine options, ReplayPlayer? replay)
@@ -72,6 +102,8 @@ internal static class WindowHost
         using var haptics = new ShakeHapticsBackend(scene);
         scene.Haptics.Backend = haptics;
         var input = new WindowInput(scene, feedPointer: !options.AutoPlay);
+        var placement = new WindowPlacementKeeper();
+        placement.Restore(ApplicationStorage.Preferences);
         var timing = new FrameTiming();
         var limit = replay?.FrameCount ?? options.FrameLimit;
         var clock = Stopwatch.StartNew();
@@ -88,7 +120,7 @@ internal static class WindowHost
                 }
 
                 // Each poll reports a close request once, so it is kept until the loop sees it.
-                closeRequested |= Raylib.WindowShouldClose();
+                closeRequested |= Raylib.WindowShouldClose() || X11Errors.WindowLost;
             });
 
         // The pacer keeps the frame rate and polls between frames; raylib's own wait would hide quick clicks.
@@ -97,7 +129,7 @@ internal static class WindowHost
         var scripted = !ReferenceEquals(options.Keys, KeyScript.None);
         var frames = 0;
         var status = ExitCodes.Success;
-        while (!(closeRequested |= Raylib.WindowShouldClose()) && (limit is null || frames < limit))
+        while (!(closeRequested |= Raylib.WindowShouldClose() || X11Errors.WindowLost) && (limit is null || frames < limit))
         {
             var targetFrameRate = scene.Clock.TargetFrameRate;
             if (frames > 0)
@@ -145,7 +177,10 @@ internal static class WindowHost
             }
 
             Raylib.EndDrawing();
+            placement.Update(scene.Input);
         }
+
+        placement.Save(ApplicationStorage.Preferences);
 
         Log.Info($"Window closed after {Wording.Count(frames, "frame")}; {timing.Summary()}; the last frame drew {Wording.Count(drawer.DrawCalls, "mesh", "meshes")} for {Wording.Count(drawer.Renderers, "renderer")} from {Wording.Count(drawer.UploadedMeshes, "uploaded shape")}.");
         return status;

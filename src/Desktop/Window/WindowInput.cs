@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using TidyVanity.Engine;
+using TidyVanity.Engine.Input;
 
 namespace TidyVanity.Desktop.Window;
 
@@ -8,7 +9,9 @@ namespace TidyVanity.Desktop.Window;
 /// Hands the window's raw state to the engine before each frame: its size, the mouse as the primary pointer
 /// (engine screens have their origin at the bottom-left, y up), every key, and focus changes. With the automatic
 /// player the mouse is left out, so the pointer the player writes is not overwritten at each sample; the keyboard
-/// still reaches the game, for Esc and the developer keys.
+/// still reaches the game, for Esc and the developer keys. Each button and key change the window system delivered
+/// since the last feed goes in first, in order (see <see cref="WindowEventTap"/>), so the engine sees a press and its
+/// release even when both came in one poll; the sampled state then only confirms where they left off.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -17,11 +20,13 @@ internal sealed class WindowInput
     private int _height;
     private readonly bool _feedPointer;
     private bool? _focused;
+    private readonly Action<WindowEventTap.Change> _feedChange;
 
     public WindowInput(Scene scene, bool feedPointer)
     {
         _scene = scene;
         _feedPointer = feedPointer;
+        _feedChange = FeedChange;
     }
 
     public void Feed()
@@ -29,6 +34,7 @@ internal sealed class WindowInput
         FeedSize();
         FeedFocus();
         var feed = _scene.Input.Feed;
+        WindowEventTap.Drain(_feedChange);
         if (_feedPointer)
         {
             var mouse = Raylib.GetMousePosition();
@@ -38,6 +44,21 @@ internal sealed class WindowInput
         foreach (var (key, raylibKey) in KeyMap.All)
         {
             feed.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+    }
+
+    private void FeedChange(WindowEventTap.Change change)
+    {
+        if (!change.IsMouse)
+        {
+            if (KeyMap.FromRaylib(change.Code) is var key and not Key.None)
+            {
+                _scene.Input.Feed.SetKey(key, change.IsDown);
+            }
+        }
+        else if (_feedPointer && change.Code == (int)MouseButton.Left)
+        {
+            _scene.Input.Feed.SetPointer(new Vector2(change.MousePosition.X, _height - change.MousePosition.Y), change.IsDown);
         }
     }
 
@@ -57,7 +78,8 @@ internal sealed class WindowInput
 
     private void FeedFocus()
     {
-        var focused = (bool)Raylib.IsWindowFocused();
+        // A minimised window counts as one in the background, whatever focus the window system leaves it.
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused == _focused)
         {
             return;

@@ -84,4 +84,5 @@ public enum Key
     RightBracket,
     Backslash,
     Backquote,
+    Pause,
 }

@@ -72,6 +72,7 @@ public sealed class GameScene
             }
 
             Add<ComManager>(root, "Com Manager");
+            Add<PlayPause>(root, "Play Pause");
             return gameManager;
         });
     }

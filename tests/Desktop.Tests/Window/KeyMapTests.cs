@@ -26,4 +26,15 @@ public class KeyMapTests
     [InlineData(Key.Backquote, KeyboardKey.Grave)]
     [InlineData(Key.LeftArrow, KeyboardKey.Left)]
     public void Ranges_and_renamed_keys_line_up(Key key, KeyboardKey expected) => Assert.Equal(expected, KeyMap.ToRaylib(key));
+
+    [Fact]
+    public void Raylib_key_codes_come_back_as_the_same_engine_keys()
+    {
+        foreach (var (key, raylib) in KeyMap.All)
+        {
+            Assert.Equal(key, KeyMap.FromRaylib((int)raylib));
+        }
+
+        Assert.Equal(Key.None, KeyMap.FromRaylib((int)KeyboardKey.KpAdd));
+    }
 }

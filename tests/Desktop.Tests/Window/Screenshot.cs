@@ -16,6 +16,52 @@ public sealed class Screenshot
 
     public int Width { get; }
 
+    /// <summary>A picture from pixels in rows from the top-left corner.</summary>
+    public static Screenshot FromPixels(int width, int height, Color[] pixels) => new(width, height, pixels);
+
+    /// <summary>Saves the picture as a PNG file, for people to look at.</summary>
+    public unsafe void Save(string path)
+    {
+        fixed (Color* data = _pixels)
+        {
+            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.ExportImage(image, path);
+        }
+    }
+
+    /// <summary>The smallest rectangle holding every pixel that differs from <paramref name="other"/> (same size), or null when none does.</summary>
+    public (int Left, int Top, int Width, int Height)? DifferenceFrom(Screenshot other)
+    {
+        var (left, top, right, bottom) = (int.MaxValue, int.MaxValue, -1, -1);
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var (a, b) = (this[x, y], other[x, y]);
+                if (a.R != b.R || a.G != b.G || a.B != b.B)
+                {
+                    (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+                }
+            }
+        }
+
+        return right < 0 ? null : (left, top, right - left + 1, bottom - top + 1);
+    }
+
+    /// <summary>How many pixels differ from <paramref name="other"/> (same size) by more than <paramref name="tolerance"/> in a channel.</summary>
+    public int CountDifferent(Screenshot other, int tolerance)
+    {
+        var count = 0;
+        for (var i = 0; i < _pixels.Length; i++)
+        {
+            var (a, b) = (_pixels[i], other._pixels[i]);
+            count += Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance ? 1 : 0;
+        }
+
+        return count;
+    }
+
+
     public int Height { get; }
 
     public static unsafe Screenshot Load(string path)

@@ -42,10 +42,11 @@ public static class HudTemplate
         var managerObject = scene.CreateObject("UI Manager", root);
         managerObject.SetActive(false);
 
+        // The tap-to-start overlay lies under the in-game bar, so the gear and the other buttons there take their own presses.
+        var levelStarted = BuildTapToStart(root);
         var inGame = Stretch(root, "In Game UI");
         var topBar = BuildTopBar(inGame.Transform);
         var progress = BuildProgress(inGame.Transform, managerObject, tuning);
-        var levelStarted = BuildTapToStart(root);
         var win = BuildWinPanel(root);
         var gameOver = BuildGameOverPanel(root);
         var settings = BuildSettingsPanel(root);
