@@ -10,7 +10,6 @@ using TidyVanity.Tests.Shared;
 namespace TidyVanity.Desktop.Tests;
 
 /// <summary>The real program started on data folders that earlier runs, crashes or a second copy left behind.</summary>
-[Collection(nameof(DataFolderStartTests))]
 public sealed class DataFolderStartTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"TidyVanity.Tests-{Guid.NewGuid():N}");

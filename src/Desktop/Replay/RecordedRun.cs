@@ -1,4 +1,3 @@
-using System.Globalization;
 using _Game;
 using _TalvikCore;
 using TidyVanity.Engine;
@@ -67,6 +66,7 @@ internal sealed class RecordedRun : IDisposable
 
             var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             var analyticsStart = AnalyticsRecords.LengthOf(Path.Combine(dataFolder, PublisherServices.AnalyticsFileName));
+            Log.Info($"This run is recorded in {target} (--replay {target} plays it again).");
             return new RecordedRun(new RecordingWriter(stream, meta, files), dataFolder, target, analyticsStart);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -87,7 +87,6 @@ internal sealed class RecordedRun : IDisposable
             var save = ReadStartFile(saveFile);
             var analytics = AnalyticsRecords.Since(Path.Combine(_dataFolder, PublisherServices.AnalyticsFileName), _analyticsStart);
             _writer.Finish(save, analytics);
-            Log.Info($"Recorded {_writer.FrameCount.ToString(CultureInfo.InvariantCulture)} frames in {_path} (--replay {_path} plays them again).");
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

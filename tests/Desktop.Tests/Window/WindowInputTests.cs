@@ -7,6 +7,7 @@ namespace TidyVanity.Desktop.Tests.Window;
 /// tap arrives) and types on a virtual display, and the test reads back what the screen shows. Positions are in the
 /// window's pixels at its default 540 × 960; the pictures stay in test-output/desktop.
 /// </summary>
+[Collection(nameof(WindowInputTests))]
 public sealed class WindowInputTests : IDisposable
 {
     private static readonly (int X, int Y) Gear = (60, 64);
