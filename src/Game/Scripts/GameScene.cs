@@ -80,14 +80,6 @@ public sealed class GameScene
     private static T Add<T>(SceneObject root, string name) where T : Component, new() =>
         root.Scene.CreateObject(name, root.Transform).AddComponent<T>();
 
-    private static void AddLevelManager(SceneObject root, GameSceneSettings settings)
-    {
-        var levelManager = Add<LevelManager>(root, "Level Manager");
-        levelManager.levelList.AddRange(settings.Levels);
-        levelManager.randomLevelList.AddRange(settings.RandomLevels);
-        levelManager.tutorialLevelCount = settings.TutorialLevelCount;
-        levelManager.previousLevelCount = settings.PreviousLevelCount;
-        levelManager.playSpecificLevel = settings.PlaySpecificLevel;
-        levelManager.levelToPlay = settings.LevelToPlay;
-    }
+    private static void AddLevelManager(SceneObject root, GameSceneSettings settings) =>
+        Add<LevelManager>(root, "Level Manager").UseLevels(settings);
 }

@@ -84,14 +84,7 @@ public sealed class ContentReloader : Behaviour
             return;
         }
 
-        var settings = LevelTemplates.Settings(result.Content, levelToPlay, sounds);
-        levelManager.levelList.Clear();
-        levelManager.levelList.AddRange(settings.Levels);
-        levelManager.randomLevelList.Clear();
-        levelManager.randomLevelList.AddRange(settings.RandomLevels);
-        levelManager.tutorialLevelCount = settings.TutorialLevelCount;
-        levelManager.previousLevelCount = settings.PreviousLevelCount;
-        levelManager.levelToPlay = settings.LevelToPlay;
+        levelManager.UseLevels(LevelTemplates.Settings(result.Content, levelToPlay, sounds));
         Show([]);
         Log.Info($"The content in {result.Folder} changed; the level restarts with it.");
         gameManager.LoadRestartLevel();
