@@ -135,6 +135,38 @@ public partial class SortingBoxBase : Behaviour
         }
     }
 
+    /// <summary>
+    /// Takes <paramref name="items"/> of its kind at once, without pairing them, and whatever waits on its slots or is
+    /// merging: each is counted and laid away as a collected pair's items are. For moving a level on to Place at
+    /// once; the level's content check then starts Place with the last item of the last kind.
+    /// </summary>
+    public void CollectAtOnce(IReadOnlyList<BaseCosmeticItem> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        StopAllRoutines();
+        List<BaseCosmeticItem> pending = [.. CurrentSortingItemMatchList, .. items];
+        CurrentSortingItemMatchList.Clear();
+        UpdateDestinationVisibility();
+        foreach (var item in pending)
+        {
+            if (item.CurrentType != cosmeticType || CollectedBaseCosmeticItemList.Contains(item) || item.GetComponent<ISortingItem>() is not { } sortingItem)
+            {
+                continue;
+            }
+
+            item.SetDraggableActive(false);
+            item.SetInteractionBoxActive(true);
+            if (item.rb is { } body)
+            {
+                body.IsKinematic = false;
+                body.Velocity = Vector3.Zero;
+            }
+
+            AcceptItem(sortingItem);
+            StartRoutine(DelaySetActive(item.SceneObject, HideDelaySeconds));
+        }
+    }
+
     /// <summary>Without a level or a content entry for its kind the box never counts as full.</summary>
     public bool IsCapacityFull() => CurrentLevel is not null && ContentEntry() is { } content && content.sortedCount >= MaxCapacity;
 

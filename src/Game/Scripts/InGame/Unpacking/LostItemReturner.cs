@@ -21,6 +21,8 @@ public sealed class LostItemReturner : Behaviour
     /// <summary>How far past a wall's inner face or below the floor an item counts as gone: beyond the tray's rim.</summary>
     public const float Margin = VanityBackdrop.TrayRimThickness;
 
+    public const string LeftFloorText = "left the walled floor";
+
     public List<Transform> lostItemPoints = [];
     public Drawer? drawer;
 
@@ -67,10 +69,18 @@ public sealed class LostItemReturner : Behaviour
     private bool IsInDrawer(BaseCosmeticItem item) =>
         drawer is not null && drawer.CosmeticItemDict.ContainsKey(item.InstanceID) && Singleton.Get<Level>() is not { CurrentState: not LevelState.Unpack };
 
-    private void PutBack(BaseCosmeticItem item, Rigidbody body)
+    /// <summary>Puts <paramref name="item"/> at a lost-item point, still and upright, and logs <paramref name="why"/> with where it was.</summary>
+    public void PutBack(BaseCosmeticItem item, Rigidbody body, string why = LeftFloorText)
     {
+        ArgumentNullException.ThrowIfNull(item);
+        ArgumentNullException.ThrowIfNull(body);
+        if (lostItemPoints.Count == 0)
+        {
+            return;
+        }
+
         var point = lostItemPoints[EngineRandom.Shared.Range(0, lostItemPoints.Count)];
-        Log.Info($"{item.Name} left the walled floor at {body.Position}; it is put back at a lost-item point.");
+        Log.Info($"{item.Name} {why} at {body.Position}; it is put back at a lost-item point.");
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
         item.Transform.SetPositionAndRotation(point.Position, Quaternion.Identity);
