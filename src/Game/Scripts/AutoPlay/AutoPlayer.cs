@@ -60,6 +60,9 @@ public sealed class AutoPlayer : Behaviour
     public const string ToTrayAction = "lays an item back on the tray, off a slot or off an item it hides";
     public const string PlaceNextAction = "presses Next in Place to end the filling early";
 
+    /// <summary>How its line about making no progress begins.</summary>
+    public const string NoProgressText = "Automatic player: no progress for";
+
     /// <summary>Game seconds without progress (a phase, the level's progress score, a tap) after which it tries another way.</summary>
     public const float StallSeconds = 30f;
 
@@ -423,7 +426,7 @@ public sealed class AutoPlayer : Behaviour
         if (!_stallReported)
         {
             _stallReported = true;
-            Log.Info($"Automatic player: no progress for {StallSeconds:0} s in level '{level.SceneObject.Name}' in {level.CurrentState}; it waits for {Awaited(level)} and tries another way.");
+            Log.Info($"{NoProgressText} {StallSeconds:0} s in level '{level.SceneObject.Name}' in {level.CurrentState}; it waits for {Awaited(level)} and tries another way.");
         }
     }
 
