@@ -147,7 +147,6 @@ public sealed class AutoPlayer : Behaviour
             if (_lookedSeconds >= LookSeconds)
             {
                 _move = move;
-
                 _point = StartPoint(target, move);
                 _from = _point;
                 feed.SetPointer(_point, isDown: false);

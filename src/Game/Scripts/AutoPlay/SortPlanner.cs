@@ -187,7 +187,8 @@ public static class SortPlanner
         foreach (var (_, _, _, item, _) in hidden)
         {
             var point = ScreenPoint(camera, item.Transform.Position);
-            if (hand?.DraggableAt(point)?.GetCosmeticItem() is not { } top || ReferenceEquals(top, item) || !IsFree(top, level)
+            // The one on top may still tremble on the heap: a hand takes it off all the same.
+            if (hand?.DraggableAt(point)?.GetCosmeticItem() is not { } top || ReferenceEquals(top, item) || !IsFree(top, level, mustBeStill: false)
                 || BoxFor(level, top.CurrentType) is not { SortingBox: { } sortingBox } box)
             {
                 continue;
@@ -219,11 +220,11 @@ public static class SortPlanner
         return null;
     }
 
-    /// <summary>Lying still, free to be picked, in no box.</summary>
-    private static bool IsFree(BaseCosmeticItem item, Level level)
+    /// <summary>Lying still (or, unless <paramref name="mustBeStill"/>, moving), free to be picked, in no box.</summary>
+    private static bool IsFree(BaseCosmeticItem item, Level level, bool mustBeStill = true)
     {
         if (item.Rigidbody is not { IsKinematic: false } body || item.IsDragging || !item.DraggableActiveStatus
-            || body.Velocity.Length() > StillSpeed || !item.SceneObject.ActiveInHierarchy
+            || (mustBeStill && body.Velocity.Length() > StillSpeed) || !item.SceneObject.ActiveInHierarchy
             || item.GetComponent<ISortingItem>() is { } sorting && !sorting.GetCanCollect())
         {
             return false;

@@ -70,6 +70,7 @@ public partial class SortingBoxBase : Behaviour
     public int iconSize = 128;
 
     private int _currentPlaceIndex;
+    private BoxCollider? _trigger;
     private CapacityTexts _capacityTexts = new(0, FullTextColor);
 
     public event EventHandler? OnItemPlaced;
@@ -203,7 +204,7 @@ public partial class SortingBoxBase : Behaviour
             return;
         }
 
-        if (cosmetic.IsDragging)
+        if (cosmetic.IsDragging || !HoldsMiddleOf(cosmetic))
         {
             return;
         }
@@ -239,6 +240,39 @@ public partial class SortingBoxBase : Behaviour
         }
 
         UpdateDestinationVisibility();
+    }
+
+    /// <summary>
+    /// Whether the middle of <paramref name="item"/> lies inside the box's trigger. An item lying against the box from
+    /// outside, on the tray or its rim, only pokes into it: refusing it would kick it up every half second and drop it
+    /// back onto the same spot, for ever. A box without a box-shaped trigger of its own takes whatever enters.
+    /// </summary>
+    private bool HoldsMiddleOf(BaseCosmeticItem item)
+    {
+        _trigger ??= FindTrigger();
+        if (_trigger is not { } trigger)
+        {
+            return true;
+        }
+
+        var local = trigger.Transform.InverseTransformPoint(item.Transform.Position) - trigger.Center;
+        var half = trigger.Size / 2f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
+    }
+
+    private BoxCollider? FindTrigger()
+    {
+        var colliders = new List<BoxCollider>();
+        SceneObject.GetComponents(colliders);
+        foreach (var collider in colliders)
+        {
+            if (collider.IsTrigger)
+            {
+                return collider;
+            }
+        }
+
+        return null;
     }
 
     private static ISortingItem? FindSortingItem(Collider other) =>
