@@ -54,8 +54,10 @@ public sealed class StrandedItemReturner : Behaviour
             }
 
             _offFloorSeconds.Remove(item.InstanceID);
-            returner.PutBack(item, body, StrandedText);
-            Returned++;
+            if (returner.PutBack(item, body, StrandedText))
+            {
+                Returned++;
+            }
         }
     }
 

@@ -43,9 +43,10 @@ public sealed class LostItemReturner : Behaviour
         {
             if (live is BaseCosmeticItem { Rigidbody: { IsKinematic: false } body, IsDragging: false } item
                 && !IsInDrawer(item)
-                && !IsInArena(body.Position, rowFront))
+                && !IsInArena(body.Position, rowFront)
+                && PutBack(item, body))
             {
-                PutBack(item, body);
+                Returned++;
             }
         }
     }
@@ -69,14 +70,17 @@ public sealed class LostItemReturner : Behaviour
     private bool IsInDrawer(BaseCosmeticItem item) =>
         drawer is not null && drawer.CosmeticItemDict.ContainsKey(item.InstanceID) && Singleton.Get<Level>() is not { CurrentState: not LevelState.Unpack };
 
-    /// <summary>Puts <paramref name="item"/> at a lost-item point, still and upright, and logs <paramref name="why"/> with where it was.</summary>
-    public void PutBack(BaseCosmeticItem item, Rigidbody body, string why = LeftFloorText)
+    /// <summary>
+    /// Puts <paramref name="item"/> at a lost-item point, still and upright, and logs <paramref name="why"/> with where
+    /// it was; false when there is no point to put it at.
+    /// </summary>
+    public bool PutBack(BaseCosmeticItem item, Rigidbody body, string why = LeftFloorText)
     {
         ArgumentNullException.ThrowIfNull(item);
         ArgumentNullException.ThrowIfNull(body);
         if (lostItemPoints.Count == 0)
         {
-            return;
+            return false;
         }
 
         var point = lostItemPoints[EngineRandom.Shared.Range(0, lostItemPoints.Count)];
@@ -84,6 +88,6 @@ public sealed class LostItemReturner : Behaviour
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
         item.Transform.SetPositionAndRotation(point.Position, Quaternion.Identity);
-        Returned++;
+        return true;
     }
 }
