@@ -41,6 +41,38 @@ public sealed class DragCasterTests : IDisposable
     }
 
     [Fact]
+    public void What_a_press_at_a_point_would_pick_is_the_item_on_top_there_and_nothing_beside_the_items()
+    {
+        var below = _world.AddItem(0f, 0f);
+        var above = _world.AddItem(0f, 0f);
+        var towardCamera = Vector3.Normalize(_world.Scene.Cameras.Main!.Transform.Position - below.Transform.Position);
+        above.Transform.Position = below.Transform.Position + (towardCamera * 0.8f);
+        below.rb!.IsKinematic = true;
+        above.rb!.IsKinematic = true;
+        _world.Run(1);
+        var at = _world.ScreenOf(below.Transform.Position);
+
+        Assert.Same(above, _world.Caster.DraggableAt(at));
+        Assert.Null(_world.Caster.DraggableAt(_world.ScreenOf(new Vector3(2.5f, UnpackGroundTemplate.FloorTop, 2f))));
+        _world.Press(at);
+        Assert.Same(above, _world.Caster.CurrentDraggable);
+    }
+
+    [Fact]
+    public void An_item_held_still_by_a_box_is_carried_by_the_hand_itself()
+    {
+        var item = _world.AddItem(0f, 0f);
+        item.rb!.IsKinematic = true;
+        _world.Press(_world.ScreenOf(item.Transform.Position));
+        var target = _world.ScreenOf(new Vector3(-2.5f, UnpackGroundTemplate.FloorTop, 2.5f));
+
+        _world.Drag(target, frames: 20);
+        _world.Run(15);
+
+        Assert.InRange(Vector3.Distance(item.Transform.Position, _world.CarryPointUnder(target)), 0f, 0.02f);
+    }
+
+    [Fact]
     public void A_held_item_follows_the_pointer_at_the_carrying_height_and_stays_under_it()
     {
         var item = _world.AddItem(0f, 0f);

@@ -163,6 +163,26 @@ public sealed class SortingBoxTests : IDisposable
         Assert.True(box.IsWrongBoxPulsePlaying);
     }
 
+    /// <param name="depth">Where the item's middle is, along z from the box's middle, as a share of the trigger's half depth.</param>
+    [Theory]
+    [InlineData(0.8f, true)]
+    [InlineData(1.1f, false)]
+    public void Only_an_item_whose_middle_is_inside_the_box_is_refused_not_one_poking_into_it_from_outside(float depth, bool refused)
+    {
+        _world.AddLevel(SortingWorld.Content(Kind, (Red, 2)));
+        var box = _world.AddBox(Kind);
+        _world.Hand.ThrowsItems = false;
+        _world.Scene.Physics.Gravity = Vector3.Zero;
+        var trigger = box.SceneObject.GetComponentsInChildren<TidyVanity.Engine.Physics.BoxCollider>().Single(collider => collider.IsTrigger);
+        var item = _world.Drop(box, CosmeticType.NailPolisher, Red);
+        item.Transform.Position = box.Transform.Position + new Vector3(0f, trigger.Center.Y, -depth * trigger.Size.Z / 2f);
+
+        _world.RunSeconds(0.2f);
+
+        Assert.Equal(refused ? 1 : 0, _world.Hand.Throws.Count);
+        Assert.Empty(box.CurrentSortingItemMatchList);
+    }
+
     [Fact]
     public void A_refused_item_left_lying_in_the_box_is_refused_again_only_after_half_a_second()
     {

@@ -163,7 +163,9 @@ public abstract class DragCasterBase : Behaviour
         held.OnDragging();
         var target = (followTransform?.Position ?? transform.Position) + holdingOffset;
         var rotation = held.GetOverrideRotation();
-        if (HeldBody is null)
+        // A kinematic body is one a box holds on its slot: the hand moves it itself until it leaves the box, which
+        // then lets its body go, and from there carries it by velocity.
+        if (HeldBody is not { IsKinematic: false })
         {
             transform.Position = Vector3.Lerp(transform.Position, target, _dragTimer);
             transform.Rotation = Quaternion.Lerp(transform.Rotation, rotation, Math.Clamp(frame * rotationSpeed, 0f, 1f));
@@ -199,6 +201,21 @@ public abstract class DragCasterBase : Behaviour
         OnCastHit(draggable);
     }
 
+    /// <summary>
+    /// What a press at <paramref name="screenPoint"/> would pick, by the same cast a press makes: an item lying over
+    /// another hides it there. Null when the cast meets nothing draggable.
+    /// </summary>
+    public IDraggable? DraggableAt(Vector2 screenPoint)
+    {
+        if (Scene.Cameras.Main is not { } camera
+            || !IsCastHit(camera.ScreenPointToRay(screenPoint), out var hit, CastDistance, draggableCastLayers, includeTriggers: false))
+        {
+            return null;
+        }
+
+        return hit.Collider.SceneObject.GetComponentInParent<IDraggable>();
+    }
+
     protected virtual void OnCastHit(IDraggable draggable)
     {
         ArgumentNullException.ThrowIfNull(draggable);
@@ -225,9 +242,21 @@ public abstract class DragCasterBase : Behaviour
         OnDragHitAction?.Invoke();
     }
 
-    /// <summary>The cast from the camera through the pointer, at most <paramref name="maxDistance"/> far, against <paramref name="targetLayers"/>.</summary>
+    /// <summary>The cast along <paramref name="ray"/>, at most <paramref name="maxDistance"/> far, against <paramref name="targetLayers"/>.</summary>
     /// <param name="includeTriggers">Release zones are triggers; picks pass through triggers, so that no zone hides an item.</param>
-    protected abstract bool IsCastHit(out RaycastHit hit, float maxDistance, int targetLayers, bool includeTriggers);
+    protected abstract bool IsCastHit(Ray ray, out RaycastHit hit, float maxDistance, int targetLayers, bool includeTriggers);
+
+    /// <summary>The cast from the camera through the pointer; a scene without a camera meets nothing.</summary>
+    private bool IsCastHit(out RaycastHit hit, float maxDistance, int targetLayers, bool includeTriggers)
+    {
+        if (GetRay() is not { } ray)
+        {
+            hit = default;
+            return false;
+        }
+
+        return IsCastHit(ray, out hit, maxDistance, targetLayers, includeTriggers);
+    }
 
     protected virtual void Release()
     {

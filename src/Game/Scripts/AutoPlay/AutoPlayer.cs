@@ -15,13 +15,17 @@ namespace _Game;
 /// the drawer has stopped moving), carries each item of Sort to its box (sliding the row first when the box is out
 /// of view), waits while the boxes fill the organizer and the drawer takes it back (as a person watches it; the
 /// Place phase's next button is left alone), and, once the win panel's stars have grown, presses its next-level
-/// button (or the game-over panel's restart button). It never calls game code to skip a phase.
+/// button (or the game-over panel's restart button). When the countdown runs out it presses Retry. It never calls
+/// game code to skip a phase.
 /// </summary>
 /// <remarks>
 /// Its writes reach the game in the next frame's input phase, like the host's mouse, so it plays the same headless
 /// and in a window (where the host leaves the pointer to it). It waits while the fader is anywhere but clear and
 /// while the settings panel is open, and starts its look again when the target changes, so it never taps through
-/// a fade or a panel it did not open.
+/// a fade or a panel it did not open. A press that picks another item than the one it aimed at (one slid over it
+/// meanwhile) carries what it holds instead. When nothing moves on for <see cref="StallSeconds"/>, it says once in
+/// the log what it waits for and tries another way: the items in the other order and a waiting item taken off its
+/// slot in Sort, the Place phase's next button in Place.
 /// </remarks>
 public sealed class AutoPlayer : Behaviour
 {
@@ -52,6 +56,15 @@ public sealed class AutoPlayer : Behaviour
     public const string WrongBoxAction = "carries an item to a wrong box on purpose";
     public const string ThrowAction = "throws an item across the tray on purpose";
     public const string SlideAction = "slides the box row to bring a box into view";
+    public const string RetryAction = "presses Retry when the countdown's time is up";
+    public const string ToTrayAction = "lays an item back on the tray, off a slot or off an item it hides";
+    public const string PlaceNextAction = "presses Next in Place to end the filling early";
+
+    /// <summary>How its line about making no progress begins.</summary>
+    public const string NoProgressText = "Automatic player: no progress for";
+
+    /// <summary>Game seconds without progress (a phase, the level's progress score, a tap) after which it tries another way.</summary>
+    public const float StallSeconds = 30f;
 
     /// <summary>How far above the drawer's inner floor it aims: the middle of the drawer's face as seen from above.</summary>
     public const float DrawerAimHeight = 1f;
@@ -63,6 +76,14 @@ public sealed class AutoPlayer : Behaviour
     private const float MaxSlidePixels = 240f;
 
     private readonly HashSet<string> _loggedActions = [];
+
+    /// <summary>How often each item of the level has been carried; one that came back is tried after the others.</summary>
+    private readonly Dictionary<int, int> _carries = [];
+    private Level? _watched;
+    private (LevelState State, float Score, int Taps) _progressMark;
+    private float _stalledSeconds;
+    private bool _stallReported;
+    private bool _anotherWay;
     private object? _target;
     private string _action = string.Empty;
     private SortMove? _move;
@@ -90,8 +111,12 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>How many items it has let go of in Sort, mistakes included.</summary>
     public int Deliveries { get; private set; }
 
+    /// <summary>Whether it is trying another way, after the usual one made no progress for <see cref="StallSeconds"/>.</summary>
+    public bool TriesAnotherWay => _anotherWay;
+
     protected override void OnFrame()
     {
+        Watch();
         var feed = Scene.Input.Feed;
         if (_step == Step.Pressing && _move is null)
         {
@@ -139,7 +164,8 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>One frame of a drag: along the path with the pointer held, and up at its end.</summary>
     private void Carry(TidyVanity.Engine.Input.InputFeed feed)
     {
-        var move = _move!.Value;
+        var move = TakeWhatIsHeld(_move!.Value);
+        _move = move;
         _step = Step.Carrying;
         var seconds = move.Throw ? ThrowSeconds : CarrySeconds;
         _carriedSeconds += Clock.UnscaledDeltaTime;
@@ -153,12 +179,40 @@ public sealed class AutoPlayer : Behaviour
         }
 
         feed.SetPointer(_point, isDown: false);
-        if (!move.IsSlide)
+        if (move.Item is { } carried)
+        {
+            _carries[carried.InstanceID] = _carries.GetValueOrDefault(carried.InstanceID) + 1;
+        }
+
+        if (!move.IsSlide && !move.ToTray)
         {
             Deliveries++;
         }
 
         Finish();
+    }
+
+    /// <summary>
+    /// The hand holds another item than the one it aimed at: it carries that one to its own box, or lays it back on
+    /// the tray when that box is out of view, as a person who picked the wrong item would.
+    /// </summary>
+    private SortMove TakeWhatIsHeld(SortMove move)
+    {
+        if (DragAndDropManager.Instance?.DragCaster?.CurrentDraggable?.GetCosmeticItem() is not { } held
+            || ReferenceEquals(held, move.Item) || move.Throw
+            || Singleton.Get<Level>() is not { } level || Camera.Main is not { } camera)
+        {
+            return move;
+        }
+
+        if (!move.IsSlide && SortPlanner.BoxFor(level, held.CurrentType) is { } box && SortPlanner.IsInView(camera, box))
+        {
+            _action = CarryAction;
+            return new SortMove(held, box, Grip: move.Grip);
+        }
+
+        _action = ToTrayAction;
+        return new SortMove(held, move.Box, Grip: move.Grip, ToTray: true);
     }
 
     private void Finish()
@@ -190,6 +244,17 @@ public sealed class AutoPlayer : Behaviour
             return (restart, RestartAction, null);
         }
 
+        if (ProgressManager.Instance?.retryButton is { } retry && Ready(retry))
+        {
+            return (retry, RetryAction, null);
+        }
+
+        if (_anotherWay && ui.placeStateNextButton is { } placeNext && Ready(placeNext)
+            && Singleton.Get<Level>() is { CurrentState: LevelState.Place })
+        {
+            return (placeNext, PlaceNextAction, null);
+        }
+
         if (DrawerToTap() is { } drawer)
         {
             return (drawer, drawer.UnpackState == DrawerStates.Close ? OpenDrawerAction : TipDrawerAction, null);
@@ -201,9 +266,10 @@ public sealed class AutoPlayer : Behaviour
         }
 
         if (Singleton.Get<Level>() is { CurrentState: LevelState.Sort } level && Camera.Main is { } camera
-            && SortPlanner.Next(level, camera, Deliveries, mistakeEvery) is { } move)
+            && SortPlanner.Next(level, camera, DragAndDropManager.Instance?.DragCaster, Deliveries, mistakeEvery, _carries, _anotherWay) is { } move)
         {
             var action = move.IsSlide ? SlideAction
+                : move.ToTray ? ToTrayAction
                 : move.Throw ? ThrowAction
                 : move.Box.CosmeticType != move.Item!.CurrentType ? WrongBoxAction
                 : CarryAction;
@@ -246,9 +312,9 @@ public sealed class AutoPlayer : Behaviour
             return SlideStart(camera, slide.Box);
         }
 
-        if (move is { Item: { } item } && camera is not null)
+        if (move is { Item: not null } carry)
         {
-            return SortPlanner.ScreenPoint(camera, item.Transform.Position);
+            return carry.Grip;
         }
 
         if (target is UnpackItemsBase { drawerTransform: { } body } && camera is not null)
@@ -266,10 +332,12 @@ public sealed class AutoPlayer : Behaviour
         var level = Singleton.Get<Level>();
         var start = SortPlanner.ScreenPoint(camera, SortPlanner.DropPoint(wanted));
         var nearest = float.MaxValue;
+        var hand = DragAndDropManager.Instance?.DragCaster;
         foreach (var box in level?.GeneralBoxes ?? [])
         {
+            // A press on an item lying over the box would pick the item instead of sliding the row.
             var point = SortPlanner.ScreenPoint(camera, box.Transform.Position);
-            if (MathF.Abs(point.X - middle) < nearest)
+            if (MathF.Abs(point.X - middle) < nearest && hand?.DraggableAt(point) is null)
             {
                 (nearest, start) = (MathF.Abs(point.X - middle), point);
             }
@@ -285,6 +353,11 @@ public sealed class AutoPlayer : Behaviour
         if (move.IsSlide || Camera.Main is not { } camera)
         {
             return _slideTo;
+        }
+
+        if (move.ToTray)
+        {
+            return SortPlanner.ScreenPoint(camera, SortPlanner.TrayPoint);
         }
 
         if (move.Throw)
@@ -315,6 +388,56 @@ public sealed class AutoPlayer : Behaviour
             Log.Info($"Automatic player: {action} (level '{level}'); further actions of this kind are not logged.");
         }
     }
+
+    /// <summary>
+    /// Notes progress (a phase, the level's progress score, a tap); after <see cref="StallSeconds"/> without any it
+    /// switches to another way of playing, and back again after as long again, and says so once per level.
+    /// </summary>
+    private void Watch()
+    {
+        var level = Singleton.Get<Level>();
+        var mark = (level?.CurrentState ?? LevelState.Unpack, ProgressManager.Instance?.LevelProgressScore ?? 0f, Taps);
+        var newLevel = !ReferenceEquals(level, _watched);
+        if (newLevel)
+        {
+            (_watched, _stallReported) = (level, false);
+            _carries.Clear();
+        }
+
+        if (newLevel || mark != _progressMark || level is null)
+        {
+            _stalledSeconds = 0f;
+            _anotherWay = false;
+        }
+        else
+        {
+            _stalledSeconds += Clock.UnscaledDeltaTime;
+        }
+
+        _progressMark = mark;
+        if (_stalledSeconds < StallSeconds || level is null)
+        {
+            return;
+        }
+
+        _stalledSeconds = 0f;
+        _anotherWay = !_anotherWay;
+        if (!_stallReported)
+        {
+            _stallReported = true;
+            Log.Info($"{NoProgressText} {StallSeconds:0} s in level '{level.SceneObject.Name}' in {level.CurrentState}; it waits for {Awaited(level)} and tries another way.");
+        }
+    }
+
+    private static string Awaited(Level level) => level.CurrentState switch
+    {
+        LevelState.Unpack => "the drawer to open and spill its items",
+        LevelState.Sort => SortPlanner.Awaited(level),
+        LevelState.Place => "the boxes to fill the organizer",
+        LevelState.Finish => "the drawer to take the organizer back",
+        LevelState.LevelEnd => "the win panel's Next button",
+        _ => "the level to go on",
+    };
 
     private void Forget()
     {

@@ -8,16 +8,19 @@ namespace _Game;
 /// <param name="Item">The item to carry; null for a slide of the row.</param>
 /// <param name="Box">Where the item goes, or the box the slide brings into view.</param>
 /// <param name="Throw">Fling the item across the tray instead of carrying it to the box: a mistake on purpose.</param>
-public readonly record struct SortMove(BaseCosmeticItem? Item, GeneralBox Box, bool Throw = false)
+/// <param name="Grip">The screen point a press picks the item at; an item lying over another hides part of it.</param>
+/// <param name="ToTray">Take a waiting item off its slot and lay it back on the tray, when its partner is nowhere to be picked.</param>
+public readonly record struct SortMove(BaseCosmeticItem? Item, GeneralBox Box, bool Throw = false, Vector2 Grip = default, bool ToTray = false)
 {
     public bool IsSlide => Item is null;
 }
 
 /// <summary>
-/// Chooses the automatic player's next move in Sort as a person would: an item lying still on the tray that the
-/// tutorial lets go, preferably the partner of an item already waiting in its box, else one whose box is empty, and
-/// never into a box busy merging a pair. Every <c>mistakeEvery</c>-th delivery is a mistake on purpose: alternately
-/// into the wrong box, and a throw across the tray.
+/// Chooses the automatic player's next move in Sort as a person would: an item lying still that a press would pick
+/// (not one hidden under another), preferably the partner of an item already waiting in its box, else one whose box
+/// is empty, and never into a box busy merging a pair; items it has carried before and that came back come last.
+/// Every <c>mistakeEvery</c>-th delivery is a mistake on purpose: alternately into the wrong box, and a throw across
+/// the tray.
 /// </summary>
 public static class SortPlanner
 {
@@ -27,12 +30,21 @@ public static class SortPlanner
     /// <summary>The share of the screen's width at each side where a box counts as out of view.</summary>
     public const float ScreenMargin = 0.12f;
 
-    public static SortMove? Next(Level level, Camera camera, int deliveries, int mistakeEvery)
+    /// <summary>Where on an item a hand tries to take hold, from its middle outward, in world units.</summary>
+    private static readonly Vector3[] GripOffsets =
+    [
+        Vector3.Zero, new(0.3f, 0f, 0f), new(-0.3f, 0f, 0f), new(0f, 0f, 0.3f), new(0f, 0f, -0.3f),
+        new(0.3f, 0f, 0.3f), new(-0.3f, 0f, -0.3f), new(0.3f, 0f, -0.3f), new(-0.3f, 0f, 0.3f),
+    ];
+
+    /// <param name="hand">The drag caster, to find where a press would pick each item; without one the item's middle is taken.</param>
+    /// <param name="carries">How often each item (by instance id) has been carried in this level: an item that came back is tried after the others.</param>
+    /// <param name="anotherWay">The usual order made no progress: try the items the other way round, and free a slot whose partner cannot be picked.</param>
+    public static SortMove? Next(Level level, Camera camera, DragCasterBase? hand, int deliveries, int mistakeEvery, IReadOnlyDictionary<int, int>? carries = null, bool anotherWay = false)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(camera);
-        var best = default(SortMove?);
-        var bestRank = int.MaxValue;
+        var candidates = new List<(int Rank, int Carries, int Order, BaseCosmeticItem Item, GeneralBox Box)>();
         foreach (var live in CosmeticItemHelper.LiveItems)
         {
             if (live is not BaseCosmeticItem item || !IsFree(item, level) || BoxFor(level, item.CurrentType) is not { SortingBox: { } sortingBox } box)
@@ -45,17 +57,35 @@ public static class SortPlanner
             {
                 1 when waiting[0].CurrentCosmeticColorType == item.CurrentCosmeticColorType => 0,
                 0 => 1,
-                _ => int.MaxValue,
+                _ => -1,
             };
-            if (rank < bestRank || (rank == bestRank && rank != int.MaxValue && item.InstanceID < best!.Value.Item!.InstanceID))
+            if (rank >= 0)
             {
-                (best, bestRank) = (new SortMove(item, box), rank);
+                var carried = carries is not null && carries.TryGetValue(item.InstanceID, out var count) ? count : 0;
+                candidates.Add((rank, carried, anotherWay ? -item.InstanceID : item.InstanceID, item, box));
             }
         }
 
-        if (best is not { } move)
+        candidates.Sort(static (a, b) => (a.Rank, a.Carries, a.Order).CompareTo((b.Rank, b.Carries, b.Order)));
+        SortMove? found = null;
+        foreach (var (_, _, _, item, box) in candidates)
+        {
+            if (GripOn(camera, hand, item) is { } grip)
+            {
+                found = new SortMove(item, box, Grip: grip);
+                break;
+            }
+        }
+
+        found ??= Uncover(level, camera, hand, candidates) ?? (anotherWay ? FreeASlot(level, camera, hand) : null);
+        if (found is not { } move)
         {
             return null;
+        }
+
+        if (move.ToTray)
+        {
+            return move;
         }
 
         if (mistakeEvery > 0 && (deliveries + 1) % mistakeEvery == 0)
@@ -66,6 +96,21 @@ public static class SortPlanner
         }
 
         return move.Throw || IsInView(camera, move.Box) ? move : new SortMove(null, move.Box);
+    }
+
+    /// <summary>What the player waits for in Sort, in words for the log: the partner a box waits for, or any item to pick.</summary>
+    public static string Awaited(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        foreach (var box in level.GeneralBoxes)
+        {
+            if (box.SortingBox?.CurrentSortingItemMatchList is [var waiting])
+            {
+                return $"a {waiting.CurrentCosmeticColorType} {waiting.CurrentType} it can pick, to pair with the one waiting in its box";
+            }
+        }
+
+        return "an item lying still where a press would pick it";
     }
 
     /// <summary>Where on the screen a person aims at <paramref name="target"/>: its middle, seen through the camera.</summary>
@@ -83,26 +128,104 @@ public static class SortPlanner
         return box.Transform.Position + new Vector3(0f, BoxRowTemplate.BoxInside.Y, 0f);
     }
 
-    private static bool IsInView(Camera camera, GeneralBox box)
+    /// <summary>The point over the tray's middle an item taken off a slot is laid down at.</summary>
+    public static Vector3 TrayPoint => UnpackGroundTemplate.Centre + new Vector3(0f, UnpackGroundTemplate.FloorTop, 0f);
+
+    public static bool IsInView(Camera camera, GeneralBox box)
     {
+        ArgumentNullException.ThrowIfNull(camera);
         var x = ScreenPoint(camera, DropPoint(box)).X;
         var width = camera.Scene.Input.Screen.Width;
         return x > width * ScreenMargin && x < width * (1f - ScreenMargin);
     }
 
-    /// <summary>Lying still on the tray, free to be picked, in no box.</summary>
-    private static bool IsFree(BaseCosmeticItem item, Level level)
+    /// <summary>The row's box for <paramref name="kind"/>, if one stands active.</summary>
+    public static GeneralBox? BoxFor(Level level, CosmeticType kind)
     {
-        if (item.Rigidbody is not { IsKinematic: false } body || item.IsDragging || !item.DraggableActiveStatus || body.Velocity.Length() > StillSpeed)
+        ArgumentNullException.ThrowIfNull(level);
+        foreach (var box in level.GeneralBoxes)
         {
-            return false;
+            if (box.CosmeticType == kind && box.SceneObject.ActiveInHierarchy)
+            {
+                return box;
+            }
         }
 
-        // On the tray, or lying against or on its rims.
-        var position = body.Position;
-        var centre = UnpackGroundTemplate.Centre;
-        var reach = UnpackGroundTemplate.HalfSize + new Vector2(VanityBackdrop.TrayRimThickness);
-        if (MathF.Abs(position.X - centre.X) > reach.X || MathF.Abs(position.Z - centre.Z) > reach.Y)
+        return null;
+    }
+
+    /// <summary>
+    /// A screen point on <paramref name="item"/> where a press picks it, tried from its middle outward; null when
+    /// others hide it everywhere or it is off the screen.
+    /// </summary>
+    private static Vector2? GripOn(Camera camera, DragCasterBase? hand, BaseCosmeticItem item)
+    {
+        var screen = camera.Scene.Input.Screen;
+        foreach (var offset in GripOffsets)
+        {
+            var point = ScreenPoint(camera, item.Transform.Position + offset);
+            if (point.X < 0f || point.Y < 0f || point.X > screen.Width || point.Y > screen.Height)
+            {
+                continue;
+            }
+
+            if (hand is null || ReferenceEquals(hand.DraggableAt(point)?.GetCosmeticItem(), item))
+            {
+                return point;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Every item worth carrying lies under another: the one on top is taken off it, into its own box when that box
+    /// would take it, else laid back on the tray.
+    /// </summary>
+    private static SortMove? Uncover(Level level, Camera camera, DragCasterBase? hand, List<(int Rank, int Carries, int Order, BaseCosmeticItem Item, GeneralBox Box)> hidden)
+    {
+        foreach (var (_, _, _, item, _) in hidden)
+        {
+            var point = ScreenPoint(camera, item.Transform.Position);
+            // The one on top may still tremble on the heap: a hand takes it off all the same.
+            if (hand?.DraggableAt(point)?.GetCosmeticItem() is not { } top || ReferenceEquals(top, item) || !IsFree(top, level, mustBeStill: false)
+                || BoxFor(level, top.CurrentType) is not { SortingBox: { } sortingBox } box)
+            {
+                continue;
+            }
+
+            var takes = sortingBox.CurrentSortingItemMatchList switch
+            {
+                [] => true,
+                [var waiting] => waiting.CurrentCosmeticColorType == top.CurrentCosmeticColorType,
+                _ => false,
+            };
+            return new SortMove(top, box, Grip: point, ToTray: !takes);
+        }
+
+        return null;
+    }
+
+    /// <summary>A waiting item whose box is not merging, taken back to the tray; its partner may then be met another way.</summary>
+    private static SortMove? FreeASlot(Level level, Camera camera, DragCasterBase? hand)
+    {
+        foreach (var box in level.GeneralBoxes)
+        {
+            if (box.SortingBox?.CurrentSortingItemMatchList is [{ DraggableActiveStatus: true } waiting] && GripOn(camera, hand, waiting) is { } grip)
+            {
+                return new SortMove(waiting, box, Grip: grip, ToTray: true);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Lying still (or, unless <paramref name="mustBeStill"/>, moving), free to be picked, in no box.</summary>
+    private static bool IsFree(BaseCosmeticItem item, Level level, bool mustBeStill = true)
+    {
+        if (item.Rigidbody is not { IsKinematic: false } body || item.IsDragging || !item.DraggableActiveStatus
+            || (mustBeStill && body.Velocity.Length() > StillSpeed) || !item.SceneObject.ActiveInHierarchy
+            || item.GetComponent<ISortingItem>() is { } sorting && !sorting.GetCanCollect())
         {
             return false;
         }
@@ -116,19 +239,6 @@ public static class SortPlanner
         }
 
         return true;
-    }
-
-    private static GeneralBox? BoxFor(Level level, CosmeticType kind)
-    {
-        foreach (var box in level.GeneralBoxes)
-        {
-            if (box.CosmeticType == kind && box.SceneObject.ActiveInHierarchy)
-            {
-                return box;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>The row's next box after <paramref name="box"/>, round the row; none in a row of one.</summary>

@@ -33,6 +33,7 @@ public static class LevelTemplates
             returner.drawer = drawer;
             returner.lostItemPoints.AddRange(drawer.filler!.lostCosmeticsSpawnPoints);
             returner.rowFront = BoxRowTemplate.RowFrontFor(content.Boxes.Inside);
+            ground.SceneObject.AddComponent<StrandedItemReturner>().returner = returner;
             var kinds = content.CosmeticContentList.Select(entry => entry.CosmeticType).ToList();
             var row = BoxRowTemplate.Build(root.Scene, root.Transform, kinds, catalog, content.Boxes);
             level.generalBoxList = row.generalBoxes;

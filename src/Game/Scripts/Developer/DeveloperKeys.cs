@@ -8,7 +8,8 @@ namespace _Game;
 /// <summary>
 /// Developer shortcuts for checking the panels and the flow between levels before every phase can be played:
 /// W wins the level (its end, with the progress, coin burst and win panel), F fails it (the game-over panel), P moves
-/// it on to the next phase. Present only when the host is started with its developer switch.
+/// it on to the next phase (from Sort, with every item left put into its box). Present only when the host is started
+/// with its developer switch.
 /// </summary>
 /// <remarks>
 /// The keys act only while a person could play: the level has been started, no end panel shows, and no fade or
@@ -43,7 +44,44 @@ public sealed class DeveloperKeys : Behaviour
         {
             var next = NextPhase(level.CurrentState);
             Log.Info($"Developer key {NextPhaseKey}: '{level.SceneObject.Name}' moves on from {level.CurrentState} to {next}.");
-            level.ChangeLevelState(next);
+            if (level.CurrentState == LevelState.Sort)
+            {
+                SortEverything(level);
+            }
+
+            // Sorting the last item has already started Place, as it does in play.
+            if (level.CurrentState != next)
+            {
+                level.ChangeLevelState(next);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every item not yet in a box goes into the box of its kind at once, so that Place finds each box holding its
+    /// whole kind and the organizer is filled as after a played Sort; the hand lets go of what it holds first.
+    /// </summary>
+    private static void SortEverything(Level level)
+    {
+        DragAndDropManager.Instance?.DropOverride();
+        foreach (var box in level.GeneralBoxes)
+        {
+            if (box.SortingBox is not { } sortingBox)
+            {
+                continue;
+            }
+
+            var items = new List<BaseCosmeticItem>();
+            foreach (var live in CosmeticItemHelper.LiveItems)
+            {
+                if (live is BaseCosmeticItem item && item.CurrentType == box.CosmeticType && !item.IsDestroyed
+                    && item.GetComponent<ISortingItem>() is { } sorting && sorting.GetCanCollect())
+                {
+                    items.Add(item);
+                }
+            }
+
+            sortingBox.CollectAtOnce(items);
         }
     }
 

@@ -70,6 +70,7 @@ public partial class SortingBoxBase : Behaviour
     public int iconSize = 128;
 
     private int _currentPlaceIndex;
+    private BoxCollider? _trigger;
     private CapacityTexts _capacityTexts = new(0, FullTextColor);
 
     public event EventHandler? OnItemPlaced;
@@ -135,6 +136,38 @@ public partial class SortingBoxBase : Behaviour
         }
     }
 
+    /// <summary>
+    /// Takes <paramref name="items"/> of its kind at once, without pairing them, and whatever waits on its slots or is
+    /// merging: each is counted and laid away as a collected pair's items are. For moving a level on to Place at
+    /// once; the level's content check then starts Place with the last item of the last kind.
+    /// </summary>
+    public void CollectAtOnce(IReadOnlyList<BaseCosmeticItem> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        StopAllRoutines();
+        List<BaseCosmeticItem> pending = [.. CurrentSortingItemMatchList, .. items];
+        CurrentSortingItemMatchList.Clear();
+        UpdateDestinationVisibility();
+        foreach (var item in pending)
+        {
+            if (item.CurrentType != cosmeticType || CollectedBaseCosmeticItemList.Contains(item) || item.GetComponent<ISortingItem>() is not { } sortingItem)
+            {
+                continue;
+            }
+
+            item.SetDraggableActive(false);
+            item.SetInteractionBoxActive(true);
+            if (item.rb is { } body)
+            {
+                body.IsKinematic = false;
+                body.Velocity = Vector3.Zero;
+            }
+
+            AcceptItem(sortingItem);
+            StartRoutine(DelaySetActive(item.SceneObject, HideDelaySeconds));
+        }
+    }
+
     /// <summary>Without a level or a content entry for its kind the box never counts as full.</summary>
     public bool IsCapacityFull() => CurrentLevel is not null && ContentEntry() is { } content && content.sortedCount >= MaxCapacity;
 
@@ -171,7 +204,7 @@ public partial class SortingBoxBase : Behaviour
             return;
         }
 
-        if (cosmetic.IsDragging)
+        if (cosmetic.IsDragging || !HoldsMiddleOf(cosmetic))
         {
             return;
         }
@@ -207,6 +240,39 @@ public partial class SortingBoxBase : Behaviour
         }
 
         UpdateDestinationVisibility();
+    }
+
+    /// <summary>
+    /// Whether the middle of <paramref name="item"/> lies inside the box's trigger. An item lying against the box from
+    /// outside, on the tray or its rim, only pokes into it: refusing it would kick it up every half second and drop it
+    /// back onto the same spot, for ever. A box without a box-shaped trigger of its own takes whatever enters.
+    /// </summary>
+    private bool HoldsMiddleOf(BaseCosmeticItem item)
+    {
+        _trigger ??= FindTrigger();
+        if (_trigger is not { } trigger)
+        {
+            return true;
+        }
+
+        var local = trigger.Transform.InverseTransformPoint(item.Transform.Position) - trigger.Center;
+        var half = trigger.Size / 2f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
+    }
+
+    private BoxCollider? FindTrigger()
+    {
+        var colliders = new List<BoxCollider>();
+        SceneObject.GetComponents(colliders);
+        foreach (var collider in colliders)
+        {
+            if (collider.IsTrigger)
+            {
+                return collider;
+            }
+        }
+
+        return null;
     }
 
     private static ISortingItem? FindSortingItem(Collider other) =>

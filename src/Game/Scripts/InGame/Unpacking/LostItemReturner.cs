@@ -21,6 +21,8 @@ public sealed class LostItemReturner : Behaviour
     /// <summary>How far past a wall's inner face or below the floor an item counts as gone: beyond the tray's rim.</summary>
     public const float Margin = VanityBackdrop.TrayRimThickness;
 
+    public const string LeftFloorText = "left the walled floor";
+
     public List<Transform> lostItemPoints = [];
     public Drawer? drawer;
 
@@ -41,9 +43,10 @@ public sealed class LostItemReturner : Behaviour
         {
             if (live is BaseCosmeticItem { Rigidbody: { IsKinematic: false } body, IsDragging: false } item
                 && !IsInDrawer(item)
-                && !IsInArena(body.Position, rowFront))
+                && !IsInArena(body.Position, rowFront)
+                && PutBack(item, body))
             {
-                PutBack(item, body);
+                Returned++;
             }
         }
     }
@@ -67,13 +70,24 @@ public sealed class LostItemReturner : Behaviour
     private bool IsInDrawer(BaseCosmeticItem item) =>
         drawer is not null && drawer.CosmeticItemDict.ContainsKey(item.InstanceID) && Singleton.Get<Level>() is not { CurrentState: not LevelState.Unpack };
 
-    private void PutBack(BaseCosmeticItem item, Rigidbody body)
+    /// <summary>
+    /// Puts <paramref name="item"/> at a lost-item point, still and upright, and logs <paramref name="why"/> with where
+    /// it was; false when there is no point to put it at.
+    /// </summary>
+    public bool PutBack(BaseCosmeticItem item, Rigidbody body, string why = LeftFloorText)
     {
+        ArgumentNullException.ThrowIfNull(item);
+        ArgumentNullException.ThrowIfNull(body);
+        if (lostItemPoints.Count == 0)
+        {
+            return false;
+        }
+
         var point = lostItemPoints[EngineRandom.Shared.Range(0, lostItemPoints.Count)];
-        Log.Info($"{item.Name} left the walled floor at {body.Position}; it is put back at a lost-item point.");
+        Log.Info($"{item.Name} {why} at {body.Position}; it is put back at a lost-item point.");
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
         item.Transform.SetPositionAndRotation(point.Position, Quaternion.Identity);
-        Returned++;
+        return true;
     }
 }

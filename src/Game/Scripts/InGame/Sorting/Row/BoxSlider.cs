@@ -142,14 +142,16 @@ public sealed class BoxSlider : Behaviour
             FireRay(isFirstTouch: true);
         }
 
+        // A slide that outlived Sort (the phase skipped on) would keep the boxes of Place waiting for a release.
+        if (_moveStarted && _level is { CurrentState: not LevelState.Sort })
+        {
+            StopAllRoutines();
+            EndMove();
+        }
+
         if (pointer.WasReleasedThisFrame)
         {
-            if (_moveStarted)
-            {
-                _moveStarted = false;
-                OnMoveEnded?.Invoke(this, EventArgs.Empty);
-            }
-
+            EndMove();
             _hasFirstTouch = false;
             _oldMousePos = Vector3.Zero;
         }
@@ -259,8 +261,23 @@ public sealed class BoxSlider : Behaviour
         CallLater(() => _isInitialized = true, 1.2f);
     }
 
+    private void EndMove()
+    {
+        if (_moveStarted)
+        {
+            _moveStarted = false;
+            OnMoveEnded?.Invoke(this, EventArgs.Empty);
+        }
+    }
+
+    /// <summary>A step of the demonstration slide; none once Sort is over.</summary>
     private void MoveToDirection(float dotValue)
     {
+        if (_level is { CurrentState: not LevelState.Sort })
+        {
+            return;
+        }
+
         var position = Transform.Position;
         if (dotValue >= dotValueThreshold && position != _leftBound)
         {
