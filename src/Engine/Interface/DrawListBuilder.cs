@@ -69,6 +69,7 @@ internal sealed class DrawListBuilder
             return PressLook.None;
         }
 
-        return new PressLook(owner.State, RectTransform.PlacementOf(owner.SceneObject).ScreenRect, ReferenceEquals(owner.SceneObject, graphic.SceneObject));
+        var isFace = owner.Face is { } face ? ReferenceEquals(face, graphic) : ReferenceEquals(owner.SceneObject, graphic.SceneObject);
+        return new PressLook(owner.State, RectTransform.PlacementOf(owner.SceneObject).ScreenRect, isFace);
     }
 }
