@@ -1,3 +1,4 @@
+using TidyVanity.Engine.Mathematics;
 using TidyVanity.Engine.Physics;
 
 namespace _Game;
@@ -7,14 +8,6 @@ public sealed class DragCasterSphere : DragCasterBase
 {
     public float sphereRadius = 0.2f;
 
-    protected override bool IsCastHit(out RaycastHit hit, float maxDistance, int targetLayers, bool includeTriggers)
-    {
-        if (GetRay() is not { } ray)
-        {
-            hit = default;
-            return false;
-        }
-
-        return Scene.Physics.SphereCast(ray.Origin, sphereRadius, ray.Direction, maxDistance, targetLayers, out hit, includeTriggers);
-    }
+    protected override bool IsCastHit(Ray ray, out RaycastHit hit, float maxDistance, int targetLayers, bool includeTriggers) =>
+        Scene.Physics.SphereCast(ray.Origin, sphereRadius, ray.Direction, maxDistance, targetLayers, out hit, includeTriggers);
 }

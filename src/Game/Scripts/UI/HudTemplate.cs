@@ -129,10 +129,10 @@ public static class HudTemplate
         timerText.ShrinkToFit = true;
         var comboStart = Node(parent, "Combo Start", Top, new Vector2(200f, 90f), new Vector2(250f, -TopMargin - 392f));
 
-        var timeUp = Card(parent, "Time Up", new Vector2(380f, 88f), Top, new Vector2(0f, -TopMargin - 506f), 44f);
+        var timeUp = Card(parent, "Time Up", new Vector2(380f, 88f), Top, new Vector2(0f, -TopMargin - 524f), 44f);
         timeUp.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         Label(timeUp.Transform, "Time Up Text", ProgressManager.TimeUpMessage, 54f, HudPalette.PinkDeep, new Vector2(360f, 80f), new Vector2(0f, 2f));
-        var retry = Button(parent, "Retry Button", "Retry", new Vector2(440f, 150f), Top, new Vector2(0f, -TopMargin - 630f), HudPalette.Orange, HudPalette.OrangeDeep, 68f);
+        var retry = Button(parent, "Retry Button", "Retry", new Vector2(440f, 150f), Top, new Vector2(0f, -TopMargin - 684f), HudPalette.Orange, HudPalette.OrangeDeep, 68f);
         Icon(retry.Transform, "retry", 72f, new Vector2(-140f, 6f));
         retry.GetComponentInChildren<Text>()!.RectTransform.AnchoredPosition = new Vector2(36f, 6f);
         retry.SceneObject.AddComponent<PulseScale>().amplitude = 0.05f;
