@@ -53,6 +53,7 @@ public static class HudTemplate
         var floating = BuildFloatingTexts(managerObject, tuning.FloatingTexts);
         var coins = BuildCoinLayer(scene, topBar.CoinIcon, poolManager, parent, tuning.CoinSpawner);
         var fader = BuildFader(scene, parent, tuning.Fader);
+        var marks = ColorMarkLayer.Build(scene, parent);
         var (clear, placeNext) = BuildPlaceButtons(inGame.Transform);
 
         var ui = managerObject.AddComponent<UIManager>();
@@ -79,7 +80,7 @@ public static class HudTemplate
         gameOver.Panel.SetActive(false);
 
         // The settings panel stays active so that start-up finds its manager in the registry; start-up hides it.
-        return new HudView(ui, progress.Manager, settings, floating, coins, fader, levelStarted, progress.Retry);
+        return new HudView(ui, progress.Manager, settings, floating, coins, fader, levelStarted, progress.Retry, marks);
     }
 
     private static Canvas FittedCanvas(Scene scene, string name, Transform? parent, int layer)
@@ -255,9 +256,16 @@ public static class HudTemplate
         var settings = panel.SceneObject.AddComponent<SettingsManager>();
         settings.openImg = HudSprites.Button(new Vector2(250f, 100f), HudPalette.Green, HudPalette.GreenDeep);
         settings.closeImg = HudSprites.Button(new Vector2(250f, 100f), HudPalette.Grey, HudPalette.GreyDeep);
-        (settings.soundButton, settings.soundButtonText) = SettingsRow(card.Transform, "Sound", "sound", 200f, settings.openImg);
-        (settings.musicButton, settings.musicButtonText) = SettingsRow(card.Transform, "Music", "music", 50f, settings.openImg);
-        (settings.hapticButton, settings.hapticButtonText) = SettingsRow(card.Transform, "Vibration", "vibration", -100f, settings.openImg);
+        (settings.soundButton, settings.soundButtonText) = SettingsRow(card.Transform, "Sound", "sound", 255f, settings.openImg);
+        (settings.musicButton, settings.musicButtonText) = SettingsRow(card.Transform, "Music", "music", 120f, settings.openImg);
+        (settings.hapticButton, settings.hapticButtonText) = SettingsRow(card.Transform, "Vibration", "vibration", -15f, settings.openImg);
+        var (marks, marksCaption) = SettingsRow(card.Transform, "Colour marks", "marks", -150f, settings.closeImg);
+        var marksSwitch = marks.SceneObject.AddComponent<ColorMarkSwitch>();
+        marksSwitch.button = marks;
+        marksSwitch.face = marks.GetComponent<Image>();
+        marksSwitch.caption = marksCaption;
+        marksSwitch.onSprite = settings.openImg;
+        marksSwitch.offSprite = settings.closeImg;
         settings.exitButton = close;
         settings.exitButton2 = Button(card.Transform, "Done Button", "Done", new Vector2(460f, 144f), Bottom, new Vector2(0f, 120f), HudPalette.Purple, HudPalette.PurpleDeep, 64f);
         panel.SceneObject.SetActive(true);
@@ -272,6 +280,7 @@ public static class HudTemplate
         Icon(badge.Transform, icon, 80f, Vector2.Zero);
         var label = Label(row.Transform, "Title", title, 50f, HudPalette.Ink, new Vector2(300f, 100f), new Vector2(-60f, 0f));
         label.HorizontalAlignment = HorizontalAlignment.Left;
+        label.ShrinkToFit = true;
         var switchRect = Node(row.Transform, title + " Switch", Centre, new Vector2(250f + (2f * HudSprites.ShadowMargin), 100f + (2f * HudSprites.ShadowMargin)), new Vector2(225f, 0f));
         var face = switchRect.SceneObject.AddComponent<Image>();
         face.Sprite = onSprite;
