@@ -91,12 +91,54 @@ public sealed class InterfacePlayTests
         Assert.Equal(width, glow.Width);
     }
 
+    [Fact]
+    public void The_colour_mark_switch_is_kept_and_marks_every_item_in_sort_with_the_symbol_of_its_colour()
+    {
+        var data = new TempDataFolder();
+        using (var game = SortOf(savedLevelNumber: 3, data))
+        {
+            var layer = game.Scene.FindFirst<ColorMarkLayer>()!;
+            Assert.Empty(layer.ShownMarks);
+
+            game.Tap(game.UI.settingsButton!);
+            var marksSwitch = game.Scene.FindFirst<ColorMarkSwitch>()!;
+            Assert.Equal(ColorMarkSwitch.OffText, marksSwitch.caption!.Content);
+            game.Tap(marksSwitch.button!);
+            game.Tap(game.UI.settings!.GetComponent<SettingsManager>()!.exitButton!);
+
+            Assert.Equal(ColorMarkSwitch.OnText, marksSwitch.caption.Content);
+            AssertEveryItemMarked(game, layer);
+            game.ShutDown();
+
+            // The data folder lives as long as the first run's fixture does.
+            using var again = SortOf(savedLevelNumber: 3, data);
+            AssertEveryItemMarked(again, again.Scene.FindFirst<ColorMarkLayer>()!);
+        }
+    }
+
+    private static void AssertEveryItemMarked(GamePlay game, ColorMarkLayer layer)
+    {
+        game.Run(1);
+        var camera = Camera.Main!;
+        var scale = layer.canvas!.ScaleFactor;
+        var marks = layer.ShownMarks.Select(mark => (mark.Sprite, Position: mark.RectTransform.AnchoredPosition * scale)).ToList();
+        var items = CosmeticItemHelper.LiveItems.OfType<BaseCosmeticItem>().Where(item => item.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(items);
+        Assert.True(items.Select(item => item.CurrentCosmeticColorType).Distinct().Count() >= 3, "too few colours to tell the marks apart");
+        foreach (var item in items)
+        {
+            var at = SortPlanner.ScreenPoint(camera, item.Transform.Position);
+            var sprite = HudSprites.ColorMark(item.CurrentCosmeticColorType);
+            Assert.True(marks.Any(mark => ReferenceEquals(mark.Sprite, sprite) && Vector2.Distance(mark.Position, at) < 0.5f), $"{item.Name} at {at} has no mark of its colour");
+        }
+    }
+
     private const int TutorialLevelPulseFrames = (int)(TutorialLevel.GlowPulseSeconds * 60f);
 
     /// <summary>The level saved as <paramref name="savedLevelNumber"/> (0 is the tutorial), brought to Sort and a moment into it by the automatic player, which then stops.</summary>
-    private static GamePlay SortOf(int savedLevelNumber)
+    private static GamePlay SortOf(int savedLevelNumber, TempDataFolder? data = null)
     {
-        var data = new TempDataFolder();
+        data ??= new TempDataFolder();
         new LocalDiskSaveManager().Save(new ActiveSaveData { levelNumber = savedLevelNumber, levelIndex = savedLevelNumber });
         var game = new GamePlay(autoPlay: true, developer: false, data: data);
         game.RunUntil(() => game.Level?.CurrentState == LevelState.Sort, limit: 60 * 30, "the spill and Sort");
