@@ -57,17 +57,86 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void As_sort_begins_on_the_first_level_the_hint_card_shows_over_the_tray()
+    public void As_sort_begins_on_the_first_level_the_hint_card_shows_under_the_box_row()
     {
         // The automatic player tips the drawer out and then watches the hint's hand once before its first carry; at
         // frame 430 the hand presses on the lit item. A developer key due after the last frame only makes every frame
         // exactly 1/60 s, so that the frame is the same moment of play on any machine.
         var picture = Shoot("game-sort-hint", frames: 430, "--autoplay", "--dev", "--dev-keys", "W@9999");
 
-        AssertShare(picture, "the hint card's top band", IsWhite, (150, 226, 240, 6), atLeast: 0.9f);
+        AssertShare(picture, "the hint card's top band", IsWhite, (150, 842, 240, 6), atLeast: 0.9f);
+        AssertShare(picture, "the top of the tray, where the countdown and Retry go", IsWhite, (150, 226, 240, 6), atMost: 0.05f);
         AssertShare(picture, "the hand's outline on the lit item", IsInk, (285, 395, 80, 85), atLeast: 0.05f);
         AssertShare(picture, "the tray's floor", IsMat, (100, 520, 340, 60), atLeast: 0.6f);
     }
+
+    [WindowFact]
+    public void Over_sort_the_settings_panel_dims_the_box_counters_and_the_hint_card()
+    {
+        // The automatic player has tipped the second level out and watches the hint when Esc opens the panel.
+        var picture = Shoot("game-settings-sort", frames: 480, "--autoplay", "--level", "2", "--dev", "--dev-keys", "Escape@450");
+
+        AssertShare(picture, "the panel's card", IsWhite, (80, 290, 380, 30), atLeast: 0.9f);
+        AssertShare(picture, "the box counters under the dim", IsWhite, (40, 712, 460, 22), atMost: 0.02f);
+        AssertShare(picture, "the hint card under the dim", IsWhite, (120, 850, 300, 20), atMost: 0.02f);
+    }
+
+    [WindowFact]
+    public void When_time_runs_out_the_red_zero_the_message_and_retry_show_and_the_hint_is_gone()
+    {
+        // Every level's countdown cut to 6 s; the saved level number is past the first level, which never counts down.
+        // The automatic player starts the second level's sort at about frame 390, so its time is up just before frame 775.
+        var content = Path.Combine(_dataFolder, "content");
+        CopyWithShortCountdowns(content, seconds: 6);
+        File.WriteAllText(Path.Combine(_dataFolder, "SaveFile.talvik"), "{\"levelNumber\":1,\"levelIndex\":1}");
+
+        var picture = Shoot("game-time-up", frames: 775, "--content-dir", content, "--autoplay", "--level", "2", "--dev", "--dev-keys", "W@99999");
+
+        AssertShare(picture, "the countdown's red zero", IsRed, (255, 215, 70, 28), atLeast: 0.15f);
+        AssertShare(picture, "the time's-up card", IsWhite, (185, 276, 170, 6), atLeast: 0.8f);
+        AssertShare(picture, "the message on it", IsPinkInk, (200, 282, 140, 22), atLeast: 0.1f);
+        AssertShare(picture, "the Retry button", IsOrange, (180, 350, 180, 40), atLeast: 0.3f);
+        AssertShare(picture, "the sorting hint's card", IsWhite, (120, 850, 300, 20), atMost: 0.02f);
+    }
+
+    [WindowFact]
+    public void With_the_colour_marks_on_the_items_in_sort_carry_their_marks()
+    {
+        File.WriteAllText(Path.Combine(_dataFolder, "preferences.json"), "{\"TalvikPlayerColorMarks\": 1}");
+
+        // The spilled heap as Sort begins, before the automatic player's first carry.
+        var picture = Shoot("game-color-marks", frames: 400, "--autoplay", "--level", "2", "--dev", "--dev-keys", "W@99999");
+
+        AssertShare(picture, "the marks' white badges on the heap", IsWhite, (150, 440, 240, 180), atLeast: 0.04f);
+        AssertShare(picture, "the marks' black symbols on the heap", IsMarkInk, (150, 440, 240, 180), atLeast: 0.01f);
+    }
+
+    private static void CopyWithShortCountdowns(string target, int seconds)
+    {
+        foreach (var file in Directory.EnumerateFiles(DesktopProcess.ContentFolder, "*.json", SearchOption.AllDirectories))
+        {
+            var destination = Path.Combine(target, Path.GetRelativePath(DesktopProcess.ContentFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
+            var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+            if (Path.GetFileName(Path.GetDirectoryName(file)) == "levels")
+            {
+                json["maxSeconds"] = seconds;
+                json["lowStarSeconds"] = 1;
+            }
+
+            File.WriteAllText(destination, json.ToJsonString());
+        }
+    }
+
+    private static bool IsRed(Color pixel) => pixel.R > 200 && pixel.G < 60 && pixel.B < 60;
+
+    private static bool IsOrange(Color pixel) => pixel.R > 220 && pixel.G is > 110 and < 190 && pixel.B < 90;
+
+    /// <summary>The deep pink of the time's-up message.</summary>
+    private static bool IsPinkInk(Color pixel) => pixel.R > 180 && pixel.G < 120 && pixel.B > 80 && pixel.B < 170;
+
+    /// <summary>The near black of a colour mark's symbol.</summary>
+    private static bool IsMarkInk(Color pixel) => pixel.R < 45 && pixel.G < 45 && pixel.B < 50;
 
     /// <summary>The interface's ink, a deep plum.</summary>
     private static bool IsInk(Color pixel) => pixel.R is > 45 and < 115 && pixel.G is > 20 and < 75 && pixel.B is > 65 and < 135;
