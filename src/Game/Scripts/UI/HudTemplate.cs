@@ -297,6 +297,9 @@ public static class HudTemplate
         text.Bold = true;
         text.Color = color;
         text.RaycastTarget = false;
+
+        // A long message stays on one line, smaller, rather than wrapping out of its box.
+        text.ShrinkToFit = true;
         return text;
     });
 
