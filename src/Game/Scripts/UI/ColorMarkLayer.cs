@@ -23,6 +23,9 @@ public sealed class ColorMarkLayer : Behaviour
     /// <summary>Objects marked whatever the setting and the level, as a contact sheet of the marks shows them; when set, no item is marked.</summary>
     public List<(Transform Target, CosmeticColorType Color)> pinned = [];
 
+    /// <summary>The mark of each colour by its value, looked up once: the layer places every mark every frame.</summary>
+    private static readonly Sprite[] Sprites = [.. Enum.GetValues<CosmeticColorType>().Select(HudSprites.ColorMark)];
+
     private readonly List<Image> _marks = [];
 
     /// <summary>The marks shown this frame, in the order they were placed: items first, then labels.</summary>
@@ -80,8 +83,13 @@ public sealed class ColorMarkLayer : Behaviour
     private int Place(int index, Vector3 screen, CosmeticColorType color, float size) =>
         screen.Z > 0f ? PlaceOnCanvas(index, new Vector2(screen.X, screen.Y) / canvas!.ScaleFactor, color, size) : index;
 
+    /// <summary>A colour without a mark (none outside the ten) is left unmarked.</summary>
     private int PlaceOnCanvas(int index, Vector2 position, CosmeticColorType color, float size)
     {
+        if ((uint)color >= (uint)Sprites.Length)
+        {
+            return index;
+        }
         if (index == _marks.Count)
         {
             var mark = HudElements.Image(Transform, "Mark", null, Color.White, new Vector2(size), Vector2.Zero);
@@ -90,7 +98,7 @@ public sealed class ColorMarkLayer : Behaviour
         }
 
         var image = _marks[index];
-        image.Sprite = HudSprites.ColorMark(color);
+        image.Sprite = Sprites[(int)color];
         image.RectTransform.SizeDelta = new Vector2(size);
         image.RectTransform.AnchoredPosition = position;
         image.SceneObject.SetActive(true);
