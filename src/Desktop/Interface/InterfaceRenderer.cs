@@ -68,7 +68,15 @@ internal sealed class InterfaceRenderer : IDisposable
 
         if (image.Sprite is { HasPixels: true } painted)
         {
-            _textures.Draw(painted, ToRaylib(content, screenHeight), item.FillAmount, ColorConvert.ToRaylib(PressLookStyle.Tint(item.Color, item.Look)));
+            var destination = ToRaylib(content, screenHeight);
+            _textures.Draw(painted, destination, item.FillAmount, ColorConvert.ToRaylib(PressLookStyle.Tint(item.Color, item.Look)));
+            if (PressLookStyle.Highlight(item.Look) is > 0f and var highlight)
+            {
+                Raylib.BeginBlendMode(BlendMode.Additive);
+                _textures.Draw(painted, destination, item.FillAmount, ColorConvert.ToRaylib(item.Color.WithAlpha(item.Color.A * highlight)));
+                Raylib.EndBlendMode();
+            }
+
             return;
         }
 
@@ -106,6 +114,11 @@ internal sealed class InterfaceRenderer : IDisposable
         }
 
         var rect = ToRaylib(PressLookStyle.Place(item.Rect, item.Look), screenHeight);
+        if (text.ShrinkToFit)
+        {
+            size = FittedSize(item, runs, size, rect.Width);
+        }
+
         var placed = _layouts.Get(text, runs, rect.Width, rect.Height, size);
         foreach (var piece in placed)
         {
@@ -114,6 +127,19 @@ internal sealed class InterfaceRenderer : IDisposable
             var position = new Vector2(MathF.Round(rect.X + piece.X), MathF.Round(rect.Y + piece.Y));
             Raylib.DrawTextEx(font, piece.Text, position, size, 0f, ColorConvert.ToRaylib(PressLookStyle.Tint(run.Color ?? item.Color, item.Look)));
         }
+    }
+
+    /// <summary>The size at which the runs, laid on one line, are no wider than <paramref name="width"/>; never larger than <paramref name="size"/>.</summary>
+    private float FittedSize(in InterfaceDrawItem item, IReadOnlyList<TextRun> runs, float size, float width)
+    {
+        var natural = 0f;
+        foreach (var run in runs)
+        {
+            var resolved = item.Resolve(run);
+            natural += Measure(run.Text, new FontStyle(resolved.Bold, resolved.Italic), size);
+        }
+
+        return TextFit.Size(size, natural, width);
     }
 
     private float Measure(string text, FontStyle style, float size) => Raylib.MeasureTextEx(_fonts.For(style.Bold, style.Italic), text, size, 0f).X;

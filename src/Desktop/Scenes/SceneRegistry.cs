@@ -20,6 +20,7 @@ internal static class SceneRegistry
         new(DemoScene.Name, "the engine's headless demo: a drawer spilling items", _ => DemoScene.Build()),
         new(CatalogScene.Name, "every kind of item in each of its colours, on shelves in front of the vanity", CatalogScene.Build),
         new(CatalogScene.SilhouettesName, "each kind of item once, all black, in an even grid on white", CatalogScene.BuildSilhouettes),
+        new(ColorMarksScene.Name, "the colour marks: one item in each of the ten colours with its mark, in an even grid on white", ColorMarksScene.Build),
         new(CollectorsScene.Name, "collectors: a wallet sweeps coins onto its slots, a jar stacks gems, the coins go to a bank", _ => CollectorsScene.Build()),
         new(DevToolsScene.Name, "developer tools: timer and music keys, a ball that follows the finger", _ => DevToolsScene.Build()),
         .. HudScene.Variants.Select(variant => new SceneEntry(variant.Name, variant.Description, _ => HudScene.Build(variant.State))),

@@ -69,6 +69,10 @@ internal sealed class DrawListBuilder
             return PressLook.None;
         }
 
-        return new PressLook(owner.State, RectTransform.PlacementOf(owner.SceneObject).ScreenRect, ReferenceEquals(owner.SceneObject, graphic.SceneObject));
+        // An element with a face of its own grows and shrinks around that face: a screen-wide catcher keeps its card in place.
+        var face = owner.Face;
+        var isFace = face is not null ? ReferenceEquals(face, graphic) : ReferenceEquals(owner.SceneObject, graphic.SceneObject);
+        var centre = RectTransform.PlacementOf(face?.SceneObject ?? owner.SceneObject).ScreenRect;
+        return new PressLook(owner.State, centre, isFace);
     }
 }

@@ -10,6 +10,12 @@ public abstract class Pressable : Behaviour
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// The graphic that shows the element's look (the host tints it when hovered or pressed), such as a button's
+    /// painted face under a clear hit area; without one, the graphics on the element's own object.
+    /// </summary>
+    public Graphic? Face { get; set; }
+
     /// <summary>True from a press on this element until that press ends, wherever the pointer has moved since.</summary>
     public bool IsPressed => _holds > 0;
 

@@ -44,6 +44,9 @@ public sealed class Text : Graphic
 
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
 
+    /// <summary>A one-line label whose content may outgrow its rectangle: the host draws it smaller until it fits the width.</summary>
+    public bool ShrinkToFit { get; set; }
+
     public bool Bold { get; set; }
 
     public bool Italic { get; set; }

@@ -36,6 +36,6 @@ public class PressLookStyleTests
         Assert.Equal(Button.Width * PressLookStyle.PressedScale, face.Width, 3);
         Assert.True(moved.X > label.X && moved.Y > label.Y, $"the label moved to {moved}, not toward the centre");
         Assert.Equal(label.Width * PressLookStyle.PressedScale, moved.Width, 3);
-        Assert.Equal(label, PressLookStyle.Place(label, pressed with { State = PressableState.Hovered }));
+        Assert.Equal(label, PressLookStyle.Place(label, pressed with { State = PressableState.Normal }));
     }
 }

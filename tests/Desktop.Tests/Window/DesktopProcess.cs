@@ -11,6 +11,9 @@ internal static class DesktopProcess
     /// <summary>The repository's test-output folder, where the pictures stay for people to look at.</summary>
     public static string ArtifactFolder { get; } = Path.Combine(RepositoryRoot(), "test-output", "desktop");
 
+    /// <summary>The shipped content in the repository, for a test that plays a changed copy of it.</summary>
+    public static string ContentFolder { get; } = Path.Combine(RepositoryRoot(), "content");
+
     /// <summary>Why the window tests cannot run here, or null when a virtual display can be started.</summary>
     public static string? MissingVirtualDisplay => FindOnPath("xvfb-run") is null
         ? "xvfb-run is not on PATH; install xvfb and xauth (test.sh does so when it runs as root) to run the window tests"

@@ -8,13 +8,15 @@ namespace TidyVanity.Desktop.Tests.Window;
 public sealed class FirstLevelWindowTests(FirstLevelWindowRun firstLevel) : IClassFixture<FirstLevelWindowRun>
 {
     [WindowFact]
-    public void As_sort_begins_on_the_first_level_the_hint_card_shows_over_the_tray()
+    public void As_sort_begins_on_the_first_level_the_hint_card_shows_under_the_box_row()
     {
         // The automatic player tips the drawer out and then watches the hint's hand once before its first carry; 1.2 s
-        // into Sort the hand presses on the lit item.
+        // into Sort the hand presses on the lit item. The card keeps clear of the top of the tray, where the countdown
+        // and Retry go.
         var picture = firstLevel.At("game-sort-hint");
 
-        GameWindowTests.AssertShare(picture, "the hint card's top band", GameWindowTests.IsWhite, (150, 226, 240, 6), atLeast: 0.9f);
+        GameWindowTests.AssertShare(picture, "the hint card's top band", GameWindowTests.IsWhite, (150, 842, 240, 6), atLeast: 0.9f);
+        GameWindowTests.AssertShare(picture, "the top of the tray, where the countdown and Retry go", GameWindowTests.IsWhite, (150, 226, 240, 6), atMost: 0.05f);
         GameWindowTests.AssertShare(picture, "the hand's outline on the lit item", IsInk, (285, 395, 80, 85), atLeast: 0.05f);
         GameWindowTests.AssertShare(picture, "the tray's floor", GameWindowTests.IsMat, (100, 520, 340, 60), atLeast: 0.6f);
     }

@@ -58,6 +58,73 @@ public sealed class GameWindowTests : IDisposable
         AssertShare(picture, "the tray's floor", IsMat, (100, 320, 340, 200), atLeast: 0.4f);
     }
 
+    [WindowFact]
+    public void Over_sort_the_settings_panel_dims_the_box_counters_and_the_hint_card()
+    {
+        // The automatic player has tipped the second level out and watches the hint when Esc opens the panel.
+        var picture = Shoot("game-settings-sort", frames: 480, "--autoplay", "--level", "2", "--dev", "--dev-keys", "Escape@450");
+
+        AssertShare(picture, "the panel's card", IsWhite, (80, 290, 380, 30), atLeast: 0.9f);
+        AssertShare(picture, "the box counters under the dim", IsWhite, (40, 712, 460, 22), atMost: 0.02f);
+        AssertShare(picture, "the hint card under the dim", IsWhite, (120, 850, 300, 20), atMost: 0.02f);
+    }
+
+    [WindowFact]
+    public void When_time_runs_out_the_red_zero_the_message_and_retry_show_and_the_hint_is_gone()
+    {
+        // Every level's countdown cut to 6 s; the saved level number is past the first level, which never counts down.
+        // The picture is taken just after the time is up, before the automatic player has looked long enough at Retry.
+        var content = Path.Combine(_dataFolder, "content");
+        CopyWithShortCountdowns(content, seconds: 6);
+        File.WriteAllText(Path.Combine(_dataFolder, "SaveFile.talvik"), "{\"levelNumber\":1,\"levelIndex\":1}");
+
+        var picture = Shoot("game-time-up", frames: 1500, "--content-dir", content, "--autoplay", "--level", "2", "--dev", "--dev-keys", "W@99999", "--screenshots", $"Sort+370={PictureOf("game-time-up")}");
+
+        AssertShare(picture, "the countdown's red zero", IsRed, (255, 215, 70, 28), atLeast: 0.15f);
+        AssertShare(picture, "the time's-up card", IsWhite, (185, 276, 170, 6), atLeast: 0.8f);
+        AssertShare(picture, "the message on it", IsPinkInk, (200, 282, 140, 22), atLeast: 0.1f);
+        AssertShare(picture, "the Retry button", IsOrange, (180, 350, 180, 40), atLeast: 0.3f);
+        AssertShare(picture, "the sorting hint's card", IsWhite, (120, 850, 300, 20), atMost: 0.02f);
+    }
+
+    [WindowFact]
+    public void With_the_colour_marks_on_the_items_in_sort_carry_their_marks()
+    {
+        File.WriteAllText(Path.Combine(_dataFolder, "preferences.json"), "{\"TalvikPlayerColorMarks\": 1}");
+
+        // The spilled heap as Sort begins, before the automatic player's first carry.
+        var picture = Shoot("game-color-marks", frames: 1200, "--autoplay", "--level", "2", "--dev", "--dev-keys", "W@99999", "--screenshots", $"Sort+10={PictureOf("game-color-marks")}");
+
+        AssertShare(picture, "the marks' white badges on the heap", IsWhite, (150, 440, 240, 180), atLeast: 0.04f);
+        AssertShare(picture, "the marks' black symbols on the heap", IsMarkInk, (150, 440, 240, 180), atLeast: 0.01f);
+    }
+
+    private static void CopyWithShortCountdowns(string target, int seconds)
+    {
+        foreach (var file in Directory.EnumerateFiles(DesktopProcess.ContentFolder, "*.json", SearchOption.AllDirectories))
+        {
+            var destination = Path.Combine(target, Path.GetRelativePath(DesktopProcess.ContentFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
+            var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+            if (Path.GetFileName(Path.GetDirectoryName(file)) == "levels")
+            {
+                json["maxSeconds"] = seconds;
+                json["lowStarSeconds"] = 1;
+            }
+
+            File.WriteAllText(destination, json.ToJsonString());
+        }
+    }
+
+    private static bool IsRed(Color pixel) => pixel.R > 200 && pixel.G < 60 && pixel.B < 60;
+
+    private static bool IsOrange(Color pixel) => pixel.R > 220 && pixel.G is > 110 and < 190 && pixel.B < 90;
+
+    /// <summary>The deep pink of the time's-up message.</summary>
+    private static bool IsPinkInk(Color pixel) => pixel.R > 180 && pixel.G < 120 && pixel.B > 80 && pixel.B < 170;
+
+    /// <summary>The near black of a colour mark's symbol.</summary>
+    private static bool IsMarkInk(Color pixel) => pixel.R < 45 && pixel.G < 45 && pixel.B < 50;
 
     /// <summary>The tick badge's greens, bright or deep.</summary>
     internal static bool IsTickGreen(Color pixel) => pixel.G > 150 && pixel.G - pixel.R > 70 && pixel.G - pixel.B > 40;

@@ -40,6 +40,40 @@ public sealed class DragCasterTests : IDisposable
         Assert.Equal(logged ? [DragCasterBase.NotDraggableText] : [], log.MessagesAt(LogLevel.Info));
     }
 
+    [Theory]
+    [InlineData(8f, true)]
+    [InlineData(20f, true)]
+    [InlineData(40f, false)]
+    public void A_press_just_beside_the_thinnest_item_still_picks_it_within_the_pick_radius(float pixelsBeside, bool picked)
+    {
+        // A brush lying across the screen; the pick casts against the items' layer only, as in a level.
+        var item = _world.AddShippedItem(CosmeticType.Brush, 0f, 0f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        _world.Caster.draggableCastLayers = 1 << GameLayers.Items;
+        var centre = _world.ScreenOf(item.Transform.Position);
+        var edge = FirstMissAbove(centre);
+
+        _world.Press(centre + new Vector2(0f, edge + pixelsBeside));
+
+        Assert.Equal(picked, _world.Caster.CurrentDraggable == item);
+        Assert.Equal(picked, item.IsDragging);
+    }
+
+    /// <summary>How many pixels above <paramref name="centre"/> the caster's own sphere first passes the item by.</summary>
+    private float FirstMissAbove(Vector2 centre)
+    {
+        var radius = ((DragCasterSphere)_world.Caster).sphereRadius;
+        for (var pixels = 0f; pixels < 200f; pixels++)
+        {
+            var ray = _world.Camera.ScreenPointToRay(centre + new Vector2(0f, pixels));
+            if (!_world.Scene.Physics.SphereCast(ray.Origin, radius, ray.Direction, DragCasterBase.CastDistance, 1 << GameLayers.Items, out _))
+            {
+                return pixels;
+            }
+        }
+
+        throw new InvalidOperationException("the sphere never passed the item by");
+    }
+
     [Fact]
     public void What_a_press_at_a_point_would_pick_is_the_item_on_top_there_and_nothing_beside_the_items()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Cameras;
+using TidyVanity.Engine.Storage;
 using TidyVanity.Game.Tests.Flow;
 using TidyVanity.Game.Tests.Unpacking;
 
@@ -62,8 +63,22 @@ internal sealed class DragWorld : IDisposable
     public BaseCosmeticItem AddItem(float x, float z)
     {
         var data = DrawerWorld.Catalog.GetCosmeticData(CosmeticType.Lipstick);
-        var template = _templates.For(data, CosmeticColorType.Red, data.BlueprintFor(CosmeticColorType.Red)!);
-        var item = Scene.Instantiate(template, new Vector3(x, UnpackGroundTemplate.FloorTop + 0.3f, z), Quaternion.Identity);
+        return AddItem(_templates.For(data, CosmeticColorType.Red, data.BlueprintFor(CosmeticColorType.Red)!), x, z, Quaternion.Identity);
+    }
+
+    /// <summary>A shipped item of <paramref name="kind"/> let go on the floor at (x, z) turned by <paramref name="rotation"/>, once it is at rest.</summary>
+    public BaseCosmeticItem AddShippedItem(CosmeticType kind, float x, float z, Quaternion rotation)
+    {
+        var data = ShippedCatalog.GetCosmeticData(kind);
+        var blueprint = data.Blueprints[0];
+        return AddItem(_templates.For(data, blueprint.ColorType, blueprint.Blueprint!), x, z, rotation);
+    }
+
+    private static CosmeticCatalog ShippedCatalog => field ??= GameContentLoader.Load(ContentFolder.Shipped).Content!.Catalog;
+
+    private BaseCosmeticItem AddItem(Template<BaseCosmeticItem> template, float x, float z, Quaternion rotation)
+    {
+        var item = Scene.Instantiate(template, new Vector3(x, UnpackGroundTemplate.FloorTop + 0.3f, z), rotation);
         Run(60);
         return item;
     }

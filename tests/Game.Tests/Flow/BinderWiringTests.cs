@@ -101,7 +101,7 @@ public sealed class BinderWiringTests : IDisposable
         _world.WriteSave(new ActiveSaveData { hapticDisabled = true });
         var gameManager = Boot(FlowParts.Required | FlowParts.Haptic | FlowParts.HapticButton | FlowParts.Input | FlowParts.Settings);
         var settings = gameManager.SettingsManager!;
-        gameManager.UIManager!.hapticButton!.GetComponent<Image>()!.Color = Color.Red;
+        HapticFace(gameManager).Color = Color.Red;
         gameManager.HapticManager!.IsDisable = true;
         gameManager.InputManager!.DisableInput = true;
 
@@ -112,7 +112,25 @@ public sealed class BinderWiringTests : IDisposable
         Assert.False(gameManager.HapticManager.IsDisable);
         Assert.Equal(0, TidyVanity.Engine.Storage.ApplicationStorage.Preferences.GetInt(PlayerSettingsData.HapticKey));
         Assert.False(gameManager.InputManager.DisableInput);
-        Assert.Equal(Color.Red, Tint(gameManager));
+        Assert.Equal(HapticButtonTint.Enabled, Tint(gameManager));
+    }
+
+    [Fact]
+    public void With_a_settings_panel_the_haptic_button_flips_the_panels_switch_and_the_stored_preference()
+    {
+        var gameManager = Boot(FlowParts.Required | FlowParts.Haptic | FlowParts.HapticButton | FlowParts.Settings);
+        var settings = gameManager.SettingsManager!;
+        var seen = new List<(bool, bool, int, Color)>();
+
+        for (var press = 0; press < 2; press++)
+        {
+            FlowWorld.Raise(gameManager.UIManager!, "OnHapticButtonClicked");
+            var stored = TidyVanity.Engine.Storage.ApplicationStorage.Preferences.GetInt(PlayerSettingsData.HapticKey);
+            seen.Add((settings.HapticDisabled, gameManager.HapticManager!.IsDisable, stored, Tint(gameManager)));
+        }
+
+        Assert.Equal([(true, true, 1, HapticButtonTint.Disabled), (false, false, 0, HapticButtonTint.Enabled)], seen);
+        Assert.Equal("OPEN", settings.hapticButtonText!.Content);
     }
 
     [Fact]
@@ -168,7 +186,9 @@ public sealed class BinderWiringTests : IDisposable
         Assert.Equal(("LevelStarted", 5), (_world.Analytics.Reports[^1].Kind, _world.Analytics.Reports[^1].LevelNumber));
     }
 
-    private static Color Tint(GameManager gameManager) => gameManager.UIManager!.hapticButton!.GetComponent<Image>()!.Color;
+    private static Color Tint(GameManager gameManager) => HapticFace(gameManager).Color;
+
+    private static Image HapticFace(GameManager gameManager) => (Image)gameManager.UIManager!.hapticButton!.Face!;
 
     private GameManager Boot(FlowParts parts, int levelCount = 2, string[]? upgrades = null) =>
         _world.BootWith(FlowSceneRecipe.Create(parts, FlowWorld.Levels(levelCount), root =>

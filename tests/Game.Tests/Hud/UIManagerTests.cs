@@ -1,5 +1,6 @@
 using _Game;
 using _TalvikCore;
+using TidyVanity.Engine.Interface;
 
 namespace TidyVanity.Game.Tests.Hud;
 
@@ -141,7 +142,7 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void Texts_show_the_level_and_both_scores()
+    public void Texts_show_the_level_and_the_coins_and_the_level_score_has_no_label_of_its_own()
     {
         _hud.UI.SetLevelText("Level 3");
         _hud.UI.SetGameScoreText("120");
@@ -149,6 +150,7 @@ public sealed class UIManagerTests : IDisposable
 
         Assert.Equal("Level 3", _hud.UI.levelNumberText!.Content);
         Assert.Equal("120", _hud.UI.gameScoreText!.Content);
-        Assert.Equal("40", _hud.UI.levelScoreText!.Content);
+        Assert.Null(_hud.UI.levelScoreText);
+        Assert.DoesNotContain(_hud.Scene.FindAll<Text>(includeInactive: true), text => text.Content == "40");
     }
 }

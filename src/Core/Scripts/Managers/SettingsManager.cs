@@ -109,7 +109,8 @@ public class SettingsManager : Behaviour
         FireOnMusicButtonClicked();
     }
 
-    private void HapticClick()
+    /// <summary>Flips the haptic switch and announces it, as a press on the switch does; another control may flip it too.</summary>
+    public void HapticClick()
     {
         _hapticDisabled = !_hapticDisabled;
         ShowSwitch(hapticButton, hapticButtonText, _hapticDisabled);

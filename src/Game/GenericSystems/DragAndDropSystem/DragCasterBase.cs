@@ -26,6 +26,13 @@ public abstract class DragCasterBase : Behaviour
 
     public const string NotDraggableText = "Hit is not draggable";
 
+    /// <summary>The screen height the pick radius is given for; on other screens it scales with the height.</summary>
+    public const float ReferenceScreenHeight = 1920f;
+
+    /// <summary>Rings of rays around the pointer a missed press tries, nearest first, and rays on each.</summary>
+    private const int NearbyRings = 3;
+    private const int NearbyRaysPerRing = 12;
+
     public Transform? followTransform;
     public float followSpeed = 10f;
     public float rotationSpeed = 10f;
@@ -36,6 +43,12 @@ public abstract class DragCasterBase : Behaviour
     public float recordMousePosStep = 0.1f;
     public float scaleBuffRatio = 1.2f;
     public Vector3 holdingOffset;
+
+    /// <summary>
+    /// How far from the pointer, in pixels of a <see cref="ReferenceScreenHeight"/>-high screen, a press that misses
+    /// every item still reaches the one nearest to it: a thin item is as easy to pick as a round one.
+    /// </summary>
+    public float pickRadius = 24f;
 
     /// <summary>The fastest a held item is carried, so that a pointer jump never drives it into a wall at any speed.</summary>
     public float maxFollowSpeed = 60f;
@@ -54,6 +67,9 @@ public abstract class DragCasterBase : Behaviour
 
     /// <summary>Raised on every release, whether or not anything was held.</summary>
     public event Action? OnDragReleaseAction;
+
+    /// <summary>Raised when a press lands on an item that may not be picked yet, so the level can say which may.</summary>
+    public event Action<IDraggable>? OnLockedPickAction;
 
     /// <summary>The item the current press picked, active or not.</summary>
     public IDraggable? CurrentDraggable { get; set; }
@@ -187,7 +203,7 @@ public abstract class DragCasterBase : Behaviour
 
     protected virtual void Cast()
     {
-        if (!IsCastHit(out var hit, CastDistance, draggableCastLayers, includeTriggers: false))
+        if (!IsCastHit(out var hit, CastDistance, draggableCastLayers, includeTriggers: false) && !IsNearbyHit(out hit))
         {
             return;
         }
@@ -222,6 +238,7 @@ public abstract class DragCasterBase : Behaviour
         CurrentDraggable = draggable;
         if (!draggable.GetDraggableActive())
         {
+            OnLockedPickAction?.Invoke(draggable);
             return;
         }
 
@@ -277,6 +294,46 @@ public abstract class DragCasterBase : Behaviour
     /// <summary>The ray from the main camera through the pointer; a scene without a camera casts along no ray.</summary>
     protected Ray? GetRay() =>
         Scene.Cameras.Main is { } camera ? camera.ScreenPointToRay(Scene.Input.Pointer.Position) : null;
+
+    /// <summary>
+    /// A press that met nothing tries rays on rings around the pointer, out to the pick radius; the first ring that
+    /// meets a draggable wins, and on it the hit nearest the camera, so the item nearest the pointer is taken.
+    /// </summary>
+    private bool IsNearbyHit(out RaycastHit hit)
+    {
+        hit = default;
+        if (Scene.Cameras.Main is not { } camera || !(pickRadius > 0f))
+        {
+            return false;
+        }
+
+        var pointer = Scene.Input.Pointer.Position;
+        var radius = pickRadius * Scene.Input.Screen.Height / ReferenceScreenHeight;
+        for (var ring = 1; ring <= NearbyRings; ring++)
+        {
+            var found = false;
+            var distance = radius * ring / NearbyRings;
+            for (var ray = 0; ray < NearbyRaysPerRing; ray++)
+            {
+                var angle = 2f * MathF.PI * ray / NearbyRaysPerRing;
+                var point = pointer + (distance * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
+                if (IsCastHit(camera.ScreenPointToRay(point), out var candidate, CastDistance, draggableCastLayers, includeTriggers: false)
+                    && candidate.Collider.SceneObject.GetComponentInParent<IDraggable>() is not null
+                    && (!found || candidate.Distance < hit.Distance))
+                {
+                    hit = candidate;
+                    found = true;
+                }
+            }
+
+            if (found)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// The body is stopped, and carried without gravity from now on; continuous detection stays on once the item has

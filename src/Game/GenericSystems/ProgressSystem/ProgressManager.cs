@@ -21,6 +21,7 @@ public sealed class ProgressManager : Behaviour
     public const float TextSpeed = 5f;
     public const float WarningSeconds = 0.5f;
     public const float BoingSecondsPerPulse = 0.5f;
+    public const string TimeUpMessage = "Time's up!";
     public static readonly Color TimeUpColor = new(1f, 0f, 0f, 1f);
 
     private const int WarningsPerCountdown = 2;
@@ -38,6 +39,12 @@ public sealed class ProgressManager : Behaviour
     public Sprite? completedPartToggleSprite;
     public Sprite? currentPartToggleSprite;
     public Text? timerTextField;
+
+    /// <summary>The card the countdown sits on, shown and hidden with its text; none when the text stands alone.</summary>
+    public SceneObject? timerPanel;
+
+    /// <summary>Says the time is up ("Time's up!") while the countdown stands at a red zero.</summary>
+    public SceneObject? timeUpBanner;
     public List<string> timerWarningText = [];
     public RectTransform? timerComboTextStartParent;
     public AnimationCurve boingScaleCurve = AnimationCurve.Constant(0f, 1f, 1f);
@@ -65,6 +72,9 @@ public sealed class ProgressManager : Behaviour
     public float CurrentTimer { get; private set; }
 
     public bool IsTimerActive => _isTimerActive;
+
+    /// <summary>The countdown ran out and nothing has hidden it since: the level goes on, with Retry offered.</summary>
+    public bool IsTimeUp { get; private set; }
 
     public IReadOnlyDictionary<int, ProgressToggle> PartToggles => _partToggleDict;
 
@@ -185,8 +195,8 @@ public sealed class ProgressManager : Behaviour
             return;
         }
 
-        EnableRetryButton(false);
-        timerTextField.SceneObject.SetActive(true);
+        ShowTimeUp(false);
+        ShowTimer(timerTextField, true);
         _isTimerActive = true;
         CurrentTimer = targetSeconds;
         StartRoutine(CountdownRoutine());
@@ -200,9 +210,9 @@ public sealed class ProgressManager : Behaviour
             return;
         }
 
-        EnableRetryButton(false);
+        ShowTimeUp(false);
         _isTimerActive = false;
-        timerTextField.SceneObject.SetActive(false);
+        ShowTimer(timerTextField, false);
     }
 
     /// <summary>A countdown that has run out stays at zero.</summary>
@@ -250,7 +260,12 @@ public sealed class ProgressManager : Behaviour
     protected override void OnCreated()
     {
         Instance = this;
-        timerTextField?.SceneObject.SetActive(false);
+        if (timerTextField is not null)
+        {
+            ShowTimer(timerTextField, false);
+        }
+
+        timeUpBanner?.SetActive(false);
     }
 
     protected override void OnFirstFrame()
@@ -298,6 +313,20 @@ public sealed class ProgressManager : Behaviour
         {
             check.Sprite = checkSprite;
         }
+    }
+
+    private void ShowTimer(Text timerText, bool shown)
+    {
+        timerText.SceneObject.SetActive(shown);
+        timerPanel?.SetActive(shown);
+    }
+
+    /// <summary>The message and Retry come and go together with the time-up state.</summary>
+    private void ShowTimeUp(bool timeUp)
+    {
+        IsTimeUp = timeUp;
+        timeUpBanner?.SetActive(timeUp);
+        EnableRetryButton(timeUp);
     }
 
     private static string RandomEntry(List<string> texts) => texts.Count == 0 ? string.Empty : texts.TvRandomItem();
@@ -353,7 +382,7 @@ public sealed class ProgressManager : Behaviour
         {
             CurrentTimer = 0f;
             timerText.Content = TimeHelper.ConvertSecondsToTimerString(0).ColorString(TimeUpColor);
-            EnableRetryButton(true);
+            ShowTimeUp(true);
         }
     }
 

@@ -24,6 +24,7 @@ public sealed class DrawerTapHint : Behaviour
         var holder = scene.CreateObject("Drawer Tap Hint", parent);
         holder.SetActive(false);
         var canvas = holder.AddComponent<Canvas>();
+        canvas.SortOrder = InterfaceLayer.Hints;
         holder.AddComponent<CanvasFit>().canvas = canvas;
         var group = holder.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;

@@ -96,15 +96,20 @@ internal static class HudElements
             Label(rect.Transform, "Caption", caption, fontSize, Color.White, size - new Vector2(40f, 20f), new Vector2(0f, 6f));
         }
 
-        return rect.SceneObject.AddComponent<Button>();
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.Face = picture;
+        return button;
     }
 
     /// <summary>A round white button holding one icon, for the corners of the screen.</summary>
     public static Button IconButton(Transform parent, string name, string icon, float size, Vector2 anchor, Vector2 position)
     {
-        var rect = Card(parent, name, new Vector2(size), anchor, position, size * 0.32f);
+        var rect = Node(parent, name, anchor, new Vector2(size), position);
+        var face = CardFace(rect, size * 0.32f, HudPalette.Card);
         Icon(rect.Transform, icon, size * 0.66f, Vector2.Zero);
-        return rect.SceneObject.AddComponent<Button>();
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.Face = face;
+        return button;
     }
 
     public static Image Dim(Transform parent)

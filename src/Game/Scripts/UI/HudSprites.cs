@@ -18,6 +18,9 @@ public static class HudSprites
 
     private const int IconPixels = 192;
 
+    /// <summary>Near black, so that a mark reads the same in colour and in grey.</summary>
+    private static readonly Color MarkInk = new(0.1f, 0.08f, 0.12f, 1f);
+
     private static readonly Dictionary<string, Func<SpritePainter, SpritePainter>> IconRecipes = new()
     {
         ["coin"] = Coin,
@@ -29,6 +32,7 @@ public static class HudSprites
         ["sound"] = Sound,
         ["music"] = Music,
         ["vibration"] = Vibration,
+        ["marks"] = Marks,
         ["close"] = Close,
         ["retry"] = Retry,
         ["clock"] = Clock,
@@ -55,6 +59,15 @@ public static class HudSprites
 
         return Cached("icon:" + name, () => recipe(new SpritePainter(IconPixels, IconPixels, IconPixels / 100f)).ToSprite(name));
     }
+
+    /// <summary>The colour mark of <paramref name="color"/>: its symbol in black on a white badge with a dark rim, readable on any item.</summary>
+    public static Sprite ColorMark(CosmeticColorType color) => Cached("mark:" + color, () =>
+        new SpritePainter(IconPixels, IconPixels, IconPixels / 100f)
+            .Shadow(Shapes.Circle(V(50, 53), 44), HudPalette.Shadow, 5f)
+            .Fill(Shapes.Circle(V(50, 50), 46), MarkInk)
+            .Fill(Shapes.Circle(V(50, 50), 41), Color.White)
+            .Fill(ColorMarkShapes.For(color), MarkInk)
+            .ToSprite("mark-" + color));
 
     /// <summary>A rounded card of <paramref name="size"/> design units with its shadow margin around it.</summary>
     public static Sprite Card(Vector2 size, float radius, Color face) =>
@@ -171,6 +184,12 @@ public static class HudSprites
         .Fill(Shapes.Segment(V(44, 70), V(56, 70), 2.5f), HudPalette.Ink)
         .Fill(Shapes.Arc(V(50, 50), 32, 150f, 60f, 3.5f), HudPalette.Ink)
         .Fill(Shapes.Arc(V(50, 50), 32, -30f, 60f, 3.5f), HudPalette.Ink);
+
+    /// <summary>The colour marks' switch: three of the marks' shapes side by side.</summary>
+    private static SpritePainter Marks(SpritePainter p) => p
+        .Fill(Shapes.Circle(V(24, 62), 12), HudPalette.Ink)
+        .Fill(Shapes.Grow(Shapes.Polygon(V(50, 24), V(64, 50), V(36, 50)), 2f), HudPalette.Ink)
+        .Fill(Shapes.RoundedBox(V(76, 62), V(11, 11), 2f), HudPalette.Ink);
 
     private static SpritePainter Close(SpritePainter p) => p
         .Fill(Shapes.Union(Shapes.Segment(V(30, 30), V(70, 70), 8f), Shapes.Segment(V(70, 30), V(30, 70), 8f)), Color.White);

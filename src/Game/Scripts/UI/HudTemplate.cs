@@ -36,8 +36,9 @@ public static class HudTemplate
     {
         ArgumentNullException.ThrowIfNull(scene);
         tuning ??= HudTuning.Default;
-        var canvas = FittedCanvas(scene, "HUD Canvas", parent);
+        var canvas = FittedCanvas(scene, "HUD Canvas", parent, InterfaceLayer.Hud);
         var root = canvas.Transform;
+        var panels = FittedCanvas(scene, "Panel Canvas", parent, InterfaceLayer.Panels).Transform;
         // Behaviours are created when their object first runs, so the managers' object waits until every field is set.
         var managerObject = scene.CreateObject("UI Manager", root);
         managerObject.SetActive(false);
@@ -47,18 +48,18 @@ public static class HudTemplate
         var inGame = Stretch(root, "In Game UI");
         var topBar = BuildTopBar(inGame.Transform);
         var progress = BuildProgress(inGame.Transform, managerObject, tuning);
-        var win = BuildWinPanel(root);
-        var gameOver = BuildGameOverPanel(root);
-        var settings = BuildSettingsPanel(root);
+        var win = BuildWinPanel(panels);
+        var gameOver = BuildGameOverPanel(panels);
+        var settings = BuildSettingsPanel(panels);
         var floating = BuildFloatingTexts(managerObject, tuning.FloatingTexts);
         var coins = BuildCoinLayer(scene, topBar.CoinIcon, poolManager, parent, tuning.CoinSpawner);
         var fader = BuildFader(scene, parent, tuning.Fader);
+        var marks = ColorMarkLayer.Build(scene, parent);
         var (clear, placeNext) = BuildPlaceButtons(inGame.Transform);
 
         var ui = managerObject.AddComponent<UIManager>();
         ui.levelNumberText = topBar.LevelText;
         ui.gameScoreText = topBar.CoinText;
-        ui.levelScoreText = topBar.LevelScoreText;
         ui.InGameUI = inGame.SceneObject;
         ui.winPanel = win.Panel;
         ui.gameOverPanel = gameOver.Panel;
@@ -80,13 +81,14 @@ public static class HudTemplate
         gameOver.Panel.SetActive(false);
 
         // The settings panel stays active so that start-up finds its manager in the registry; start-up hides it.
-        return new HudView(ui, progress.Manager, settings, floating, coins, fader, levelStarted, progress.Retry);
+        return new HudView(ui, progress.Manager, settings, floating, coins, fader, levelStarted, progress.Retry, marks);
     }
 
-    private static Canvas FittedCanvas(Scene scene, string name, Transform? parent)
+    private static Canvas FittedCanvas(Scene scene, string name, Transform? parent, int layer)
     {
         var holder = scene.CreateObject(name, parent);
         var canvas = holder.AddComponent<Canvas>();
+        canvas.SortOrder = layer;
         holder.AddComponent<CanvasFit>().canvas = canvas;
         return canvas;
     }
@@ -107,9 +109,7 @@ public static class HudTemplate
         var coinPill = Card(parent, "Coins", new Vector2(300f, 112f), TopRight, new Vector2(-SideMargin - 150f, -TopMargin - 64f), 56f);
         var coinIcon = Icon(coinPill.Transform, "coin", 96f, new Vector2(-98f, 0f));
         var coinText = Label(coinPill.Transform, "Coin Text", "0", 56f, HudPalette.Ink, new Vector2(180f, 100f), new Vector2(36f, 0f));
-        var levelScore = Label(parent, "Level Score Text", string.Empty, 38f, HudPalette.InkSoft, new Vector2(260f, 56f), new Vector2(0f, 0f));
-        Place(levelScore.RectTransform, TopRight, TopRight, Centre, new Vector2(260f, 56f), new Vector2(-SideMargin - 150f, -TopMargin - 160f));
-        return new TopBar(settings, haptic, levelText, coinText, levelScore, coinIcon.RectTransform);
+        return new TopBar(settings, haptic, levelText, coinText, coinIcon.RectTransform);
     }
 
     private static ProgressParts BuildProgress(Transform parent, SceneObject managerObject, HudTuning tuning)
@@ -124,18 +124,20 @@ public static class HudTemplate
 
         var timer = Image(parent, "Timer", HudSprites.Card(new Vector2(300f, 104f), 52f, HudPalette.Card), Color.White, new Vector2(300f + (2f * HudSprites.ShadowMargin), 104f + (2f * HudSprites.ShadowMargin)), Vector2.Zero);
         Place(timer.RectTransform, Top, Top, Centre, timer.RectTransform.SizeDelta, new Vector2(0f, -TopMargin - 392f));
-        var timerText = timer.SceneObject.AddComponent<Text>();
-        timerText.FontSize = 58f;
-        timerText.Bold = true;
-        timerText.Color = HudPalette.Ink;
-        timerText.RaycastTarget = false;
-        timerText.Content = "0:00";
         Icon(timer.Transform, "clock", 64f, new Vector2(-100f, 2f));
+
+        // Right of the clock; "99:59" fits at full size and anything longer shrinks to the space.
+        var timerText = Label(timer.Transform, "Timer Text", "0:00", 58f, HudPalette.Ink, new Vector2(196f, 96f), new Vector2(42f, 0f));
+        timerText.ShrinkToFit = true;
         var comboStart = Node(parent, "Combo Start", Top, new Vector2(200f, 90f), new Vector2(250f, -TopMargin - 392f));
 
-        var retry = Button(parent, "Retry Button", "Retry", new Vector2(360f, 132f), Top, new Vector2(0f, -TopMargin - 540f), HudPalette.Orange, HudPalette.OrangeDeep);
-        Icon(retry.Transform, "retry", 64f, new Vector2(-120f, 6f));
-        retry.GetComponentInChildren<Text>()!.RectTransform.AnchoredPosition = new Vector2(30f, 6f);
+        var timeUp = Card(parent, "Time Up", new Vector2(380f, 88f), Top, new Vector2(0f, -TopMargin - 524f), 44f);
+        timeUp.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        Label(timeUp.Transform, "Time Up Text", ProgressManager.TimeUpMessage, 54f, HudPalette.PinkDeep, new Vector2(360f, 80f), new Vector2(0f, 2f));
+        var retry = Button(parent, "Retry Button", "Retry", new Vector2(440f, 150f), Top, new Vector2(0f, -TopMargin - 684f), HudPalette.Orange, HudPalette.OrangeDeep, 68f);
+        Icon(retry.Transform, "retry", 72f, new Vector2(-140f, 6f));
+        retry.GetComponentInChildren<Text>()!.RectTransform.AnchoredPosition = new Vector2(36f, 6f);
+        retry.SceneObject.AddComponent<PulseScale>().amplitude = 0.05f;
 
         var textRoot = Node(parent, "Text Spawn Root", new Vector2(0.5f, 0.62f), new Vector2(900f, 160f), Vector2.Zero);
 
@@ -154,6 +156,8 @@ public static class HudTemplate
         manager.completedPartToggleSprite = HudSprites.Icon("part-done");
         manager.currentPartToggleSprite = HudSprites.Icon("part-current");
         manager.timerTextField = timerText;
+        manager.timerPanel = timer.SceneObject;
+        manager.timeUpBanner = timeUp.SceneObject;
         manager.timerWarningText = [.. values.TimerWarningText];
         manager.timerComboTextStartParent = comboStart;
         manager.boingScaleCurve = values.BoingScaleCurve.ToCurve();
@@ -184,11 +188,15 @@ public static class HudTemplate
         var overlay = Stretch(parent, "Level Started");
         var catcher = overlay.SceneObject.AddComponent<Image>();
         catcher.Color = Color.Clear;
-        var hint = Card(overlay.Transform, "Hint", new Vector2(520f, 120f), new Vector2(0.5f, 0.2f), Vector2.Zero, 60f);
+        var hint = Node(overlay.Transform, "Hint", new Vector2(0.5f, 0.2f), new Vector2(520f, 120f), Vector2.Zero);
+        var face = CardFace(hint, 60f, HudPalette.Card, raycast: false);
         Label(hint.Transform, "Hint Text", "Tap to start", 58f, HudPalette.Ink, new Vector2(480f, 110f), Vector2.Zero);
-        hint.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         hint.SceneObject.AddComponent<PulseScale>();
-        return overlay.SceneObject.AddComponent<Button>();
+
+        // The whole screen takes the tap; the card shows the look.
+        var button = overlay.SceneObject.AddComponent<Button>();
+        button.Face = face;
+        return button;
     }
 
     private static WinParts BuildWinPanel(Transform parent)
@@ -249,9 +257,16 @@ public static class HudTemplate
         var settings = panel.SceneObject.AddComponent<SettingsManager>();
         settings.openImg = HudSprites.Button(new Vector2(250f, 100f), HudPalette.Green, HudPalette.GreenDeep);
         settings.closeImg = HudSprites.Button(new Vector2(250f, 100f), HudPalette.Grey, HudPalette.GreyDeep);
-        (settings.soundButton, settings.soundButtonText) = SettingsRow(card.Transform, "Sound", "sound", 200f, settings.openImg);
-        (settings.musicButton, settings.musicButtonText) = SettingsRow(card.Transform, "Music", "music", 50f, settings.openImg);
-        (settings.hapticButton, settings.hapticButtonText) = SettingsRow(card.Transform, "Vibration", "vibration", -100f, settings.openImg);
+        (settings.soundButton, settings.soundButtonText) = SettingsRow(card.Transform, "Sound", "sound", 255f, settings.openImg);
+        (settings.musicButton, settings.musicButtonText) = SettingsRow(card.Transform, "Music", "music", 120f, settings.openImg);
+        (settings.hapticButton, settings.hapticButtonText) = SettingsRow(card.Transform, "Vibration", "vibration", -15f, settings.openImg);
+        var (marks, marksCaption) = SettingsRow(card.Transform, "Colour marks", "marks", -150f, settings.closeImg);
+        var marksSwitch = marks.SceneObject.AddComponent<ColorMarkSwitch>();
+        marksSwitch.button = marks;
+        marksSwitch.face = marks.GetComponent<Image>();
+        marksSwitch.caption = marksCaption;
+        marksSwitch.onSprite = settings.openImg;
+        marksSwitch.offSprite = settings.closeImg;
         settings.exitButton = close;
         settings.exitButton2 = Button(card.Transform, "Done Button", "Done", new Vector2(460f, 144f), Bottom, new Vector2(0f, 120f), HudPalette.Purple, HudPalette.PurpleDeep, 64f);
         panel.SceneObject.SetActive(true);
@@ -266,6 +281,7 @@ public static class HudTemplate
         Icon(badge.Transform, icon, 80f, Vector2.Zero);
         var label = Label(row.Transform, "Title", title, 50f, HudPalette.Ink, new Vector2(300f, 100f), new Vector2(-60f, 0f));
         label.HorizontalAlignment = HorizontalAlignment.Left;
+        label.ShrinkToFit = true;
         var switchRect = Node(row.Transform, title + " Switch", Centre, new Vector2(250f + (2f * HudSprites.ShadowMargin), 100f + (2f * HudSprites.ShadowMargin)), new Vector2(225f, 0f));
         var face = switchRect.SceneObject.AddComponent<Image>();
         face.Sprite = onSprite;
@@ -282,6 +298,9 @@ public static class HudTemplate
         text.Bold = true;
         text.Color = color;
         text.RaycastTarget = false;
+
+        // A long message stays on one line, smaller, rather than wrapping out of its box.
+        text.ShrinkToFit = true;
         return text;
     });
 
@@ -297,8 +316,7 @@ public static class HudTemplate
 
     private static CoinSpawner BuildCoinLayer(Scene scene, RectTransform counter, PoolManager? poolManager, Transform? parent, CoinSpawnerContent burst)
     {
-        var canvas = FittedCanvas(scene, "Coin Canvas", parent);
-        canvas.SortOrder = 10;
+        var canvas = FittedCanvas(scene, "Coin Canvas", parent, InterfaceLayer.Coins);
         var layer = Stretch(canvas.Transform, "Coin Spawner");
         layer.SceneObject.SetActive(false);
         var spawner = layer.SceneObject.AddComponent<CoinSpawner>();
@@ -324,8 +342,7 @@ public static class HudTemplate
 
     private static Fader BuildFader(Scene scene, Transform? parent, FaderContent durations)
     {
-        var canvas = FittedCanvas(scene, "Fader Canvas", parent);
-        canvas.SortOrder = 100;
+        var canvas = FittedCanvas(scene, "Fader Canvas", parent, InterfaceLayer.Fader);
         var cover = Stretch(canvas.Transform, "Fader");
         cover.SceneObject.SetActive(false);
         var image = cover.SceneObject.AddComponent<Image>();
@@ -347,7 +364,7 @@ public static class HudTemplate
         return (clear, next);
     }
 
-    private sealed record TopBar(Button Settings, Button Haptic, Text LevelText, Text CoinText, Text LevelScoreText, RectTransform CoinIcon);
+    private sealed record TopBar(Button Settings, Button Haptic, Text LevelText, Text CoinText, RectTransform CoinIcon);
 
     private sealed record ProgressParts(ProgressManager Manager, Button Retry);
 

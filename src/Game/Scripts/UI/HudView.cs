@@ -12,4 +12,5 @@ public sealed record HudView(
     CoinSpawner CoinSpawner,
     Fader Fader,
     Button LevelStartedButton,
-    Button RetryButton);
+    Button RetryButton,
+    ColorMarkLayer ColorMarks);

@@ -28,8 +28,7 @@ public sealed class LevelCompleteTick : Behaviour
         var holder = scene.CreateObject("Level Complete Tick", parent);
         holder.SetActive(false);
         var canvas = holder.AddComponent<Canvas>();
-        // Under the HUD's canvas, so the win panel that follows covers it.
-        canvas.SortOrder = -1;
+        canvas.SortOrder = InterfaceLayer.WorldLabels;
         holder.AddComponent<CanvasFit>().canvas = canvas;
         var image = holder.Scene.CreateObject("Tick Badge", holder.Transform).AddComponent<Image>();
         image.Sprite = HudSprites.Icon("tick-badge");

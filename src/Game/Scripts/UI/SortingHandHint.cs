@@ -30,6 +30,9 @@ public sealed class SortingHandHint : Behaviour
     private const float CarryEnd = 0.7f;
     private const float ReleaseEnd = 0.8f;
     private const float FadeEnd = 0.9f;
+    /// <summary>Low on the screen, under the box row: the top of the screen belongs to the countdown and Retry.</summary>
+    private const float CardHeight = 0.1f;
+
     private const float HandSize = 190f;
     private const float RingSize = 110f;
     private const float GhostSize = 96f;
@@ -66,11 +69,11 @@ public sealed class SortingHandHint : Behaviour
         var holder = scene.CreateObject("Sorting Hand Hint", parent);
         holder.SetActive(false);
         var canvas = holder.AddComponent<Canvas>();
-        canvas.SortOrder = 5;
+        canvas.SortOrder = InterfaceLayer.Hints;
         holder.AddComponent<CanvasFit>().canvas = canvas;
         var group = holder.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var card = HudElements.Card(holder.Transform, "Hint Card", new Vector2(700f, 112f), new Vector2(0.5f, 0.74f), Vector2.Zero, 56f);
+        var card = HudElements.Card(holder.Transform, "Hint Card", new Vector2(700f, 112f), new Vector2(0.5f, CardHeight), Vector2.Zero, 56f);
         card.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         card.SceneObject.AddComponent<PulseScale>().amplitude = 0.04f;
         HudElements.Label(card.Transform, "Hint Text", HintText, 50f, HudPalette.Ink, new Vector2(660f, 100f), Vector2.Zero);
@@ -197,10 +200,10 @@ public sealed class SortingHandHint : Behaviour
         return null;
     }
 
-    /// <summary>Only while the level is in play and no item is in the hand.</summary>
+    /// <summary>Only while the level is in play, no item is in the hand and the time is not up.</summary>
     private static bool WantsToBeSeen()
     {
-        if (DragAndDropManager.Instance?.DragCaster is { } caster && caster.HasDraggable())
+        if ((DragAndDropManager.Instance?.DragCaster is { } caster && caster.HasDraggable()) || ProgressManager.Instance is { IsTimeUp: true })
         {
             return false;
         }

@@ -76,6 +76,7 @@ public static class SortingBoxTemplate
     {
         var holder = root.Scene.CreateObject("Box Label", root);
         var canvas = holder.AddComponent<Canvas>();
+        canvas.SortOrder = InterfaceLayer.WorldLabels;
         holder.AddComponent<CanvasFit>().canvas = canvas;
         var group = holder.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;

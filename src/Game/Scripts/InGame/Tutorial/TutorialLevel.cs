@@ -1,19 +1,29 @@
+using System.Collections;
 using System.Numerics;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Diagnostics;
 using TidyVanity.Engine.Rendering;
+using TidyVanity.Engine.Routines;
 
 namespace _Game;
 
 /// <summary>
 /// Teaches sorting one item at a time. A level whose first item is highlighted becomes a tutorial: when Sort begins
 /// the items are laid out apart, only the first can be picked and glows, the box of a held item's kind glows while
-/// it is held, and each item a box takes unlocks the next.
+/// it is held, and each item a box takes unlocks the next. A press on an item that is still locked makes the
+/// glowing one pulse and says which to drag.
 /// </summary>
 public sealed class TutorialLevel : Behaviour
 {
     public const string HandledText = "Events handled";
     public const string WorkingText = "Working";
+    public const string LockedPickText = "Drag the glowing item";
+
+    /// <summary>How long the glow of the item that may be picked swells after a press on a locked one.</summary>
+    public const float GlowPulseSeconds = 0.6f;
+
+    /// <summary>The glow's width at the top of a pulse, as a multiple of its own.</summary>
+    public const float GlowPulseWidth = 3f;
 
     /// <summary>
     /// Where the first items are laid out, from the floor's middle: the four corners of a square, then of a larger
@@ -29,6 +39,9 @@ public sealed class TutorialLevel : Behaviour
     public const float LayHeight = 0.8f;
 
     public int itemIndex = 1;
+
+    private DragCasterBase? _caster;
+    private bool _isPulsing;
 
     public static TutorialLevel? Instance { get; private set; }
 
@@ -55,6 +68,12 @@ public sealed class TutorialLevel : Behaviour
         if (TutorialItemList.Count == 0)
         {
             return;
+        }
+
+        if (DragAndDropManager.Instance?.DragCaster is { } caster)
+        {
+            _caster = caster;
+            caster.OnLockedPickAction += OnLockedPick;
         }
 
         SetHighlight(TutorialItemList[0], true);
@@ -121,6 +140,11 @@ public sealed class TutorialLevel : Behaviour
             Instance = null;
         }
 
+        if (_caster is not null)
+        {
+            _caster.OnLockedPickAction -= OnLockedPick;
+        }
+
         foreach (var box in GeneralBoxes)
         {
             if (box.SortingBox is { } sortingBox)
@@ -128,6 +152,49 @@ public sealed class TutorialLevel : Behaviour
                 sortingBox.OnItemPlaced -= EnableHighlightInNextItem;
             }
         }
+    }
+
+    /// <summary>One pulse and one text at a time, however often the player presses.</summary>
+    private void OnLockedPick(IDraggable locked)
+    {
+        if (_isPulsing || GlowingHighlight() is not { } glow)
+        {
+            return;
+        }
+
+        ProgressManager.Instance?.SpawnText(LockedPickText);
+        StartRoutine(GlowPulseRoutine(glow));
+    }
+
+    private OutlineHighlight? GlowingHighlight()
+    {
+        foreach (var item in TutorialItemList)
+        {
+            if (IsPresent(item) && item.GetDraggableActive() && item.SceneObject.GetComponentInChildren<OutlineHighlight>() is { Enabled: true } glow)
+            {
+                return glow;
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerator GlowPulseRoutine(OutlineHighlight glow)
+    {
+        _isPulsing = true;
+        var width = glow.Width;
+        for (var t = 0f; t < GlowPulseSeconds && IsPresent(glow); t += Clock.DeltaTime)
+        {
+            glow.Width = width * (1f + ((GlowPulseWidth - 1f) * MathF.Sin(MathF.PI * t / GlowPulseSeconds)));
+            yield return Wait.NextFrame;
+        }
+
+        if (IsPresent(glow))
+        {
+            glow.Width = width;
+        }
+
+        _isPulsing = false;
     }
 
     private static void SetHighlight(BaseCosmeticItem item, bool shown)

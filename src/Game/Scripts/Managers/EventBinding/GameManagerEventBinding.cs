@@ -62,6 +62,7 @@ public sealed class GameManagerEventBinding : IGameManagerEventBinder
     {
         var prefs = new PlayerSettingsData();
         settings.SetButtonStatusOnInitialize(prefs, gameManager.AudioManager, gameManager.HapticManager);
+        TintHapticButton(gameManager, settings.HapticDisabled);
         settings.OnSoundButtonClicked += (_, _) =>
         {
             if (EngineObject.IsPresent(gameManager.AudioManager))
@@ -85,6 +86,8 @@ public sealed class GameManagerEventBinding : IGameManagerEventBinder
                 gameManager.HapticManager.IsDisable = settings.HapticDisabled;
                 prefs.HapticDisabled = gameManager.HapticManager.IsDisable;
             }
+
+            TintHapticButton(gameManager, settings.HapticDisabled);
         };
         settings.OnExitButtonClicked += (_, _) =>
         {
@@ -94,5 +97,13 @@ public sealed class GameManagerEventBinding : IGameManagerEventBinder
             }
         };
         settings.SceneObject.SetActive(false);
+    }
+
+    private static void TintHapticButton(GameManager gameManager, bool hapticDisabled)
+    {
+        if (EngineObject.IsPresent(gameManager.UIManager))
+        {
+            HapticButtonTint.Apply(gameManager.UIManager, hapticDisabled);
+        }
     }
 }

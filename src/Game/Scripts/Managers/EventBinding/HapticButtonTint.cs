@@ -4,7 +4,7 @@ using Color = TidyVanity.Engine.Color;
 
 namespace _Game;
 
-/// <summary>The HUD haptic button reads grey while haptics are off and white while they are on.</summary>
+/// <summary>The HUD haptic button's face reads grey while haptics are off and white while they are on.</summary>
 public static class HapticButtonTint
 {
     public static readonly Color Disabled = Color.Gray;
@@ -12,7 +12,7 @@ public static class HapticButtonTint
 
     public static void Apply(BaseUIManager uiManager, bool hapticDisabled)
     {
-        if (uiManager.HapticButton?.GetComponent<Image>() is { } image)
+        if ((uiManager.HapticButton?.Face as Image ?? uiManager.HapticButton?.GetComponent<Image>()) is { } image)
         {
             image.Color = hapticDisabled ? Disabled : Enabled;
         }

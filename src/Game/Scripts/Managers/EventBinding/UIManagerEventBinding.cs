@@ -74,11 +74,20 @@ public sealed class UIManagerEventBinding : IGameManagerEventBinder
         PublisherEvents.LevelFailed(gameManager.ActiveSaveData.levelNumber + 1);
     }
 
-    /// <summary>The switch reaches the save file with the next write.</summary>
+    /// <summary>
+    /// With a settings panel the HUD button flips the panel's switch, so that both show the one stored preference;
+    /// without one, the flag goes into the save record and reaches the file with the next write.
+    /// </summary>
     private static void ToggleHaptics(GameManager gameManager)
     {
         if (!EngineObject.IsPresent(gameManager.HapticManager) || !EngineObject.IsPresent(gameManager.UIManager))
         {
+            return;
+        }
+
+        if (EngineObject.IsPresent(gameManager.SettingsManager))
+        {
+            gameManager.SettingsManager.HapticClick();
             return;
         }
 
