@@ -11,7 +11,7 @@ namespace TidyVanity.Desktop.Tests.Window;
 public sealed class WindowInputTests : IDisposable
 {
     private static readonly (int X, int Y) Gear = (60, 64);
-    private static readonly (int X, int Y) MusicSwitch = (382, 443);
+    private static readonly (int X, int Y) MusicSwitch = (382, 408);
     private static readonly (int X, int Y) CloseCross = (465, 243);
     private static readonly (int X, int Y) Done = (270, 642);
     private static readonly (int X, int Y) AwayFromButtons = (270, 860);
