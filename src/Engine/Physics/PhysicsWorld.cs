@@ -47,6 +47,7 @@ public sealed class PhysicsWorld
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
+            SubstepCount = 2,
             Gravity = new Vector3(0f, -9.81f, 0f),
             BroadPhaseFilter = new PairFilter(_layers),
         };
@@ -226,6 +227,10 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _substepCount; i++)
         {
             _world.Step(solverStep, multiThread: parallel);
+            for (var b = 0; b < bodies.Count; b++)
+            {
+                bodies[b].LimitSpeed();
+            }
         }
 
         for (var i = 0; i < bodies.Count; i++)

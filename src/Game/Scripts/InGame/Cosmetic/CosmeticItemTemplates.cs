@@ -64,6 +64,7 @@ public sealed class CosmeticItemTemplates
             // Plastic and glass on a cloth mat grip: at the solver's own friction a heap at sixteen times gravity
             // creeps apart for seconds.
             body.Friction = ItemFriction;
+            body.MaxSpeed = ItemPhysics.MaxItemSpeed;
             AddCollider(root, values.Collider, margin: 0f);
             AddCollider(root, values.Collider, CheckerMargin).IsTrigger = true;
             root.AddComponent<DrawerChecker>();
@@ -88,6 +89,7 @@ public sealed class CosmeticItemTemplates
             item.matchAngle = values.MatchAngle;
             item.mergeScaleRate = values.MergeScaleRate;
             item.throwSpeed = values.ThrowSpeed;
+            item.thinnestHalfSize = ThinnestHalfSize(values.Collider);
             item.rb = body;
 
             // After the item, so that a release throw finds the item's own throw speed first.
@@ -124,6 +126,13 @@ public sealed class CosmeticItemTemplates
         };
         return collider;
     }
+
+    private static float ThinnestHalfSize(ColliderRecipe recipe) => CosmeticModelTemplate.CellSize * recipe.Shape switch
+    {
+        ColliderShape.Box => MathF.Min(recipe.Width, MathF.Min(recipe.Height, recipe.Depth)) / 2f,
+        ColliderShape.Sphere => recipe.Radius,
+        _ => MathF.Min(recipe.Radius, recipe.Height / 2f),
+    };
 
     private static BoxCollider Box(SceneObject root, Vector3 size)
     {

@@ -26,6 +26,13 @@ public static class ItemPhysics
     /// </summary>
     public const int ParallelStepBodyCount = 80;
 
+    /// <summary>
+    /// The fastest an item may come out of a solver step: above the hand's fastest carry (40) and a fall from the
+    /// vanity's height at Sort's gravity, below the solver's push out of an overlap (up to 100), which would fling
+    /// items of a crowded drawer through the walls.
+    /// </summary>
+    public const float MaxItemSpeed = 45f;
+
     public static void Apply(PhysicsWorld physics)
     {
         ArgumentNullException.ThrowIfNull(physics);

@@ -186,6 +186,14 @@ public sealed class Drawer : Behaviour
             return;
         }
 
+        // Waiting in the closed drawer, an item costs nothing: held still and asleep, it meets neither the drawer
+        // nor the items it overlaps, which a full drawer of a big level packs tight.
+        if (item.Rigidbody is { } waiting)
+        {
+            waiting.IsKinematic = true;
+            waiting.Sleep();
+        }
+
         if (item.DrawerChecker is { } checker)
         {
             checker.OnRemoveCosmetic += (_, _) => ItemReachedGround(item);

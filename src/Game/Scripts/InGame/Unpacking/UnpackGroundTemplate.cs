@@ -30,7 +30,8 @@ public static class UnpackGroundTemplate
     public const float WallHeight = 12f;
     /// <summary>How far the floor's and the walls' solids reach beyond the floor's edge.</summary>
     public const float SolidThickness = 2f;
-    private const float SolidDepth = 3f;
+    /// <summary>How deep the floor's solid reaches under its face.</summary>
+    public const float SolidDepth = 3f;
     private const float MatThickness = 0.02f;
     /// <summary>How far the mat's edge tucks under the rims, so its sides are never seen (nor lie in a rim's face).</summary>
     private const float MatTuck = 0.05f;

@@ -1,0 +1,74 @@
+using System.Numerics;
+using _Game;
+using TidyVanity.Engine.Physics;
+
+namespace TidyVanity.Game.Tests.Unpacking;
+
+public sealed class FloorGuardTests : IDisposable
+{
+    private readonly DrawerWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    /// <summary>How far under the floor's face an item's middle is, and whether the guard sets it back on the face.</summary>
+    public static TheoryData<string, float, bool> Depths => new()
+    {
+        { "resting on the face", 0f, false },
+        { "sunk within the allowance", FloorGuard.AllowedSink / 4f, false },
+        { "pressed into the floor", 0.4f, true },
+        { "pressed deep into the solid", UnpackGroundTemplate.SolidDepth - 0.1f, true },
+        { "through the whole solid", UnpackGroundTemplate.SolidDepth + 1f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Depths))]
+    public void An_item_pressed_into_the_floor_is_set_back_on_it_with_its_fall_stopped(string depth, float sunk, bool lifted)
+    {
+        _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 2)));
+        var filler = _world.AddFiller(DrawerWorld.Catalog);
+        filler.lostCosmeticsSpawnPoints.Add(filler.spawnPoints[0]);
+        var guard = _world.Scene.CreateObject("guard").AddComponent<FloorGuard>();
+        var item = filler.CreateLostObject(CosmeticType.Lipstick, CosmeticColorType.Red)!;
+        var body = item.Rigidbody!;
+        body.UseGravity = false;
+        var face = UnpackGroundTemplate.FloorTop + (item.thinnestHalfSize * item.Transform.LossyScale.X);
+        var at = new Vector3(UnpackGroundTemplate.Centre.X + 1f, face - sunk, UnpackGroundTemplate.Centre.Z);
+        item.Transform.Position = at;
+        body.Velocity = new Vector3(1f, -1f, 0f);
+
+        // The first step takes the move into the solver; the guard sees it from the next.
+        _world.Run(2);
+
+        Assert.True(lifted == (guard.Lifted > 0), $"{depth}: lifted {guard.Lifted} times");
+        if (lifted)
+        {
+            Assert.InRange(body.Position.Y, face - 0.01f, face + 0.05f);
+            Assert.True(body.Velocity.Y >= 0f, $"{depth}: still falls at {body.Velocity}");
+        }
+    }
+
+    [Fact]
+    public void An_item_the_game_holds_still_or_without_solids_is_left_alone()
+    {
+        _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 2)));
+        var filler = _world.AddFiller(DrawerWorld.Catalog);
+        filler.lostCosmeticsSpawnPoints.Add(filler.spawnPoints[0]);
+        var guard = _world.Scene.CreateObject("guard").AddComponent<FloorGuard>();
+        var held = filler.CreateLostObject(CosmeticType.Lipstick, CosmeticColorType.Red)!;
+        var laid = filler.CreateLostObject(CosmeticType.Lipstick, CosmeticColorType.Red)!;
+        held.Rigidbody!.IsKinematic = true;
+        laid.Rigidbody!.UseGravity = false;
+        foreach (var collider in laid.SceneObject.GetComponentsInChildren<Collider>(includeInactive: false))
+        {
+            collider.Enabled = false;
+        }
+
+        var inFloor = UnpackGroundTemplate.Centre with { Y = UnpackGroundTemplate.FloorTop - 0.5f };
+        held.Transform.Position = inFloor;
+        laid.Transform.Position = inFloor + Vector3.UnitX;
+
+        _world.Run(3);
+
+        Assert.Equal(0, guard.Lifted);
+    }
+}
