@@ -194,6 +194,8 @@ public sealed class Drawer : Behaviour
             waiting.Sleep();
         }
 
+        item.DrawerChecker?.SetWatching(false);
+
         if (item.DrawerChecker is { } checker)
         {
             checker.OnRemoveCosmetic += (_, _) => ItemReachedGround(item);
@@ -277,6 +279,8 @@ public sealed class Drawer : Behaviour
                 // Pouring out, an item may close on the floor fast; its drawer checker ends the sweep once it lands.
                 body.CollisionDetection = CollisionDetectionMode.Continuous;
             }
+
+            item.DrawerChecker?.SetWatching(true);
         }
     }
 
@@ -306,6 +310,12 @@ public sealed class Drawer : Behaviour
             if (live is BaseCosmeticItem { _isOpenGroundGravity: true } resting)
             {
                 resting.CloseInvokedGroundGravity(GroundGravityAfterLandingSeconds);
+            }
+
+            // The drawer is empty: no item is waiting to touch the floor for the first time any more.
+            if (live is BaseCosmeticItem { DrawerChecker: { } checker })
+            {
+                checker.SetWatching(false);
             }
         }
 

@@ -12,7 +12,7 @@ namespace _Game;
 public sealed class FloorGuard : Behaviour
 {
     /// <summary>How far an item may sink before it is lifted: the solver's own allowance and a hair more.</summary>
-    public const float AllowedSink = 0.05f;
+    public const float AllowedSink = 0.1f;
 
     /// <summary>How many items it has lifted back onto the floor in this level.</summary>
     public int Lifted { get; private set; }
