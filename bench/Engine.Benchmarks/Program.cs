@@ -4,7 +4,7 @@ using TidyVanity.Engine.Benchmarks.DrawCompare;
 using TidyVanity.Engine.Benchmarks.LevelPlay;
 
 // The window comparison opens a raylib window, which BenchmarkDotNet's child processes cannot do well.
-string[] profiles = [DrawCompareMode.Argument, UnpackProfileMode.Argument, SortProfileMode.Argument, PlaceProfileMode.Argument];
+string[] profiles = [DrawCompareMode.Argument, UnpackProfileMode.Argument, SortProfileMode.Argument, PlaceProfileMode.Argument, SolverThreadsMode.Argument];
 if (args.Length == 0 || !profiles.Contains(args[0]))
 {
     BenchmarkSwitcher.FromAssembly(typeof(SandboxBenchmark).Assembly).Run(args);
@@ -30,5 +30,6 @@ return args[0] switch
     DrawCompareMode.Argument => DrawCompareMode.Run(rest, Console.Out),
     UnpackProfileMode.Argument => UnpackProfileMode.Run(Console.Out),
     SortProfileMode.Argument => SortProfileMode.Run(Console.Out),
+    SolverThreadsMode.Argument => SolverThreadsMode.Run(Console.Out),
     _ => PlaceProfileMode.Run(Console.Out),
 };

@@ -123,6 +123,17 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Whether the solver's workers keep spinning between the steps they share, ready at once, instead of resting;
+    /// false at first. Spinning workers answer faster, but take processor time from everything else, the main thread
+    /// included, whenever a step is not shared.
+    /// </summary>
+    public bool WorkersKeepSpinning
+    {
+        get => _world.ThreadModel == World.ThreadModelType.Persistent;
+        set => _world.ThreadModel = value ? World.ThreadModelType.Persistent : World.ThreadModelType.Regular;
+    }
+
     /// <summary>Whether colliders on the two layers touch; triggers follow the same table.</summary>
     public bool GetLayerCollision(int layerA, int layerB)
     {
