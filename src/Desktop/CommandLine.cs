@@ -17,6 +17,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
     /// <summary>With <see cref="AutoPlay"/>: every this-many carries in Sort goes wrong on purpose (<c>--mistakes N</c>); 0 for none.</summary>
     public int MistakeEvery { get; init; }
 
+    /// <summary>At exit, the frame times of each level phase that ran (<c>--frame-stats</c>).</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>Developer key presses at fixed frames (<c>--dev-keys</c>), for window tests of the panels; none unless asked.</summary>
     public KeyScript Keys { get; init; } = KeyScript.None;
 
@@ -41,6 +44,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --dev               developer keys in the game: W wins, F fails, P moves to the next phase
           --dev-keys LIST     with --dev: press keys at frames, e.g. W@30,Escape@60 (each key down for one frame);
                               each frame then advances the game by exactly 1/60 s, so frames mean the same moment anywhere
+          --frame-stats       at exit, print one line per level phase that ran: frame-stats phase=NAME frames=N
+                              median=X p95=Y max=Z, the whole frames in milliseconds
           --validate [DIR]    check the content (the shipped one, or DIR): print each problem, exit with 0
                               when there is none and 4 otherwise; no window, no data folder
           --help              show this text
@@ -61,6 +66,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         var headless = false;
         var developer = false;
         var autoPlay = false;
+        var frameStats = false;
         KeyScript? keys = null;
         int? mistakes = null;
         for (var i = 0; i < args.Count; i++)
@@ -80,6 +86,10 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     break;
                 case "--autoplay" when inlineValue is null:
                     autoPlay = true;
+                    runOption ??= name;
+                    break;
+                case "--frame-stats" when inlineValue is null:
+                    frameStats = true;
                     runOption ??= name;
                     break;
                 case "--validate" when inlineValue is "":
@@ -180,6 +190,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             Level = level,
             Developer = developer,
             AutoPlay = autoPlay,
+            FrameStats = frameStats,
             MistakeEvery = mistakes ?? 0,
         });
     }

@@ -74,7 +74,10 @@ internal static class HostProgram
                 return scene;
             }
 
-            return options.Headless ? HeadlessRunner.Run(BuildScene(), options.FrameLimit!.Value, options.Keys) : WindowHost.Run(BuildScene, options, errors);
+            var stats = options.FrameStats ? new FrameStats() : null;
+            var status = options.Headless ? HeadlessRunner.Run(BuildScene(), options.FrameLimit!.Value, options.Keys, stats) : WindowHost.Run(BuildScene, options, errors, stats);
+            stats?.Write(output);
+            return status;
         }
         catch (Exception exception)
         {

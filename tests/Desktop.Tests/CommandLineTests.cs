@@ -45,6 +45,8 @@ public class CommandLineTests
         { ["--autoplay", "--mistakes", "0"], "above 0 (every N-th carry goes wrong), not '0'" },
         { ["--autoplay", "--mistakes=-2"], "not '-2'" },
         { ["--autoplay", "--mistakes", "often"], "not 'often'" },
+        { ["--frame-stats=yes"], "Unknown option '--frame-stats=yes'" },
+        { ["--validate", "--frame-stats"], "cannot be combined with --frame-stats" },
     };
 
     [Theory]
@@ -93,6 +95,13 @@ public class CommandLineTests
         Assert.True(options.AutoPlay);
         Assert.Equal(mistakeEvery, options.MistakeEvery);
     }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, false)]
+    [InlineData(new[] { "--headless", "--frame-stats" }, true)]
+    [InlineData(new[] { "--frame-stats", "--frames", "10" }, true)]
+    public void Frame_stats_are_printed_only_when_asked(string[] args, bool frameStats) =>
+        Assert.Equal(frameStats, CommandLine.Parse(args, Scenes, "sandbox").Options?.FrameStats);
 
     [Fact]
     public void A_content_folder_can_be_given_for_a_run() =>

@@ -27,7 +27,8 @@ internal static class WindowHost
     /// pool while this thread opens the window and loads the fonts, the two slowest parts of a start; nothing touches
     /// the scene until it is built and handed over.
     /// </summary>
-    public static int Run(Func<Scene> buildScene, CommandLine options, TextWriter errors)
+    /// <param name="stats">Given with --frame-stats: every whole window frame is timed into it.</param>
+    public static int Run(Func<Scene> buildScene, CommandLine options, TextWriter errors, FrameStats? stats = null)
     {
         if (DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } reason)
         {
@@ -56,7 +57,7 @@ internal static class WindowHost
             using var drawer = new FrameDrawer(new FontSet(FontLocator.ForThisMachine()));
             var scene = building.GetAwaiter().GetResult();
             drawer.Attach(scene);
-            return Loop(scene, drawer, options);
+            return Loop(scene, drawer, options, stats);
         }
         finally
         {
@@ -64,7 +65,7 @@ internal static class WindowHost
         }
     }
 
-    private static int Loop(Scene scene, FrameDrawer drawer, CommandLine options)
+    private static int Loop(Scene scene, FrameDrawer drawer, CommandLine options, FrameStats? stats)
     {
         using var audio = AudioDevice.Open(scene);
         using var haptics = new ShakeHapticsBackend(scene);
@@ -105,6 +106,12 @@ internal static class WindowHost
             }
 
             var now = clock.Elapsed.TotalSeconds;
+            if (frames > 0)
+            {
+                // The whole window frame: from one frame's start to the next, presenting and pacing included.
+                stats?.Add((now - lastFrameStart) * 1000.0);
+            }
+
             // A key script names frames, so each frame then advances the game by exactly one frame of the target rate:
             // frame N is the same moment of play on a fast machine and on a loaded one.
             var seconds = frames == 0 || scripted ? 1f / Math.Max(1, targetFrameRate) : (float)(now - lastFrameStart);
@@ -127,6 +134,11 @@ internal static class WindowHost
             }
 
             Raylib.EndDrawing();
+        }
+
+        if (frames > 0)
+        {
+            stats?.Add((clock.Elapsed.TotalSeconds - lastFrameStart) * 1000.0);
         }
 
         Log.Info($"Window closed after {Wording.Count(frames, "frame")}; {timing.Summary()}; the last frame drew {Wording.Count(drawer.DrawCalls, "mesh", "meshes")} for {Wording.Count(drawer.Renderers, "renderer")} from {Wording.Count(drawer.UploadedMeshes, "uploaded shape")}.");
