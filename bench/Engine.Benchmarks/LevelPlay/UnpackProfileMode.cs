@@ -65,9 +65,12 @@ internal static class UnpackProfileMode
         // The automatic player would go on to sort; at rest means nobody touches the items.
         spill.Scene.FindFirst<AutoPlayer>()!.Enabled = false;
         spill.Scene.RunFrames(SettleFrames, LevelSpill.FrameSeconds);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        spill.Scene.RunFrames(RestFrames, LevelSpill.FrameSeconds);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)RestFrames;
+        var atRest = new FrameAllocations();
+        for (var i = 0; i < RestFrames; i++)
+        {
+            atRest.Measure(() => spill.Scene.RunFrame(LevelSpill.FrameSeconds));
+        }
+
         var awake = CosmeticItemHelper.CosmeticItemDict.Values.Count(item => item.GetTransform().GetComponent<Rigidbody>() is { IsSleeping: false });
         var returned = spill.Scene.FindFirst<LostItemReturner>()?.Returned ?? 0;
         var lifted = spill.Scene.FindFirst<FloorGuard>()?.Lifted ?? 0;
@@ -77,8 +80,8 @@ internal static class UnpackProfileMode
         output.WriteLine($"  drawer closed    {closed.Summary()}");
         output.WriteLine($"  from the release {released.Summary()}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slowest frame    {peak:0.000} ms, {peakFrame} frames after the release (target under {PeakTarget} ms)"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  at rest          {perFrame:0} B allocated per frame over {RestFrames} frames, {awake} items awake (target 0 B)"));
+        output.WriteLine($"  at rest          {atRest.Summary()}, {awake} items awake (target 0 B)");
         output.WriteLine($"  off the floor    {returned} items put back at a lost-item point, {lifted} lifts of items pressed into the floor (target 0 put back)");
-        return phase.Median <= MedianTarget && peak <= PeakTarget && perFrame == 0 ? 0 : 2;
+        return phase.Median <= MedianTarget && peak <= PeakTarget && atRest.Bytes == 0 ? 0 : 2;
     }
 }
