@@ -73,7 +73,7 @@ internal static class UnpackProfileMode
 
         var awake = CosmeticItemHelper.CosmeticItemDict.Values.Count(item => item.GetTransform().GetComponent<Rigidbody>() is { IsSleeping: false });
         var returned = spill.Scene.FindFirst<LostItemReturner>()?.Returned ?? 0;
-        var lifted = spill.Scene.FindFirst<FloorGuard>()?.Lifted ?? 0;
+        var held = spill.Scene.FindFirst<TrayGuard>()?.Held ?? 0;
 
         output.WriteLine($"Unpack of {spill.LevelName} ({spill.Items} items), headless, fixed step 1/60 s:");
         output.WriteLine($"  whole phase      {phase.Summary()} (target median under {MedianTarget} ms)");
@@ -81,7 +81,7 @@ internal static class UnpackProfileMode
         output.WriteLine($"  from the release {released.Summary()}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slowest frame    {peak:0.000} ms, {peakFrame} frames after the release (target under {PeakTarget} ms)"));
         output.WriteLine($"  at rest          {atRest.Summary()}, {awake} items awake (target 0 B)");
-        output.WriteLine($"  off the floor    {returned} items put back at a lost-item point, {lifted} lifts of items pressed into the floor (target 0 put back)");
+        output.WriteLine($"  off the floor    {returned} items put back at a lost-item point, {held} times an item pressed into the floor or a wall was set back on it (target 0 put back)");
         return phase.Median <= MedianTarget && peak <= PeakTarget && atRest.Bytes == 0 ? 0 : 2;
     }
 }

@@ -29,8 +29,8 @@ public static class LevelTemplates
             var ground = UnpackGroundTemplate.Build(root.Scene, root.Transform);
             var drawer = DrawerTemplate.Build(root.Scene, root.Transform, content.Drawer, catalog, materials);
             var finish = FinishSequenceTemplate.Build(root.Scene, root.Transform, drawer, content.Drawer);
-            // Before the returner, so that an item pressed into the floor is lifted before it could count as lost.
-            ground.SceneObject.AddComponent<FloorGuard>();
+            // Before the returner, so that an item pressed into the floor or a wall is set back before it could count as lost.
+            ground.SceneObject.AddComponent<TrayGuard>();
             var returner = ground.SceneObject.AddComponent<LostItemReturner>();
             returner.drawer = drawer;
             returner.lostItemPoints.AddRange(drawer.filler!.lostCosmeticsSpawnPoints);

@@ -18,7 +18,7 @@ public sealed class CosmeticItemTemplates
     /// <summary>The marker whose place stands the model on the item's pivot.</summary>
     public const string BottomRootName = "Bottom Root";
 
-    private const float RollingDamping = 2f;
+    private const float RollingDamping = 3f;
 
     private static readonly Color TutorialGlow = new(1f, 0.95f, 0.55f, 1f);
     private const float ItemFriction = 0.6f;
@@ -58,7 +58,8 @@ public sealed class CosmeticItemTemplates
             var body = root.AddComponent<Rigidbody>();
             body.Mass = values.Mass;
 
-            // The solver knows no rolling resistance: without damping a lipstick rolls on for ever over the mat.
+            // The solver knows no rolling resistance: without damping a lipstick rolls on for ever over the mat. Once
+            // landed the item sheds its floor-touch trigger, and with it the trigger's share of its turning inertia.
             body.AngularDamping = RollingDamping;
 
             // Plastic and glass on a cloth mat grip: at the solver's own friction a heap at sixteen times gravity

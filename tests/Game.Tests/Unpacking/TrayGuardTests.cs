@@ -4,7 +4,7 @@ using TidyVanity.Engine.Physics;
 
 namespace TidyVanity.Game.Tests.Unpacking;
 
-public sealed class FloorGuardTests : IDisposable
+public sealed class TrayGuardTests : IDisposable
 {
     private readonly DrawerWorld _world = new();
 
@@ -14,7 +14,7 @@ public sealed class FloorGuardTests : IDisposable
     public static TheoryData<string, float, bool> Depths => new()
     {
         { "resting on the face", 0f, false },
-        { "sunk within the allowance", FloorGuard.AllowedSink / 4f, false },
+        { "sunk within the allowance", TrayGuard.AllowedSink / 4f, false },
         { "pressed into the floor", 0.4f, true },
         { "pressed deep into the solid", UnpackGroundTemplate.SolidDepth - 0.1f, true },
         { "through the whole solid", UnpackGroundTemplate.SolidDepth + 1f, false },
@@ -27,7 +27,7 @@ public sealed class FloorGuardTests : IDisposable
         _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 2)));
         var filler = _world.AddFiller(DrawerWorld.Catalog);
         filler.lostCosmeticsSpawnPoints.Add(filler.spawnPoints[0]);
-        var guard = _world.Scene.CreateObject("guard").AddComponent<FloorGuard>();
+        var guard = _world.Scene.CreateObject("guard").AddComponent<TrayGuard>();
         var item = filler.CreateLostObject(CosmeticType.Lipstick, CosmeticColorType.Red)!;
         var body = item.Rigidbody!;
         body.UseGravity = false;
@@ -39,12 +39,36 @@ public sealed class FloorGuardTests : IDisposable
         // The first step takes the move into the solver; the guard sees it from the next.
         _world.Run(2);
 
-        Assert.True(lifted == (guard.Lifted > 0), $"{depth}: lifted {guard.Lifted} times");
+        Assert.True(lifted == (guard.Held > 0), $"{depth}: held {guard.Held} times");
         if (lifted)
         {
             Assert.InRange(body.Position.Y, face - 0.01f, face + 0.05f);
             Assert.True(body.Velocity.Y >= 0f, $"{depth}: still falls at {body.Velocity}");
         }
+    }
+
+    /// <summary>The side walls always stand; the far and near ones only when the ground says so, and here there is none.</summary>
+    [Theory]
+    [InlineData("pressed into the right wall", 1f, 0f, true)]
+    [InlineData("pressed into the left wall", -1f, 0f, true)]
+    [InlineData("past the far face, with no far wall up", 0f, 1f, false)]
+    public void An_item_pressed_into_a_standing_wall_is_set_back_inside(string place, float alongX, float alongZ, bool held)
+    {
+        _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 2)));
+        var filler = _world.AddFiller(DrawerWorld.Catalog);
+        filler.lostCosmeticsSpawnPoints.Add(filler.spawnPoints[0]);
+        var guard = _world.Scene.CreateObject("guard").AddComponent<TrayGuard>();
+        var item = filler.CreateLostObject(CosmeticType.Lipstick, CosmeticColorType.Red)!;
+        item.Rigidbody!.UseGravity = false;
+        var half = UnpackGroundTemplate.HalfSize;
+        var into = new Vector3(alongX * (half.X + 0.5f), UnpackGroundTemplate.FloorTop + 1f, alongZ * (half.Y + 0.5f));
+        item.Transform.Position = UnpackGroundTemplate.Centre + into;
+
+        _world.Run(2);
+
+        Assert.True(held == (guard.Held > 0), $"{place}: held {guard.Held} times");
+        var inside = MathF.Abs(item.Rigidbody.Position.X - UnpackGroundTemplate.Centre.X) <= half.X;
+        Assert.True(held == inside || alongX == 0f, $"{place}: the item is at {item.Rigidbody.Position}");
     }
 
     [Fact]
@@ -53,7 +77,7 @@ public sealed class FloorGuardTests : IDisposable
         _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 2)));
         var filler = _world.AddFiller(DrawerWorld.Catalog);
         filler.lostCosmeticsSpawnPoints.Add(filler.spawnPoints[0]);
-        var guard = _world.Scene.CreateObject("guard").AddComponent<FloorGuard>();
+        var guard = _world.Scene.CreateObject("guard").AddComponent<TrayGuard>();
         var held = filler.CreateLostObject(CosmeticType.Lipstick, CosmeticColorType.Red)!;
         var laid = filler.CreateLostObject(CosmeticType.Lipstick, CosmeticColorType.Red)!;
         held.Rigidbody!.IsKinematic = true;
@@ -69,6 +93,6 @@ public sealed class FloorGuardTests : IDisposable
 
         _world.Run(3);
 
-        Assert.Equal(0, guard.Lifted);
+        Assert.Equal(0, guard.Held);
     }
 }
