@@ -19,7 +19,7 @@ internal static class PlaceProfileMode
 {
     public const string Argument = "place-profile";
 
-    private const double RealTimeTarget = 100.0;
+    private const double RealTimeTarget = 150.0;
 
     public static int Run(TextWriter output)
     {

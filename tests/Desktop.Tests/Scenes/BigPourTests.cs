@@ -7,10 +7,14 @@ namespace TidyVanity.Desktop.Tests.Scenes;
 
 /// <summary>
 /// The big levels of bench/stress-content (about 80 and 200 items, which the content check accepts) poured by the
-/// automatic player: no item leaves the walled floor, from the closed drawer through the spill until Sort begins.
+/// automatic player: no item leaves the walled floor, from the closed drawer through the spill into Sort, where the
+/// near wall is down and the heap lies against the near gate.
 /// </summary>
 public sealed class BigPourTests
 {
+    /// <summary>Game time after Sort begins for the heap to settle, with nobody playing.</summary>
+    private const int SettleFrames = 240;
+
     public static TheoryData<string, int> BigLevels => new()
     {
         { "stress-80.json", 1 },
@@ -27,6 +31,8 @@ public sealed class BigPourTests
         using var game = new GamePlay(autoPlay: true, developer: false, level: level, seed: seed, content: content);
         game.Run(1);
         game.RunUntil(() => game.Level?.CurrentState == LevelState.Sort, limit: 60 * 30, "the spill and Sort");
+        game.Player!.Enabled = false;
+        game.Run(SettleFrames);
 
         var returner = game.Scene.FindFirst<LostItemReturner>()!;
         var items = CosmeticItemHelper.CosmeticItemDict.Values.Cast<BaseCosmeticItem>().ToList();

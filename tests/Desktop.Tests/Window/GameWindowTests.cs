@@ -49,8 +49,9 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void In_the_middle_of_sort_the_box_row_shows_its_labels_under_the_tray()
     {
-        // The automatic player opens the second level's drawer, tips it out and has sorted for a few seconds.
-        var picture = Shoot("game-sort", frames: 560, "--autoplay", "--level", "2");
+        // The automatic player opens the second level's drawer, tips it out and has sorted for a few seconds. A developer
+        // key due after the last frame makes every frame exactly 1/60 s: a loaded machine would otherwise be in Place.
+        var picture = Shoot("game-sort", frames: 1300, "--autoplay", "--level", "2", "--dev", "--dev-keys", "W@99999");
 
         AssertShare(picture, "the three box labels", IsWhite, (40, 700, 460, 30), atLeast: 0.35f);
         AssertShare(picture, "the tray's floor", IsMat, (100, 320, 340, 200), atLeast: 0.4f);
@@ -89,7 +90,7 @@ public sealed class GameWindowTests : IDisposable
     public void At_the_end_the_full_organizer_rides_in_the_returned_drawer()
     {
         // As below, a little earlier: the drawer has taken the shrunken organizer and is about to slide home.
-        var picture = Shoot("game-finish-drawer", frames: 1300, "--autoplay", "--dev", "--dev-keys", "W@99999");
+        var picture = Shoot("game-finish-drawer", frames: 1235, "--autoplay", "--dev", "--dev-keys", "W@99999");
 
         AssertShare(picture, "the organizer's wood inside the drawer", IsWood, (238, 482, 66, 64), atLeast: 0.2f);
         AssertShare(picture, "the drawer's front below it", IsDrawerFront, (190, 570, 160, 25), atLeast: 0.5f);

@@ -71,6 +71,31 @@ public sealed class TrayGuardTests : IDisposable
         Assert.True(held == inside || alongX == 0f, $"{place}: the item is at {item.Rigidbody.Position}");
     }
 
+    /// <summary>The hand carries an item out over the near gate; let go, it is a lying item again once clear of the gate, over the floor.</summary>
+    [Theory]
+    [InlineData("well over the floor", 4f, true)]
+    [InlineData("just inside the near face, over the gate still", 0.5f, false)]
+    [InlineData("out over the boxes", -2f, false)]
+    public void A_carried_item_meets_the_near_gate_again_once_back_over_the_floor(string place, float pastNearFace, bool lying)
+    {
+        var ground = UnpackGroundTemplate.Build(_world.Scene, parent: null);
+        Assert.False(_world.Scene.Physics.GetLayerCollision(GameLayers.TrayGate, GameLayers.CarriedItems));
+        Assert.True(_world.Scene.Physics.GetLayerCollision(GameLayers.TrayGate, GameLayers.Items));
+        _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 2)));
+        var filler = _world.AddFiller(DrawerWorld.Catalog);
+        filler.lostCosmeticsSpawnPoints.Add(filler.spawnPoints[0]);
+        ground.SceneObject.AddComponent<TrayGuard>();
+        var item = filler.CreateLostObject(CosmeticType.Lipstick, CosmeticColorType.Red)!;
+        item.Rigidbody!.UseGravity = false;
+        item.SceneObject.Layer = GameLayers.CarriedItems;
+        var nearFace = UnpackGroundTemplate.Centre.Z - UnpackGroundTemplate.HalfSize.Y;
+        item.Rigidbody.Position = new Vector3(UnpackGroundTemplate.Centre.X, 1f, nearFace + pastNearFace);
+
+        _world.Run(2);
+
+        Assert.True(lying == (item.SceneObject.Layer == GameLayers.Items), $"{place}: on layer {item.SceneObject.Layer}");
+    }
+
     [Fact]
     public void An_item_the_game_holds_still_or_without_solids_is_left_alone()
     {

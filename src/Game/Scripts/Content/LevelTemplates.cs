@@ -48,7 +48,7 @@ public static class LevelTemplates
             finish.gridParentLocalTarget = level.placementManager.gridParent!.Transform.LocalPosition;
             level.placementBoxes = [.. row.generalBoxes.Select(box => box.PlacementBox!)];
             level.placeView = PlaceView(root.Scene, root.Transform, level.placementManager.Transform, row.Transform);
-            DragSystemTemplate.Build(root.Scene, root.Transform, DragSystemTemplate.DefaultCarryHeight, 1 << GameLayers.Items);
+            DragSystemTemplate.Build(root.Scene, root.Transform, DragSystemTemplate.DefaultCarryHeight, (1 << GameLayers.Items) | (1 << GameLayers.CarriedItems));
 
             // A box sends an item it refuses far out to the side back through the level's respawner, to a lost-item
             // point; the respawner has no zone of its own, as the lost-item returner watches the floor's edges.

@@ -174,6 +174,9 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
         Singleton.Get<AudioManager>()?.PlaySfxAudio("HoldItem", changePitch: false);
         _BoxActivate = true;
         IsDragging = true;
+
+        // Out over the tray's near gate to the boxes; back over the floor the tray guard makes it a lying item again.
+        SceneObject.Layer = GameLayers.CarriedItems;
     }
 
     public void OnDragEnd()

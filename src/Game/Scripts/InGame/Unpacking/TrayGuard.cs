@@ -9,8 +9,10 @@ namespace _Game;
 /// of a big level (three times gravity while the drawer pours, twice that in Sort) the items at the bottom and at the
 /// sides are pressed into the floor's and the walls' solids faster than that. Before each step such an item is set
 /// back on the face it was pressed through, its motion into it stopped. Only the walls that stand count: the far one
-/// goes up once the drawer is open, the near one comes down for Sort. An item that got through a whole solid is not
-/// held here; the lost-item returner brings it back.
+/// goes up once the drawer is open, the near one comes down for Sort, when the near gate holds the lying items alone.
+/// An item carried out (<see cref="GameLayers.CarriedItems"/>) becomes a lying item again once it is back over the
+/// floor, clear of the gate. An item that got through a whole solid is not held here; the lost-item returner brings it
+/// back.
 /// </summary>
 public sealed class TrayGuard : Behaviour
 {
@@ -30,8 +32,28 @@ public sealed class TrayGuard : Behaviour
         {
             if (live is BaseCosmeticItem { Rigidbody: { IsKinematic: false } body } item && item.IsSolid)
             {
+                Land(item, body);
                 Hold(item, body);
             }
+        }
+    }
+
+    /// <summary>How far past the near face an item carried back in must be before the gate holds it again.</summary>
+    public const float GateClearance = 1f;
+
+    private static void Land(BaseCosmeticItem item, Rigidbody body)
+    {
+        if (item.IsDragging || item.SceneObject.Layer != GameLayers.CarriedItems)
+        {
+            return;
+        }
+
+        var position = body.Position;
+        var centre = UnpackGroundTemplate.Centre;
+        var half = UnpackGroundTemplate.HalfSize;
+        if (MathF.Abs(position.X - centre.X) < half.X && position.Z > centre.Z - half.Y + GateClearance && position.Z < centre.Z + half.Y)
+        {
+            item.SceneObject.Layer = GameLayers.Items;
         }
     }
 
@@ -71,7 +93,8 @@ public sealed class TrayGuard : Behaviour
         }
 
         var farWall = _ground?.WallUp is { ActiveInHierarchy: true };
-        var nearWall = _ground?.downWall is { ActiveInHierarchy: true };
+        var nearWall = _ground?.downWall is { ActiveInHierarchy: true }
+            || (_ground?.nearGate is { ActiveInHierarchy: true } && item.SceneObject.Layer == GameLayers.Items);
         if ((z > inside.Y + AllowedSink && farWall) || (z < -inside.Y - AllowedSink && nearWall))
         {
             held.Z = centre.Z + MathF.CopySign(inside.Y, z);

@@ -68,6 +68,13 @@ public static class UnpackGroundTemplate
         // there, so that the items lying against the wall do not slide off the tray when it goes.
         Wall(scene, root.Transform, "Rim Near", new Vector3(endLength, 0f, SolidThickness), new Vector3(0f, 0f, -HalfSize.Y - (SolidThickness / 2f)), VanityBackdrop.TrayRimHeight);
 
+        // With the near wall down for Sort, a heap of a big level would spill over the rim onto the boxes: the gate
+        // holds the items lying on the floor, and lets through the one the hand carries out (and one thrown back in).
+        var gate = Wall(scene, root.Transform, "Gate Near", new Vector3(endLength, 0f, VanityBackdrop.TrayRimThickness), new Vector3(0f, 0f, -HalfSize.Y - (VanityBackdrop.TrayRimThickness / 2f)));
+        gate.Layer = GameLayers.TrayGate;
+        ground.nearGate = gate;
+        scene.Physics.SetLayerCollision(GameLayers.TrayGate, GameLayers.CarriedItems, collide: false);
+
         // The drawer slides in over the far rim, so that wall waits until the drawer is open.
         ground.WallUp.SetActive(false);
         ground.platform = BuildMat(scene, root.Transform);
