@@ -33,7 +33,7 @@ internal static class UnpackProfileMode
         var phase = new FrameSamples(4096);
         var closed = new FrameSamples(512);
         var released = new FrameSamples(512);
-        var (peak, peakFrame, releaseFrame, frame) = (0.0, 0, -1, 0);
+        var (peak, peakFrame, releaseFrame, frame, release) = (0.0, 0, -1, 0, 0.0);
         spill.RunUntil(() => spill.Level.CurrentState == LevelState.Sort, limit: 60 * 60, "Sort", () =>
         {
             var start = Stopwatch.GetTimestamp();
@@ -48,6 +48,7 @@ internal static class UnpackProfileMode
             if (releaseFrame < 0 && spill.Drawer.CurrentState is DrawerStates.Rotate or DrawerStates.Rotated && spill.Drawer.CosmeticItemDict.Values.Any(item => item.Rigidbody is { IsKinematic: false }))
             {
                 releaseFrame = frame;
+                release = milliseconds;
             }
 
             if (releaseFrame >= 0)
@@ -79,6 +80,7 @@ internal static class UnpackProfileMode
         output.WriteLine($"  whole phase      {phase.Summary()} (target median under {MedianTarget} ms)");
         output.WriteLine($"  drawer closed    {closed.Summary()}");
         output.WriteLine($"  from the release {released.Summary()}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  release frame    {release:0.000} ms, the frame the drawer lets its items go"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slowest frame    {peak:0.000} ms, {peakFrame} frames after the release (target under {PeakTarget} ms)"));
         output.WriteLine($"  at rest          {atRest.Summary()}, {awake} items awake (target 0 B)");
         output.WriteLine($"  off the floor    {returned} items put back at a lost-item point, {held} times an item pressed into the floor or a wall was set back on it (target 0 put back)");
