@@ -28,6 +28,7 @@ public sealed class PhysicsWorld
     public const int AllLayers = ~0;
 
     private const int DefaultSubsteps = 2;
+    private const int SolverSubsteps = 2;
 
     private readonly Scene _scene;
     private readonly World _world;
@@ -47,7 +48,7 @@ public sealed class PhysicsWorld
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            SubstepCount = 2,
+            SubstepCount = SolverSubsteps,
             Gravity = new Vector3(0f, -9.81f, 0f),
             BroadPhaseFilter = new PairFilter(_layers),
         };
@@ -68,7 +69,9 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Solver steps per physics step, each a matching fraction of it; 2 by default. Strong gravity with one solver
-    /// step per 1/50 s leaves resting bodies sunk into the floor; two steps of 1/100 s hold them on it.
+    /// step per 1/50 s leaves resting bodies sunk into the floor; two steps of 1/100 s hold them on it. Each solver
+    /// step solves in two substeps of its own, which stiffens a heap at a fraction of a third solver step's cost: the
+    /// contacts are found once per solver step.
     /// </summary>
     public int SubstepCount
     {
