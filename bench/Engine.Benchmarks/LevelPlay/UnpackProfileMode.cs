@@ -33,16 +33,20 @@ internal static class UnpackProfileMode
         var phase = new FrameSamples(4096);
         var closed = new FrameSamples(512);
         var released = new FrameSamples(512);
+        var (closedBytes, pourBytes) = (new FrameAllocations(), new FrameAllocations());
         var (peak, peakFrame, releaseFrame, frame, release) = (0.0, 0, -1, 0, 0.0);
         spill.RunUntil(() => spill.Level.CurrentState == LevelState.Sort, limit: 60 * 60, "Sort", () =>
         {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             spill.Scene.RunFrame(LevelSpill.FrameSeconds);
             var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             phase.Add(milliseconds);
             if (spill.Drawer.CurrentState == DrawerStates.Close)
             {
                 closed.Add(milliseconds);
+                closedBytes.Add(allocated);
             }
 
             if (releaseFrame < 0 && spill.Drawer.CurrentState is DrawerStates.Rotate or DrawerStates.Rotated && spill.Drawer.CosmeticItemDict.Values.Any(item => item.Rigidbody is { IsKinematic: false }))
@@ -54,6 +58,7 @@ internal static class UnpackProfileMode
             if (releaseFrame >= 0)
             {
                 released.Add(milliseconds);
+                pourBytes.Add(allocated);
                 if (milliseconds > peak)
                 {
                     (peak, peakFrame) = (milliseconds, frame - releaseFrame);
@@ -78,8 +83,8 @@ internal static class UnpackProfileMode
 
         output.WriteLine($"Unpack of {spill.LevelName} ({spill.Items} items), headless, fixed step 1/60 s:");
         output.WriteLine($"  whole phase      {phase.Summary()} (target median under {MedianTarget} ms)");
-        output.WriteLine($"  drawer closed    {closed.Summary()}");
-        output.WriteLine($"  from the release {released.Summary()}");
+        output.WriteLine($"  drawer closed    {closed.Summary()}; {closedBytes.Summary()}");
+        output.WriteLine($"  from the release {released.Summary()}; {pourBytes.Summary()}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  release frame    {release:0.000} ms, the frame the drawer lets its items go"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slowest frame    {peak:0.000} ms, {peakFrame} frames after the release (target under {PeakTarget} ms)"));
         output.WriteLine($"  at rest          {atRest.Summary()}, {awake} items awake (target 0 B)");
