@@ -4,25 +4,32 @@ using TidyVanity.Engine.Benchmarks.DrawCompare;
 using TidyVanity.Engine.Benchmarks.LevelPlay;
 
 // The window comparison opens a raylib window, which BenchmarkDotNet's child processes cannot do well.
-if (args.Length > 0 && args[0] == DrawCompareMode.Argument)
+string[] profiles = [DrawCompareMode.Argument, UnpackProfileMode.Argument, SortProfileMode.Argument, PlaceProfileMode.Argument, SolverThreadsMode.Argument];
+if (args.Length == 0 || !profiles.Contains(args[0]))
 {
-    return DrawCompareMode.Run(args[1..], Console.Out);
+    BenchmarkSwitcher.FromAssembly(typeof(SandboxBenchmark).Assembly).Run(args);
+    return 0;
 }
 
-if (args.Length > 0 && args[0] == UnpackProfileMode.Argument)
+var rest = new List<string>();
+LevelChoice.Selected = LevelChoice.Parse(args[1..], rest, out var problem);
+if (problem is not null)
 {
-    return UnpackProfileMode.Run(Console.Out);
+    Console.Error.WriteLine(problem);
+    return 2;
 }
 
-if (args.Length > 0 && args[0] == SortProfileMode.Argument)
+if (!LevelChoice.Selected.TryLoad(out _, out _, out problem))
 {
-    return SortProfileMode.Run(Console.Out);
+    Console.Error.WriteLine(problem);
+    return 2;
 }
 
-if (args.Length > 0 && args[0] == PlaceProfileMode.Argument)
+return args[0] switch
 {
-    return PlaceProfileMode.Run(Console.Out);
-}
-
-BenchmarkSwitcher.FromAssembly(typeof(SandboxBenchmark).Assembly).Run(args);
-return 0;
+    DrawCompareMode.Argument => DrawCompareMode.Run(rest, Console.Out),
+    UnpackProfileMode.Argument => UnpackProfileMode.Run(Console.Out),
+    SortProfileMode.Argument => SortProfileMode.Run(Console.Out),
+    SolverThreadsMode.Argument => SolverThreadsMode.Run(Console.Out),
+    _ => PlaceProfileMode.Run(Console.Out),
+};

@@ -18,6 +18,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
     /// <summary>With <see cref="AutoPlay"/>: every this-many carries in Sort goes wrong on purpose (<c>--mistakes N</c>); 0 for none.</summary>
     public int MistakeEvery { get; init; }
 
+    /// <summary>At exit, the frame times of each level phase that ran (<c>--frame-stats</c>).</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>Developer key presses at fixed frames (<c>--dev-keys</c>), for window tests of the panels; none unless asked.</summary>
     public KeyScript Keys { get; init; } = KeyScript.None;
 
@@ -73,6 +76,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --replay FILE       play a recording back frame by frame, in the window or with --headless, and say
                               whether it ended with the same save and analytics; its options come from the file
           --version           print the version and the content's fingerprint
+          --frame-stats       at exit, print one line per level phase that ran: frame-stats phase=NAME frames=N
+                              median=X p95=Y max=Z, the whole frames in milliseconds
           --validate [DIR]    check the content (the shipped one, or DIR): print each problem, exit with 0
                               when there is none and 4 otherwise; no window, no data folder
           --help              show this text
@@ -96,6 +101,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         var autoPlay = false;
         var watch = false;
         var preview = false;
+        var frameStats = false;
         KeyScript? keys = null;
         int? mistakes = null;
         var given = new HashSet<string>(StringComparer.Ordinal);
@@ -146,6 +152,10 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     }
 
                     contentDirectory ??= previewFolder;
+                    break;
+                case "--frame-stats" when inlineValue is null:
+                    frameStats = true;
+                    runOption ??= name;
                     break;
                 case "--validate" when inlineValue is "":
                     return CommandLineResult.Fail("--validate= needs a folder after the '='; leave it out to check the shipped content.");
@@ -294,6 +304,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             Level = level,
             Developer = developer,
             AutoPlay = autoPlay,
+            FrameStats = frameStats,
             MistakeEvery = mistakes ?? 0,
             Seed = seed,
             RecordPath = record,

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using TidyVanity.Desktop.Haptics;
 using TidyVanity.Desktop.Replay;
 using TidyVanity.Engine;
@@ -8,12 +9,15 @@ namespace TidyVanity.Desktop;
 /// <summary>Plays a scene without a window or any native library (the key script or a recording, if any, stands in for the devices), at the scene's target frame rate in game time.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(Scene scene, int frames, KeyScript keys)
+    /// <param name="stats">Given with --frame-stats: every frame is timed into it.</param>
+    public static int Run(Scene scene, int frames, KeyScript keys, FrameStats? stats = null)
     {
         for (var frame = 1; frame <= frames; frame++)
         {
+            var start = Stopwatch.GetTimestamp();
             keys.Feed(scene, frame);
             scene.RunFrame(1f / scene.Clock.TargetFrameRate);
+            stats?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
         return Finished(scene);

@@ -93,7 +93,7 @@ internal static class HostProgram
 
         if (replay is null)
         {
-            return RunInDataFolder(options, content, sounds, replay: null, errors);
+            return RunInDataFolder(options, content, sounds, replay: null, output, errors);
         }
 
         if (ReplayCheck.ContentMismatch(replay.Recording, options.ContentDirectory) is { } mismatch)
@@ -104,7 +104,7 @@ internal static class HostProgram
 
         var replayFolder = ReplayCheck.PrepareDataFolder(replay.Recording);
         options = options with { DataDirectory = replayFolder };
-        var status = RunInDataFolder(options, content, sounds, replay, errors);
+        var status = RunInDataFolder(options, content, sounds, replay, output, errors);
         if (status != ExitCodes.Success)
         {
             return status;
@@ -124,7 +124,7 @@ internal static class HostProgram
     }
 
     /// <summary>Holds the data folder's lock while the scene runs, recording the run unless it is a replay.</summary>
-    private static int RunInDataFolder(CommandLine options, _Game.GameContent content, Task<_TalvikCore.SoundBank>? sounds, ReplayPlayer? replay, TextWriter errors)
+    private static int RunInDataFolder(CommandLine options, _Game.GameContent content, Task<_TalvikCore.SoundBank>? sounds, ReplayPlayer? replay, TextWriter output, TextWriter errors)
     {
         var (dataFolderLock, exitCode) = UseDataFolder(options.DataDirectory, errors);
         if (dataFolderLock is null)
@@ -152,12 +152,15 @@ internal static class HostProgram
                 return scene;
             }
 
-            return (options.Headless, replay) switch
+            var stats = options.FrameStats ? new FrameStats() : null;
+            var status = (options.Headless, replay) switch
             {
                 (true, { } player) => HeadlessRunner.Replay(BuildScene(), player),
-                (true, null) => HeadlessRunner.Run(BuildScene(), options.FrameLimit!.Value, options.Keys),
-                _ => WindowHost.Run(BuildScene, options, errors, replay),
+                (true, null) => HeadlessRunner.Run(BuildScene(), options.FrameLimit!.Value, options.Keys, stats),
+                _ => WindowHost.Run(BuildScene, options, errors, replay, stats),
             };
+            stats?.Write(output);
+            return status;
         }
         catch (Exception exception)
         {

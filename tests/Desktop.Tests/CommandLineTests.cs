@@ -74,6 +74,8 @@ public class CommandLineTests
         { ["--screenshots", "Nowhere+5=a.png"], "not 'Nowhere+5=a.png'" },
         { ["--screenshots", "Place+x=a.png"], "not 'Place+x=a.png'" },
         { ["--screenshots", "1+5=a.png"], "not '1+5=a.png'" },
+        { ["--frame-stats=yes"], "Unknown option '--frame-stats=yes'" },
+        { ["--validate", "--frame-stats"], "cannot be combined with --frame-stats" },
     };
 
     [Theory]
@@ -145,6 +147,13 @@ public class CommandLineTests
         Assert.True(options.AutoPlay);
         Assert.Equal(mistakeEvery, options.MistakeEvery);
     }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, false)]
+    [InlineData(new[] { "--headless", "--frame-stats" }, true)]
+    [InlineData(new[] { "--frame-stats", "--frames", "10" }, true)]
+    public void Frame_stats_are_printed_only_when_asked(string[] args, bool frameStats) =>
+        Assert.Equal(frameStats, CommandLine.Parse(args, Scenes, "sandbox").Options?.FrameStats);
 
     [Fact]
     public void A_content_folder_can_be_given_for_a_run() =>

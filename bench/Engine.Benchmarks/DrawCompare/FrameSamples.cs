@@ -12,6 +12,8 @@ internal sealed class FrameSamples(int capacity)
 
     public double P95 => Quantile(0.95);
 
+    public double Max => _milliseconds.Count == 0 ? 0 : _milliseconds.Max();
+
     public int Count => _milliseconds.Count;
 
     /// <summary>Times <paramref name="frame"/> <paramref name="count"/> times after <paramref name="warmUp"/> untimed runs, which pay for uploads and compiles.</summary>

@@ -5,8 +5,9 @@ using TidyVanity.Engine.Storage;
 namespace TidyVanity.Engine.Benchmarks.LevelPlay;
 
 /// <summary>
-/// The game scene from the shipped content on its largest level (the most items), played headless by the automatic
-/// player at a fixed step: it taps the start overlay, then the drawer open and out, as a person would.
+/// The game scene on the chosen level (<see cref="LevelChoice"/>: by default the shipped content's largest), played
+/// headless by the automatic player at a fixed step: it taps the start overlay, then the drawer open and out, as a
+/// person would.
 /// </summary>
 internal sealed class LevelSpill : IDisposable
 {
@@ -16,6 +17,9 @@ internal sealed class LevelSpill : IDisposable
 
     /// <summary>The host always gives the game its sounds; without them every request for the sound service searches the scene again.</summary>
     private static readonly Lazy<SoundBank> Sounds = new(SoundBank.Synthesize);
+
+    /// <summary>The save's level number: any but the first level's (0), which never runs the countdown.</summary>
+    private const int CountdownLevelNumber = 4;
 
     private readonly string _dataFolder;
 
@@ -40,7 +44,7 @@ internal sealed class LevelSpill : IDisposable
     /// <summary>The win panel is up: its next-level button can be pressed.</summary>
     public bool IsWon => Singleton.Get<UIManager>()?.nextLevelButton is { IsInteractableInHierarchy: true };
 
-    /// <summary>Boots the game on the shipped level with the most items, one frame in.</summary>
+    /// <summary>Boots the game on the chosen level (<see cref="LevelChoice.Selected"/>), one frame in.</summary>
     public static LevelSpill Largest()
     {
         var spill = LargestUnplayed();
@@ -48,22 +52,29 @@ internal sealed class LevelSpill : IDisposable
         return spill;
     }
 
-    /// <summary>Boots the game on the shipped level with the most items, before its first frame.</summary>
+    /// <summary>
+    /// Boots the game on the chosen level, before its first frame, from a save past the first level, so that Sort
+    /// runs the countdown as a player's later levels do.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The content has problems, or no such level.</exception>
     public static LevelSpill LargestUnplayed()
     {
+        if (!LevelChoice.Selected.TryLoad(out var content, out var chosen, out var problem))
+        {
+            throw new InvalidOperationException(problem);
+        }
+
         var dataFolder = Path.Combine(Path.GetTempPath(), $"TidyVanity.Bench-{Guid.NewGuid():N}");
         ApplicationStorage.Use(dataFolder);
-        var content = GameContentLoader.Load(ContentFolder.Shipped).Content
-            ?? throw new InvalidOperationException("The shipped content has problems; run the program with --validate.");
         var list = content.LevelManager.LevelList;
-        var largest = Enumerable.Range(0, list.Length).MaxBy(index => ItemCount(list[index]));
+        new LocalDiskSaveManager().Save(new ActiveSaveData { levelNumber = CountdownLevelNumber, levelIndex = chosen });
         Singleton.Reset();
         SceneManager.ShutDownAll();
         var scene = new Scene("level benchmark");
         scene.Input.Screen.Resize(Width, Height);
-        GameScene.Build(scene, LevelTemplates.Settings(content, levelToPlay: largest, Sounds.Value));
+        GameScene.Build(scene, LevelTemplates.Settings(content, levelToPlay: chosen, Sounds.Value));
         scene.CreateObject("Automatic Player").AddComponent<AutoPlayer>();
-        return new LevelSpill(scene, dataFolder, list[largest].FileName, ItemCount(list[largest]));
+        return new LevelSpill(scene, dataFolder, list[chosen].FileName, LevelChoice.ItemCount(list[chosen]));
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds, calling <paramref name="frame"/> for each.</summary>
@@ -96,7 +107,4 @@ internal sealed class LevelSpill : IDisposable
         Singleton.Reset();
         Directory.Delete(_dataFolder, recursive: true);
     }
-
-    private static int ItemCount(LevelContent level) =>
-        level.CosmeticContentList.Sum(content => content.TotalCount);
 }

@@ -19,7 +19,7 @@ internal static class PlaceProfileMode
 {
     public const string Argument = "place-profile";
 
-    private const double RealTimeTarget = 100.0;
+    private const double RealTimeTarget = 150.0;
 
     public static int Run(TextWriter output)
     {
@@ -47,7 +47,7 @@ internal static class PlaceProfileMode
             var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             frames++;
-            phases.Add(spill.Level.CurrentState, milliseconds);
+            phases.Add(spill.Level.CurrentState, milliseconds, allocated);
             var (placing, inFlight) = (flights.IsPlacing, flights.InFlight);
             if (wasPlacing || placing)
             {
@@ -80,48 +80,48 @@ internal static class PlaceProfileMode
         output.WriteLine("The whole level, from the first frame to the win panel:");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {frames} frames, {gameSeconds:0.00} s of game in {wallSeconds:0.000} s of wall time: {realTime:0} times real time (target at least {RealTimeTarget:0})"));
         phases.Write(output);
-        return steady.BytesPerFrame == 0 && realTime >= RealTimeTarget ? 0 : 2;
+        return steady.Bytes == 0 && realTime >= RealTimeTarget ? 0 : 2;
     }
 
     /// <summary>Frame times with the bytes each frame allocated.</summary>
     private sealed class AllocatingFrames
     {
         private readonly FrameSamples _times = new(1024);
-        private long _bytes;
-        private long _mostBytes;
-        private int _allocating;
+        private readonly FrameAllocations _allocations = new();
 
-        public double BytesPerFrame => _times.Count == 0 ? 0 : _bytes / (double)_times.Count;
+        public long Bytes => _allocations.Bytes;
 
         public void Add(double milliseconds, long bytes)
         {
             _times.Add(milliseconds);
-            _bytes += bytes;
-            _mostBytes = Math.Max(_mostBytes, bytes);
-            _allocating += bytes > 0 ? 1 : 0;
+            _allocations.Add(bytes);
         }
 
-        public string Summary() => string.Create(
-            CultureInfo.InvariantCulture,
-            $"{_times.Summary()}; {BytesPerFrame:0} B allocated per frame, by {_allocating} frames, {_mostBytes} B the most in one");
+        public string Summary() => $"{_times.Summary()}; {_allocations.Summary()}";
     }
 
-    /// <summary>Frames and wall time per level state, each frame counted in the state it ended in.</summary>
+    /// <summary>Frames, wall time and allocations per level state, each frame counted in the state it ended in.</summary>
     private sealed class PhaseTimes
     {
-        private readonly SortedDictionary<LevelState, (int Frames, double Milliseconds)> _phases = [];
+        private readonly SortedDictionary<LevelState, (double Milliseconds, FrameAllocations Allocations)> _phases = [];
 
-        public void Add(LevelState state, double milliseconds)
+        public void Add(LevelState state, double milliseconds, long bytes)
         {
-            var (frames, total) = _phases.GetValueOrDefault(state);
-            _phases[state] = (frames + 1, total + milliseconds);
+            if (!_phases.TryGetValue(state, out var phase))
+            {
+                phase = (0, new FrameAllocations());
+            }
+
+            phase.Allocations.Add(bytes);
+            _phases[state] = (phase.Milliseconds + milliseconds, phase.Allocations);
         }
 
         public void Write(TextWriter output)
         {
-            foreach (var (state, (frames, milliseconds)) in _phases)
+            foreach (var (state, (milliseconds, allocations)) in _phases)
             {
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {state,-9} {frames,5} frames, {milliseconds,7:0.0} ms, {milliseconds / frames:0.000} ms a frame"));
+                var frames = allocations.Frames;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {state,-9} {frames,5} frames, {milliseconds,7:0.0} ms, {milliseconds / frames:0.000} ms a frame; {allocations.Summary()}"));
             }
         }
     }

@@ -41,6 +41,9 @@ internal sealed class SortHold : IDisposable
 
     public bool IsHolding => DragAndDropManager.Instance?.DragCaster?.HasDraggable() == true;
 
+    /// <summary>Whether the countdown shows, as on every level after the first of a save.</summary>
+    public bool CountdownRuns => ProgressManager.Instance?.timerTextField is { SceneObject.ActiveInHierarchy: true };
+
     /// <summary>Boots the largest level and plays it to Sort, then lets the items settle with nobody playing.</summary>
     public static SortHold InSort()
     {

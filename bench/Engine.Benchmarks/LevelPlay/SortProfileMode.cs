@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using TidyVanity.Engine.Benchmarks.DrawCompare;
 
 namespace TidyVanity.Engine.Benchmarks.LevelPlay;
@@ -36,23 +35,22 @@ internal static class SortProfileMode
         }
 
         var held = new FrameSamples(HeldFrames);
-        var (allocated, counted) = (0L, 0);
+        var allocations = new FrameAllocations();
         for (var i = 0; i < HeldFrames; i++)
         {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            hold.Step();
-            var start = Stopwatch.GetTimestamp();
-            hold.Scene.RunFrame(LevelSpill.FrameSeconds);
-            held.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            counted++;
+            allocations.Measure(() =>
+            {
+                hold.Step();
+                var start = Stopwatch.GetTimestamp();
+                hold.Scene.RunFrame(LevelSpill.FrameSeconds);
+                held.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            });
         }
 
-        var perFrame = allocated / (double)counted;
-        output.WriteLine($"Sort of {hold.Name}, headless, fixed step 1/60 s:");
+        output.WriteLine($"Sort of {hold.Name}, headless, fixed step 1/60 s, the countdown running: {hold.CountdownRuns}");
         output.WriteLine($"  every item on the floor, idle   {idle.Summary()} (target median under {MedianTarget} ms)");
         output.WriteLine($"  an item held, the row sliding   {held.Summary()}, still held: {hold.IsHolding}");
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated while held and sliding {perFrame:0} B per frame over {counted} frames (target 0 B)"));
-        return idle.Median <= MedianTarget && held.Median <= MedianTarget && perFrame == 0 && hold.IsHolding ? 0 : 2;
+        output.WriteLine($"  while held and sliding          {allocations.Summary()} (target 0 B)");
+        return idle.Median <= MedianTarget && held.Median <= MedianTarget && allocations.Bytes == 0 && hold.IsHolding ? 0 : 2;
     }
 }

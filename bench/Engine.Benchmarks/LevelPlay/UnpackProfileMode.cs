@@ -33,26 +33,32 @@ internal static class UnpackProfileMode
         var phase = new FrameSamples(4096);
         var closed = new FrameSamples(512);
         var released = new FrameSamples(512);
-        var (peak, peakFrame, releaseFrame, frame) = (0.0, 0, -1, 0);
+        var (closedBytes, pourBytes) = (new FrameAllocations(), new FrameAllocations());
+        var (peak, peakFrame, releaseFrame, frame, release) = (0.0, 0, -1, 0, 0.0);
         spill.RunUntil(() => spill.Level.CurrentState == LevelState.Sort, limit: 60 * 60, "Sort", () =>
         {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             spill.Scene.RunFrame(LevelSpill.FrameSeconds);
             var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             phase.Add(milliseconds);
             if (spill.Drawer.CurrentState == DrawerStates.Close)
             {
                 closed.Add(milliseconds);
+                closedBytes.Add(allocated);
             }
 
             if (releaseFrame < 0 && spill.Drawer.CurrentState is DrawerStates.Rotate or DrawerStates.Rotated && spill.Drawer.CosmeticItemDict.Values.Any(item => item.Rigidbody is { IsKinematic: false }))
             {
                 releaseFrame = frame;
+                release = milliseconds;
             }
 
             if (releaseFrame >= 0)
             {
                 released.Add(milliseconds);
+                pourBytes.Add(allocated);
                 if (milliseconds > peak)
                 {
                     (peak, peakFrame) = (milliseconds, frame - releaseFrame);
@@ -65,17 +71,24 @@ internal static class UnpackProfileMode
         // The automatic player would go on to sort; at rest means nobody touches the items.
         spill.Scene.FindFirst<AutoPlayer>()!.Enabled = false;
         spill.Scene.RunFrames(SettleFrames, LevelSpill.FrameSeconds);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        spill.Scene.RunFrames(RestFrames, LevelSpill.FrameSeconds);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)RestFrames;
+        var atRest = new FrameAllocations();
+        for (var i = 0; i < RestFrames; i++)
+        {
+            atRest.Measure(() => spill.Scene.RunFrame(LevelSpill.FrameSeconds));
+        }
+
         var awake = CosmeticItemHelper.CosmeticItemDict.Values.Count(item => item.GetTransform().GetComponent<Rigidbody>() is { IsSleeping: false });
+        var returned = spill.Scene.FindFirst<LostItemReturner>()?.Returned ?? 0;
+        var held = spill.Scene.FindFirst<TrayGuard>()?.Held ?? 0;
 
         output.WriteLine($"Unpack of {spill.LevelName} ({spill.Items} items), headless, fixed step 1/60 s:");
         output.WriteLine($"  whole phase      {phase.Summary()} (target median under {MedianTarget} ms)");
-        output.WriteLine($"  drawer closed    {closed.Summary()}");
-        output.WriteLine($"  from the release {released.Summary()}");
+        output.WriteLine($"  drawer closed    {closed.Summary()}; {closedBytes.Summary()}");
+        output.WriteLine($"  from the release {released.Summary()}; {pourBytes.Summary()}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  release frame    {release:0.000} ms, the frame the drawer lets its items go"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slowest frame    {peak:0.000} ms, {peakFrame} frames after the release (target under {PeakTarget} ms)"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  at rest          {perFrame:0} B allocated per frame over {RestFrames} frames, {awake} items awake (target 0 B)"));
-        return phase.Median <= MedianTarget && peak <= PeakTarget && perFrame == 0 ? 0 : 2;
+        output.WriteLine($"  at rest          {atRest.Summary()}, {awake} items awake (target 0 B)");
+        output.WriteLine($"  off the floor    {returned} items put back at a lost-item point, {held} times an item pressed into the floor or a wall was set back on it (target 0 put back)");
+        return phase.Median <= MedianTarget && peak <= PeakTarget && atRest.Bytes == 0 ? 0 : 2;
     }
 }

@@ -30,7 +30,8 @@ internal static class WindowHost
     /// the scene until it is built and handed over.
     /// </summary>
     /// <param name="replay">A recording whose input and frame lengths stand in for the devices and the clock; null plays live.</param>
-    public static int Run(Func<Scene> buildScene, CommandLine options, TextWriter errors, ReplayPlayer? replay = null)
+    /// <param name="stats">Given with --frame-stats: every whole window frame is timed into it.</param>
+    public static int Run(Func<Scene> buildScene, CommandLine options, TextWriter errors, ReplayPlayer? replay = null, FrameStats? stats = null)
     {
         if (DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } reason)
         {
@@ -63,7 +64,7 @@ internal static class WindowHost
             using var drawer = new FrameDrawer(new FontSet(FontLocator.ForThisMachine()));
             var scene = building.GetAwaiter().GetResult();
             drawer.Attach(scene);
-            return Loop(scene, drawer, options, replay);
+            return Loop(scene, drawer, options, replay, stats);
         }
         finally
         {
@@ -96,7 +97,7 @@ internal static class WindowHost
         Environment.Exit(ExitCodes.NoWindow);
     }
 
-    private static int Loop(Scene scene, FrameDrawer drawer, CommandLine options, ReplayPlayer? replay)
+    private static int Loop(Scene scene, FrameDrawer drawer, CommandLine options, ReplayPlayer? replay, FrameStats? stats)
     {
         using var audio = AudioDevice.Open(scene);
         using var haptics = new ShakeHapticsBackend(scene);
@@ -142,6 +143,12 @@ internal static class WindowHost
             }
 
             var now = clock.Elapsed.TotalSeconds;
+            if (frames > 0)
+            {
+                // The whole window frame: from one frame's start to the next, presenting and pacing included.
+                stats?.Add((now - lastFrameStart) * 1000.0);
+            }
+
             // A key script names frames, so each frame then advances the game by exactly one frame of the target rate:
             // frame N is the same moment of play on a fast machine and on a loaded one.
             var seconds = frames == 0 || scripted ? 1f / Math.Max(1, targetFrameRate) : (float)(now - lastFrameStart);
@@ -178,6 +185,11 @@ internal static class WindowHost
 
             Raylib.EndDrawing();
             placement.Update(scene.Input);
+        }
+
+        if (frames > 0)
+        {
+            stats?.Add((clock.Elapsed.TotalSeconds - lastFrameStart) * 1000.0);
         }
 
         placement.Save(ApplicationStorage.Preferences);

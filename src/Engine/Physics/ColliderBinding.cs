@@ -41,6 +41,12 @@ internal sealed class ColliderBinding
 
     public bool NeedsRefresh => _dirty || Watch.HasChanged();
 
+    /// <summary>
+    /// Set when the shape was rebuilt, or a static one placed anew, since the trigger tracker last looked: its overlaps
+    /// may have changed though no body woke. The tracker clears it.
+    /// </summary>
+    public bool Moved { get; set; }
+
     public void MarkDirty() => _dirty = true;
 
     public void Recapture() => Watch.Capture(Collider.Transform);
@@ -73,6 +79,7 @@ internal sealed class ColliderBinding
         if (_staticBody is not null)
         {
             PlaceStaticBody(transform);
+            Moved = true;
         }
 
         Watch.Capture(transform);
@@ -106,6 +113,7 @@ internal sealed class ColliderBinding
         var rotation = localRotation * form.AxisRotation;
         var translation = localPosition + Vector3.Transform(form.Center, localRotation);
         Shape = new ColliderShape(this, form.CreateShape(), translation, JMatrix.CreateFromQuaternion(rotation));
+        Moved = true;
         _form = form;
         _localPosition = localPosition;
         _localRotation = localRotation;

@@ -12,6 +12,9 @@ internal sealed class PairLedger
     private Dictionary<PairKey, TrackedPair> _previous = [];
     private Dictionary<PairKey, TrackedPair> _current = [];
 
+    /// <summary>The pairs found in the last pass, to carry over in this one those that cannot have changed.</summary>
+    public Dictionary<PairKey, TrackedPair>.ValueCollection Previous => _previous.Values;
+
     public void BeginPass() => _current.Clear();
 
     /// <summary>False when the pair was already recorded in this pass; <paramref name="isNew"/> tells whether it was absent after the last step.</summary>

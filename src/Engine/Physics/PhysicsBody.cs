@@ -155,7 +155,7 @@ internal sealed class PhysicsBody
         {
             if (IsDynamic)
             {
-                Body.Velocity = (Vector3)Body.Velocity + _velocityChange;
+                AddVelocity(_velocityChange);
             }
 
             _velocityChange = Vector3.Zero;
@@ -181,12 +181,12 @@ internal sealed class PhysicsBody
         _driven = true;
         if (_pendingPosition is { } target)
         {
-            Body.Velocity = (target - (Vector3)Body.Position) / step;
+            SetVelocity((target - (Vector3)Body.Position) / step);
         }
 
         if (_pendingRotation is { } turn)
         {
-            Body.AngularVelocity = AngularVelocityTowards(Body.Orientation, turn, step);
+            SetAngularVelocity(AngularVelocityTowards(Body.Orientation, turn, step));
         }
     }
 
@@ -197,11 +197,60 @@ internal sealed class PhysicsBody
             return;
         }
 
-        Body.Velocity = _heldVelocity;
-        Body.AngularVelocity = _heldAngularVelocity;
+        SetVelocity(_heldVelocity);
+        SetAngularVelocity(_heldAngularVelocity);
         _pendingPosition = null;
         _pendingRotation = null;
         _driven = false;
+    }
+
+    /// <summary>Slows a dynamic body that leaves a solver step faster than its <see cref="Rigidbody.MaxSpeed"/>.</summary>
+    public void LimitSpeed()
+    {
+        var limit = Owner.MaxSpeed;
+        if (float.IsPositiveInfinity(limit) || !IsDynamic || !Body.IsActive)
+        {
+            return;
+        }
+
+        ref var data = ref Body.Data;
+        var speedSquared = data.Velocity.LengthSquared();
+        if (speedSquared > limit * limit)
+        {
+            data.Velocity *= limit / MathF.Sqrt(speedSquared);
+        }
+    }
+
+    /// <summary>
+    /// The solver's velocity setter refreshes a swept body's broadphase bounds, which its next step does anyway: an
+    /// awake body free on every axis takes the change in its data, and only others go through the setter.
+    /// </summary>
+    private void AddVelocity(Vector3 change)
+    {
+        if (Body.IsActive && Body.AllowedMotion == MotionAxes.All)
+        {
+            Body.Data.Velocity += change;
+        }
+        else
+        {
+            Body.Velocity = (Vector3)Body.Velocity + change;
+        }
+    }
+
+    private void SetVelocity(JVector velocity)
+    {
+        if (Body.Velocity != velocity)
+        {
+            Body.Velocity = velocity;
+        }
+    }
+
+    private void SetAngularVelocity(JVector velocity)
+    {
+        if (Body.AngularVelocity != velocity)
+        {
+            Body.AngularVelocity = velocity;
+        }
     }
 
     /// <summary>Writes a pose the solver changed to the transform; a body that did not move (asleep, say) costs a comparison.</summary>

@@ -28,6 +28,7 @@ public sealed class PhysicsWorld
     public const int AllLayers = ~0;
 
     private const int DefaultSubsteps = 2;
+    private const int SolverSubsteps = 2;
 
     private readonly Scene _scene;
     private readonly World _world;
@@ -47,6 +48,7 @@ public sealed class PhysicsWorld
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
+            SubstepCount = SolverSubsteps,
             Gravity = new Vector3(0f, -9.81f, 0f),
             BroadPhaseFilter = new PairFilter(_layers),
         };
@@ -67,7 +69,9 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Solver steps per physics step, each a matching fraction of it; 2 by default. Strong gravity with one solver
-    /// step per 1/50 s leaves resting bodies sunk into the floor; two steps of 1/100 s hold them on it.
+    /// step per 1/50 s leaves resting bodies sunk into the floor; two steps of 1/100 s hold them on it. Each solver
+    /// step solves in two substeps of its own, which stiffens a heap at a fraction of a third solver step's cost: the
+    /// contacts are found once per solver step.
     /// </summary>
     public int SubstepCount
     {
@@ -120,6 +124,17 @@ public sealed class PhysicsWorld
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
             _parallelStepBodyCount = value;
         }
+    }
+
+    /// <summary>
+    /// Whether the solver's workers keep spinning between the steps they share, ready at once, instead of resting;
+    /// false at first. Spinning workers answer faster, but take processor time from everything else, the main thread
+    /// included, whenever a step is not shared.
+    /// </summary>
+    public bool WorkersKeepSpinning
+    {
+        get => _world.ThreadModel == World.ThreadModelType.Persistent;
+        set => _world.ThreadModel = value ? World.ThreadModelType.Persistent : World.ThreadModelType.Regular;
     }
 
     /// <summary>Whether colliders on the two layers touch; triggers follow the same table.</summary>
@@ -226,6 +241,10 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _substepCount; i++)
         {
             _world.Step(solverStep, multiThread: parallel);
+            for (var b = 0; b < bodies.Count; b++)
+            {
+                bodies[b].LimitSpeed();
+            }
         }
 
         for (var i = 0; i < bodies.Count; i++)

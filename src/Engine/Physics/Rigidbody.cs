@@ -27,6 +27,7 @@ public sealed class Rigidbody : Behaviour, IPhysicsMovable
     private CollisionDetectionMode _collisionDetection;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private float _maxSpeed = float.PositiveInfinity;
 
     /// <summary>Kilograms; a finite number above 0.</summary>
     public float Mass
@@ -131,14 +132,17 @@ public sealed class Rigidbody : Behaviour, IPhysicsMovable
         }
     }
 
-    /// <summary>World-space velocity in units per second. A kinematic body keeps moving at the velocity it is given.</summary>
+    /// <summary>
+    /// World-space velocity in units per second. A kinematic body keeps moving at the velocity it is given. Giving a
+    /// body the velocity it already has costs nothing: the solver's own setter refreshes the body's broadphase bounds.
+    /// </summary>
     public Vector3 Velocity
     {
         get => Live is null ? _velocity : Live.Body.Velocity;
         set
         {
             _velocity = PhysicsGuard.Finite(value, nameof(Velocity));
-            if (Live is not null)
+            if (Live is not null && (Vector3)Live.Body.Velocity != value)
             {
                 Live.Body.Velocity = value;
             }
@@ -152,10 +156,30 @@ public sealed class Rigidbody : Behaviour, IPhysicsMovable
         set
         {
             _angularVelocity = PhysicsGuard.Finite(value, nameof(AngularVelocity));
-            if (Live is not null)
+            if (Live is not null && (Vector3)Live.Body.AngularVelocity != value)
             {
                 Live.Body.AngularVelocity = value;
             }
+        }
+    }
+
+    /// <summary>
+    /// The fastest a dynamic body leaves a solver step, in units per second; infinity (no limit) at first. The solver
+    /// pushes bodies out of a deep overlap at up to 100 units per second, and a body that keeps that speed flies on
+    /// through the next wall: a limit keeps the push and drops the fling.
+    /// </summary>
+    /// <exception cref="ArgumentException">The speed is not above 0, or NaN.</exception>
+    public float MaxSpeed
+    {
+        get => _maxSpeed;
+        set
+        {
+            if (float.IsNaN(value) || value <= 0f)
+            {
+                throw new ArgumentException($"{nameof(MaxSpeed)} must be above 0 (infinity for no limit), got {value}.", nameof(MaxSpeed));
+            }
+
+            _maxSpeed = value;
         }
     }
 

@@ -7,7 +7,7 @@ namespace TidyVanity.Desktop.Tests.Sandbox;
 public sealed class SandboxPourTests
 {
     private const float FrameSeconds = 1f / 50f;
-    private const int Items = 120;
+    private const int Items = 160;
 
     /// <summary>The pour with enough items to step on the solver's workers lands every item where the single-threaded pour does, every time.</summary>
     [Fact]

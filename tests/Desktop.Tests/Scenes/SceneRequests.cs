@@ -10,8 +10,15 @@ internal static class SceneRequests
     private static readonly Lazy<GameContent> _shipped = new(() =>
         GameContentLoader.Load(ContentFolder.Shipped).Content ?? throw new InvalidOperationException("The shipped content has problems."));
 
+    private static readonly Lazy<GameContent> _stress = new(() =>
+        GameContentLoader.Load(new ContentFolder(Path.Combine(AppContext.BaseDirectory, "stress-content"))).Content
+            ?? throw new InvalidOperationException("The stress content of bench/ has problems."));
+
     public static GameContent ShippedContent => _shipped.Value;
 
-    public static SceneRequest For(CommandLine? options = null) =>
-        new(ShippedContent, options ?? new CommandLine(GameDesktopScene.Name, null, null, null, Headless: true));
+    /// <summary>The shipped levels and the big ones of the benchmarks (bench/stress-content), about 80 and 200 items.</summary>
+    public static GameContent StressContent => _stress.Value;
+
+    public static SceneRequest For(CommandLine? options = null, GameContent? content = null) =>
+        new(content ?? ShippedContent, options ?? new CommandLine(GameDesktopScene.Name, null, null, null, Headless: true));
 }

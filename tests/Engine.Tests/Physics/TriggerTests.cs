@@ -88,6 +88,49 @@ public class TriggerTests
         Assert.Equal(Enumerable.Repeat("stay box", 149), journal.Entries.Skip(1));
     }
 
+    /// <summary>
+    /// Pairs whose sides are both at rest are carried over untested: what wakes one side or moves it by code must still
+    /// be seen, and nothing else. The box falls asleep inside the sensor first, then the change happens.
+    /// </summary>
+    [Theory]
+    [InlineData("the box wakes where it lies", "stay")]
+    [InlineData("the box is pushed out", "exit")]
+    [InlineData("the sensor is moved off the box", "exit")]
+    [InlineData("the sensor is moved off and back", "exit,enter")]
+    public void A_change_to_a_pair_at_rest_is_seen_and_nothing_else(string change, string heard)
+    {
+        var world = new PhysicsScene();
+        world.Floor();
+        var sensor = world.Trigger<BoxCollider>("sensor", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f));
+        var journal = sensor.SceneObject.AddComponent<ContactJournal>();
+        var box = world.Box("box", new Vector3(0f, 0.5f, 0f));
+        world.Steps(150);
+        Assert.True(box.IsSleeping);
+        journal.Take();
+
+        switch (change)
+        {
+            case "the box wakes where it lies":
+                box.WakeUp();
+                break;
+            case "the box is pushed out":
+                box.Position = new Vector3(10f, 0.5f, 0f);
+                break;
+            case "the sensor is moved off the box":
+                sensor.Transform.Position = new Vector3(-10f, 1f, 0f);
+                break;
+            default:
+                sensor.Transform.Position = new Vector3(-10f, 1f, 0f);
+                world.Steps(2);
+                sensor.Transform.Position = new Vector3(0f, 1f, 0f);
+                break;
+        }
+
+        world.Steps(3);
+
+        Assert.Equal(heard.Split(','), journal.Entries.Where(entry => entry != "stay box").Select(entry => entry.Split(' ')[0]).DefaultIfEmpty("stay"));
+    }
+
     [Fact]
     public void Static_colliders_inside_a_static_trigger_and_layers_that_ignore_each_other_report_nothing()
     {

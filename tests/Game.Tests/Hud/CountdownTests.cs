@@ -135,8 +135,14 @@ public sealed class CountdownTests : IDisposable
     [InlineData(5, "0:05")]
     [InlineData(65, "1:05")]
     [InlineData(600, "10:00")]
-    public void Seconds_read_as_minutes_and_two_digit_seconds(int seconds, string expected) =>
+    [InlineData(5999, "99:59")]
+    public void Seconds_read_as_minutes_and_two_digit_seconds_and_each_text_is_made_once(int seconds, string expected)
+    {
         Assert.Equal(expected, TimeHelper.ConvertSecondsToTimerString(seconds));
+        var cached = TimeHelper.CachedTimerString(seconds);
+        Assert.Equal(expected, cached);
+        Assert.Same(cached, TimeHelper.CachedTimerString(seconds));
+    }
 
     [Fact]
     public void Fifty_nine_and_a_half_seconds_display_as_one_minute()

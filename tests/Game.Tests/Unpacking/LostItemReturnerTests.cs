@@ -43,6 +43,69 @@ public sealed class LostItemReturnerTests : IDisposable
         }
     }
 
+    /// <summary>A sorting box lays a taken item down with its solids off: it falls through the floor, and it is the box's, not lost.</summary>
+    [Fact]
+    public void An_item_with_its_solids_switched_off_is_not_put_back()
+    {
+        var (returner, item) = Arrange();
+        item.Transform.Position = new Vector3(0f, -3f, 0f);
+        foreach (var collider in item.SceneObject.GetComponentsInChildren<Collider>(includeInactive: false))
+        {
+            collider.Enabled = false;
+        }
+
+        _world.Run(3);
+
+        Assert.Equal(0, returner.Returned);
+    }
+
+    /// <summary>Points as given (x, y, z), how many items are put back at once, and where each goes.</summary>
+    public static TheoryData<string, Vector3[], int, Vector3[]> PutBacks => new()
+    {
+        { "one point, one item", [new(1f, 3f, -2f)], 1, [new(1f, 3f, -2f)] },
+        { "one item per point, in turn from the first", [new(1f, 3f, -2f), new(-1f, 3f, -2f)], 2, [new(1f, 3f, -2f), new(-1f, 3f, -2f)] },
+        { "more items than points stack up", [new(1f, 3f, -2f), new(-1f, 3f, -2f)], 3, [new(1f, 3f, -2f), new(-1f, 3f, -2f), new(1f, 3f + LostItemReturner.StackSpacing, -2f)] },
+        { "a point in the floor is raised clear of it", [new(0f, 0f, 0f)], 1, [new(0f, UnpackGroundTemplate.FloorTop + LostItemReturner.FloorClearance, 0f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PutBacks))]
+    public void Items_put_back_together_never_share_a_place_and_start_clear_of_the_floor(string points, Vector3[] at, int items, Vector3[] expected)
+    {
+        var transforms = at.Select(position => _world.Scene.CreateObject("point").Transform).ToList();
+        for (var i = 0; i < at.Length; i++)
+        {
+            transforms[i].Position = at[i];
+        }
+
+        var places = Enumerable.Range(0, items).Select(order => LostItemReturner.PutBackPlace(transforms, first: 0, order)).ToArray();
+
+        Assert.True(expected.SequenceEqual(places), $"{points}: {string.Join(", ", places)}");
+    }
+
+    /// <summary>Lost together, three items land at three places: none is dropped into another.</summary>
+    [Fact]
+    public void Items_lost_in_the_same_moment_are_put_back_apart()
+    {
+        _world.AddLevel(DrawerWorld.Content(CosmeticType.Lipstick, (CosmeticColorType.Red, 2)));
+        var filler = _world.AddFiller(DrawerWorld.Catalog);
+        var returner = AddReturner(drawer: null);
+        filler.lostCosmeticsSpawnPoints.AddRange(returner.lostItemPoints);
+        var items = Enumerable.Range(0, 3).Select(_ => filler.CreateLostObject(CosmeticType.Lipstick, CosmeticColorType.Red)!).ToList();
+        foreach (var item in items)
+        {
+            item.Rigidbody!.UseGravity = false;
+            item.Transform.Position = new Vector3(0f, -3f, 0f);
+        }
+
+        // The first step takes the moves into the solver; the next one finds the items lost.
+        _world.Run(2);
+
+        Assert.Equal(3, returner.Returned);
+        var places = items.Select(item => item.Transform.Position).ToList();
+        Assert.All(places.SelectMany((a, i) => places.Skip(i + 1).Select(b => Vector3.Distance(a, b))), distance => Assert.True(distance >= LostItemReturner.StackSpacing, $"two items put back {distance} apart"));
+    }
+
     /// <summary>An item the drawer still counts after Sort began (it rested on others and never touched the floor) is in play.</summary>
     [Theory]
     [InlineData(LevelState.Unpack, 0)]

@@ -79,7 +79,7 @@ public sealed class UnpackSequenceTests : IDisposable
         Assert.Equal((1, 1), (empties, sorts));
         Assert.Equal(LevelState.Sort, level.CurrentState);
         Assert.False(drawer.SceneObject.ActiveSelf);
-        Assert.Equal(UnpackItemsBase.BottomDropY, sequence.bottom.Position.Y, precision: 2);
+        Assert.Equal(UnpackItemsBase.BottomDropY, sequence.bottom.Position.Y, tolerance: 0.005f);
         Assert.All(items, item => Assert.Same(level.Transform, item.Transform.Parent));
         Assert.Empty(drawer.CosmeticItemDict);
         Assert.All(items, item => Assert.InRange(item.Transform.Position.Y, -0.1f, 3f));

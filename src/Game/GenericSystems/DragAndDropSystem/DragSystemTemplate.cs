@@ -17,13 +17,13 @@ public static class DragSystemTemplate
     public const float DefaultCarryHeight = UnpackGroundTemplate.FloorTop + 1.5f;
 
     /// <param name="carryHeight">World height at which held items are carried.</param>
-    /// <param name="draggableLayers">Layers the pick cast tests.</param>
+    /// <param name="draggableLayers">Layers the pick cast tests; by default all but the tray's near gate, which stands between the view and the items near it.</param>
     /// <param name="releaseZoneLayers">Layers of the release zones (colliders with a <see cref="CastIgnorer"/>); none by default.</param>
     public static DragAndDropManager Build(
         Scene scene,
         Transform? parent,
         float carryHeight = DefaultCarryHeight,
-        int draggableLayers = PhysicsWorld.AllLayers,
+        int draggableLayers = PhysicsWorld.AllLayers & ~(1 << GameLayers.TrayGate),
         int releaseZoneLayers = 0)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -199,6 +199,7 @@ public sealed class ProgressManager : Behaviour
         ShowTimer(timerTextField, true);
         _isTimerActive = true;
         CurrentTimer = targetSeconds;
+        TimeHelper.PrepareTimerStrings(targetSeconds);
         StartRoutine(CountdownRoutine());
     }
 
@@ -351,13 +352,13 @@ public sealed class ProgressManager : Behaviour
         }
     }
 
-    private void ShowTime(Text timerText) => timerText.Content = TimeHelper.ConvertSecondsToTimerString(RoundedSeconds(CurrentTimer));
+    private static void ShowTime(Text timerText, float seconds) => timerText.Content = TimeHelper.CachedTimerString(RoundedSeconds(seconds));
 
     /// <summary>Warns just before each of the two star thresholds of the win screen is crossed.</summary>
     private IEnumerator CountdownRoutine()
     {
         var timerText = timerTextField!;
-        ShowTime(timerText);
+        ShowTime(timerText, CurrentTimer);
         var lowStarSeconds = Singleton.Get<Level>()?.LowStarSeconds ?? 0;
         var starsLeftToWarn = WarningsPerCountdown;
         float threshold = lowStarSeconds * WarningsPerCountdown;
@@ -371,7 +372,7 @@ public sealed class ProgressManager : Behaviour
                 StartRoutine(WarningRoutine(timerText, WarningSeconds));
             }
 
-            ShowTime(timerText);
+            ShowTime(timerText, CurrentTimer);
             if (_isTimerActive && CurrentTimer > 0f)
             {
                 yield return Wait.EndOfFrame;

@@ -29,6 +29,8 @@ public static class LevelTemplates
             var ground = UnpackGroundTemplate.Build(root.Scene, root.Transform);
             var drawer = DrawerTemplate.Build(root.Scene, root.Transform, content.Drawer, catalog, materials);
             var finish = FinishSequenceTemplate.Build(root.Scene, root.Transform, drawer, content.Drawer);
+            // Before the returner, so that an item pressed into the floor or a wall is set back before it could count as lost.
+            ground.SceneObject.AddComponent<TrayGuard>();
             var returner = ground.SceneObject.AddComponent<LostItemReturner>();
             returner.drawer = drawer;
             returner.lostItemPoints.AddRange(drawer.filler!.lostCosmeticsSpawnPoints);
@@ -47,7 +49,7 @@ public static class LevelTemplates
             finish.gridParentLocalTarget = level.placementManager.gridParent!.Transform.LocalPosition;
             level.placementBoxes = [.. row.generalBoxes.Select(box => box.PlacementBox!)];
             level.placeView = PlaceView(root.Scene, root.Transform, level.placementManager.Transform, row.Transform);
-            DragSystemTemplate.Build(root.Scene, root.Transform, DragSystemTemplate.DefaultCarryHeight, 1 << GameLayers.Items);
+            DragSystemTemplate.Build(root.Scene, root.Transform, DragSystemTemplate.DefaultCarryHeight, (1 << GameLayers.Items) | (1 << GameLayers.CarriedItems));
 
             // A box sends an item it refuses far out to the side back through the level's respawner, to a lost-item
             // point; the respawner has no zone of its own, as the lost-item returner watches the floor's edges.

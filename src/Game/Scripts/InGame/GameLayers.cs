@@ -8,4 +8,13 @@ public static class GameLayers
 
     /// <summary>The sorting boxes' solids, which the row's pan ray looks for.</summary>
     public const int Boxes = 9;
+
+    /// <summary>
+    /// An item in the hand, and one let go outside the tray until it is back over the floor: it passes the tray's near
+    /// gate, which holds back the items lying on the floor once the near wall is down for Sort.
+    /// </summary>
+    public const int CarriedItems = 10;
+
+    /// <summary>The near gate of the tray, which only the items on <see cref="Items"/> meet.</summary>
+    public const int TrayGate = 11;
 }

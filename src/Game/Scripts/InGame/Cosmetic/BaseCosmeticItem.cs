@@ -37,6 +37,9 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
     public Rigidbody? rb;
     public float throwSpeed = 5f;
 
+    /// <summary>Half the item's thinnest size at scale 1: the least its middle stands over a floor it lies on.</summary>
+    public float thinnestHalfSize;
+
     /// <summary>Local ground gravity on or off; the drawer writes it while it is emptied.</summary>
     public bool _isOpenGroundGravity;
 
@@ -89,6 +92,23 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
     public Transform? RespawnTransform { get; private set; }
 
     public bool DraggableActiveStatus { get; private set; } = true;
+
+    /// <summary>Whether the item has a solid collider in play: one the game switched off (in a box, in the grid) meets nothing.</summary>
+    public bool IsSolid
+    {
+        get
+        {
+            foreach (var collider in _colliderList)
+            {
+                if (!collider.IsTrigger && collider.IsActiveAndEnabled)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <exception cref="InvalidOperationException">The item has no drawer checker: its blueprint is incomplete.</exception>
     /// <exception cref="ArgumentException">The item was initialised before (its instance id is registered).</exception>
@@ -154,6 +174,9 @@ public abstract class BaseCosmeticItem : Behaviour, IInitializable, IGridObject,
         Singleton.Get<AudioManager>()?.PlaySfxAudio("HoldItem", changePitch: false);
         _BoxActivate = true;
         IsDragging = true;
+
+        // Out over the tray's near gate to the boxes; back over the floor the tray guard makes it a lying item again.
+        SceneObject.Layer = GameLayers.CarriedItems;
     }
 
     public void OnDragEnd()

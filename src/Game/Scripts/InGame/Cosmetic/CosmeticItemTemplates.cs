@@ -18,7 +18,7 @@ public sealed class CosmeticItemTemplates
     /// <summary>The marker whose place stands the model on the item's pivot.</summary>
     public const string BottomRootName = "Bottom Root";
 
-    private const float RollingDamping = 2f;
+    private const float RollingDamping = 3f;
 
     private static readonly Color TutorialGlow = new(1f, 0.95f, 0.55f, 1f);
     private const float ItemFriction = 0.6f;
@@ -58,12 +58,14 @@ public sealed class CosmeticItemTemplates
             var body = root.AddComponent<Rigidbody>();
             body.Mass = values.Mass;
 
-            // The solver knows no rolling resistance: without damping a lipstick rolls on for ever over the mat.
+            // The solver knows no rolling resistance: without damping a lipstick rolls on for ever over the mat. Once
+            // landed the item sheds its floor-touch trigger, and with it the trigger's share of its turning inertia.
             body.AngularDamping = RollingDamping;
 
             // Plastic and glass on a cloth mat grip: at the solver's own friction a heap at sixteen times gravity
             // creeps apart for seconds.
             body.Friction = ItemFriction;
+            body.MaxSpeed = ItemPhysics.MaxItemSpeed;
             AddCollider(root, values.Collider, margin: 0f);
             AddCollider(root, values.Collider, CheckerMargin).IsTrigger = true;
             root.AddComponent<DrawerChecker>();
@@ -88,6 +90,7 @@ public sealed class CosmeticItemTemplates
             item.matchAngle = values.MatchAngle;
             item.mergeScaleRate = values.MergeScaleRate;
             item.throwSpeed = values.ThrowSpeed;
+            item.thinnestHalfSize = ThinnestHalfSize(values.Collider);
             item.rb = body;
 
             // After the item, so that a release throw finds the item's own throw speed first.
@@ -124,6 +127,13 @@ public sealed class CosmeticItemTemplates
         };
         return collider;
     }
+
+    private static float ThinnestHalfSize(ColliderRecipe recipe) => CosmeticModelTemplate.CellSize * recipe.Shape switch
+    {
+        ColliderShape.Box => MathF.Min(recipe.Width, MathF.Min(recipe.Height, recipe.Depth)) / 2f,
+        ColliderShape.Sphere => recipe.Radius,
+        _ => MathF.Min(recipe.Radius, recipe.Height / 2f),
+    };
 
     private static BoxCollider Box(SceneObject root, Vector3 size)
     {

@@ -21,10 +21,19 @@ public static class ItemPhysics
     public const int ContinuousDetectionPasses = 3;
 
     /// <summary>
-    /// A pour of 200 items steps in about half the time on the solver's workers, with the same poses; the forty the
-    /// sandbox starts with step faster on one thread than they can be handed out.
+    /// From this many awake items a step is shared with the solver's workers, which rest between steps (they never
+    /// spin). Measured over the frames from the release (bench solver-threads): at 24 and 80 items sharing gains
+    /// nothing the hand-over does not eat up, and workers kept spinning gain nothing anywhere while they take a
+    /// processor each; a 200-item pour steps in about half the time on resting workers.
     /// </summary>
-    public const int ParallelStepBodyCount = 80;
+    public const int ParallelStepBodyCount = 150;
+
+    /// <summary>
+    /// The fastest an item may come out of a solver step: above the hand's fastest carry (40) and a fall from the
+    /// vanity's height at Sort's gravity, below the solver's push out of an overlap (up to 100), which would fling
+    /// items of a crowded drawer through the walls.
+    /// </summary>
+    public const float MaxItemSpeed = 45f;
 
     public static void Apply(PhysicsWorld physics)
     {
@@ -32,5 +41,6 @@ public static class ItemPhysics
         physics.ContinuousDetectionSpeed = ContinuousDetectionSpeed;
         physics.ContinuousDetectionPasses = ContinuousDetectionPasses;
         physics.ParallelStepBodyCount = ParallelStepBodyCount;
+        physics.WorkersKeepSpinning = false;
     }
 }

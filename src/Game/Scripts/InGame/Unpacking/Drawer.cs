@@ -186,6 +186,16 @@ public sealed class Drawer : Behaviour
             return;
         }
 
+        // Waiting in the closed drawer, an item costs nothing: held still and asleep, it meets neither the drawer
+        // nor the items it overlaps, which a full drawer of a big level packs tight.
+        if (item.Rigidbody is { } waiting)
+        {
+            waiting.IsKinematic = true;
+            waiting.Sleep();
+        }
+
+        item.DrawerChecker?.SetWatching(false);
+
         if (item.DrawerChecker is { } checker)
         {
             checker.OnRemoveCosmetic += (_, _) => ItemReachedGround(item);
@@ -269,6 +279,8 @@ public sealed class Drawer : Behaviour
                 // Pouring out, an item may close on the floor fast; its drawer checker ends the sweep once it lands.
                 body.CollisionDetection = CollisionDetectionMode.Continuous;
             }
+
+            item.DrawerChecker?.SetWatching(true);
         }
     }
 
@@ -298,6 +310,12 @@ public sealed class Drawer : Behaviour
             if (live is BaseCosmeticItem { _isOpenGroundGravity: true } resting)
             {
                 resting.CloseInvokedGroundGravity(GroundGravityAfterLandingSeconds);
+            }
+
+            // The drawer is empty: no item is waiting to touch the floor for the first time any more.
+            if (live is BaseCosmeticItem { DrawerChecker: { } checker })
+            {
+                checker.SetWatching(false);
             }
         }
 

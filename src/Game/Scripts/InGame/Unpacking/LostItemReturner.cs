@@ -23,14 +23,43 @@ public sealed class LostItemReturner : Behaviour
 
     public const string LeftFloorText = "left the walled floor";
 
+    /// <summary>
+    /// The least height over the floor's face an item is put back at, whatever the point says: clear of the floor
+    /// for the tallest item lying on its side or standing on its end.
+    /// </summary>
+    public const float FloorClearance = 2f;
+
+    /// <summary>How much higher each further item put back at one point within <see cref="ClearSeconds"/> starts, so that none lands in another.</summary>
+    public const float StackSpacing = 3.5f;
+
+    /// <summary>How long an item put back takes to fall clear of its point.</summary>
+    public const float ClearSeconds = 0.5f;
+
     public List<Transform> lostItemPoints = [];
     public Drawer? drawer;
 
     /// <summary>Where the level's row of boxes begins in front of the tray, along z; items over the row are in play.</summary>
     public float rowFront = BoxRowTemplate.RowFront;
 
+    private int _nextPoint = -1;
+    private int _recentPutBacks;
+    private float _recentSince;
+
     /// <summary>How many items it has put back in this level.</summary>
     public int Returned { get; private set; }
+
+    /// <summary>
+    /// Where the <paramref name="order"/>-th item put back within <see cref="ClearSeconds"/> goes (counted from 0): the
+    /// points in turn from <paramref name="first"/>, one item each, clear of the floor; more items than points stack up
+    /// over them, far enough apart not to overlap.
+    /// </summary>
+    public static Vector3 PutBackPlace(IReadOnlyList<Transform> points, int first, int order)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        var point = points[(first + order) % points.Count].Position;
+        var lowest = UnpackGroundTemplate.FloorTop + FloorClearance;
+        return point with { Y = MathF.Max(point.Y, lowest) + (order / points.Count * StackSpacing) };
+    }
 
     protected override void OnPhysicsStep()
     {
@@ -41,7 +70,8 @@ public sealed class LostItemReturner : Behaviour
 
         foreach (var live in CosmeticItemHelper.LiveItems)
         {
-            if (live is BaseCosmeticItem { Rigidbody: { IsKinematic: false } body, IsDragging: false } item
+            // An item whose solids the game switched off (laid in a box) falls through everything and is the game's.
+            if (live is BaseCosmeticItem { Rigidbody: { IsKinematic: false } body, IsDragging: false, IsSolid: true } item
                 && !IsInDrawer(item)
                 && !IsInArena(body.Position, rowFront)
                 && PutBack(item, body))
@@ -83,11 +113,22 @@ public sealed class LostItemReturner : Behaviour
             return false;
         }
 
-        var point = lostItemPoints[EngineRandom.Shared.Range(0, lostItemPoints.Count)];
+        if (_nextPoint < 0)
+        {
+            _nextPoint = EngineRandom.Shared.Range(0, lostItemPoints.Count);
+        }
+
+        var now = Scene.Clock.Time;
+        if (_recentPutBacks == 0 || now - _recentSince > ClearSeconds)
+        {
+            (_recentPutBacks, _recentSince) = (0, now);
+        }
+
+        var place = PutBackPlace(lostItemPoints, _nextPoint, _recentPutBacks++);
         Log.Info($"{item.Name} {why} at {body.Position}; it is put back at a lost-item point.");
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
-        item.Transform.SetPositionAndRotation(point.Position, Quaternion.Identity);
+        item.Transform.SetPositionAndRotation(place, Quaternion.Identity);
         return true;
     }
 }

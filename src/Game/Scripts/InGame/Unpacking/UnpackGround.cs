@@ -19,6 +19,9 @@ public sealed class UnpackGround : Behaviour
     public SceneObject? leftWall;
     public SceneObject? rightWall;
     public SceneObject? downWall;
+
+    /// <summary>The near side's gate for the items lying on the floor, which carried items pass (<see cref="GameLayers.TrayGate"/>).</summary>
+    public SceneObject? nearGate;
     public Animator? platform;
 
     public Animator? Platform => platform;

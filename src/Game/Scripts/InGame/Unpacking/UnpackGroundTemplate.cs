@@ -30,7 +30,8 @@ public static class UnpackGroundTemplate
     public const float WallHeight = 12f;
     /// <summary>How far the floor's and the walls' solids reach beyond the floor's edge.</summary>
     public const float SolidThickness = 2f;
-    private const float SolidDepth = 3f;
+    /// <summary>How deep the floor's solid reaches under its face.</summary>
+    public const float SolidDepth = 3f;
     private const float MatThickness = 0.02f;
     /// <summary>How far the mat's edge tucks under the rims, so its sides are never seen (nor lie in a rim's face).</summary>
     private const float MatTuck = 0.05f;
@@ -66,6 +67,13 @@ public static class UnpackGroundTemplate
         // The near wall opens for Sort, so that items can be carried out to the boxes; the tray's rim stays solid
         // there, so that the items lying against the wall do not slide off the tray when it goes.
         Wall(scene, root.Transform, "Rim Near", new Vector3(endLength, 0f, SolidThickness), new Vector3(0f, 0f, -HalfSize.Y - (SolidThickness / 2f)), VanityBackdrop.TrayRimHeight);
+
+        // With the near wall down for Sort, a heap of a big level would spill over the rim onto the boxes: the gate
+        // holds the items lying on the floor, and lets through the one the hand carries out (and one thrown back in).
+        var gate = Wall(scene, root.Transform, "Gate Near", new Vector3(endLength, 0f, VanityBackdrop.TrayRimThickness), new Vector3(0f, 0f, -HalfSize.Y - (VanityBackdrop.TrayRimThickness / 2f)));
+        gate.Layer = GameLayers.TrayGate;
+        ground.nearGate = gate;
+        scene.Physics.SetLayerCollision(GameLayers.TrayGate, GameLayers.CarriedItems, collide: false);
 
         // The drawer slides in over the far rim, so that wall waits until the drawer is open.
         ground.WallUp.SetActive(false);
