@@ -160,11 +160,10 @@ public static class SortPlanner
     /// </summary>
     private static Vector2? GripOn(Camera camera, DragCasterBase? hand, BaseCosmeticItem item)
     {
-        var screen = camera.Scene.Input.Screen;
         foreach (var offset in GripOffsets)
         {
             var point = ScreenPoint(camera, item.Transform.Position + offset);
-            if (point.X < 0f || point.Y < 0f || point.X > screen.Width || point.Y > screen.Height)
+            if (!ReachesTheGame(camera, point))
             {
                 continue;
             }
@@ -178,6 +177,14 @@ public static class SortPlanner
         return null;
     }
 
+    /// <summary>Whether a press at <paramref name="point"/> reaches the game: on the screen and under no control or card of the interface, which would take it.</summary>
+    private static bool ReachesTheGame(Camera camera, Vector2 point)
+    {
+        var scene = camera.Scene;
+        var screen = scene.Input.Screen;
+        return point.X >= 0f && point.Y >= 0f && point.X <= screen.Width && point.Y <= screen.Height && scene.Interface.Raycast(point) is null;
+    }
+
     /// <summary>
     /// Every item worth carrying lies under another: the one on top is taken off it, into its own box when that box
     /// would take it, else laid back on the tray.
@@ -188,7 +195,7 @@ public static class SortPlanner
         {
             var point = ScreenPoint(camera, item.Transform.Position);
             // The one on top may still tremble on the heap: a hand takes it off all the same.
-            if (hand?.DraggableAt(point)?.GetCosmeticItem() is not { } top || ReferenceEquals(top, item) || !IsFree(top, level, mustBeStill: false)
+            if (!ReachesTheGame(camera, point) || hand?.DraggableAt(point)?.GetCosmeticItem() is not { } top || ReferenceEquals(top, item) || !IsFree(top, level, mustBeStill: false)
                 || BoxFor(level, top.CurrentType) is not { SortingBox: { } sortingBox } box)
             {
                 continue;
