@@ -54,7 +54,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --frames N          run N frames, then exit
           --screenshot PATH   with --frames: save the last frame as a PNG picture at PATH
           --screenshots LIST  save pictures on the way through a window run, each at a frame or some frames after
-                              the first level entered a phase, e.g. 30=boot.png,Place+60=place.png
+                              the first level entered a phase, e.g. 30=boot.png,Place+60=place.png; without
+                              --screenshot the run ends with the last of them
           --headless          run without a window ({DefaultHeadlessFrames} frames unless --frames says otherwise)
           --data-dir DIR      keep the log, preferences and progress in DIR
           --content-dir DIR   read the levels and tuning from DIR instead of the content next to the program

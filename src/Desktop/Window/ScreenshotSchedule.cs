@@ -7,7 +7,7 @@ namespace TidyVanity.Desktop.Window;
 /// <summary>
 /// The pictures a window run saves on the way (<c>--screenshots</c>): each at a frame, or a number of frames after the
 /// first level of the run entered a phase (<c>Place+60=place.png</c>), so that a picture shows the same moment of
-/// play however long the phases before it took.
+/// play however long the phases before it took. A run that saves no last-frame picture ends with its last scheduled one.
 /// </summary>
 internal sealed class ScreenshotSchedule
 {
@@ -17,6 +17,7 @@ internal sealed class ScreenshotSchedule
     private readonly List<(LevelState Phase, int After, string Path)> _afterPhases;
     private readonly Dictionary<LevelState, int> _entered = [];
     private Level? _firstLevel;
+    private int _taken;
 
     private ScreenshotSchedule(Dictionary<int, string> atFrames, List<(LevelState, int, string)> afterPhases)
     {
@@ -25,6 +26,9 @@ internal sealed class ScreenshotSchedule
     }
 
     public bool IsEmpty => _atFrames.Count == 0 && _afterPhases.Count == 0;
+
+    /// <summary>Whether every picture of the schedule has been handed out: a run that takes no last-frame picture can stop.</summary>
+    public bool IsDone => !IsEmpty && _taken == _atFrames.Count + _afterPhases.Count;
 
     /// <summary>Reads <c>WHEN=PATH.png</c> entries separated by commas, WHEN a frame (from 1) or PHASE+FRAMES.</summary>
     public static (ScreenshotSchedule? Schedule, string? Error) Parse(string text)
@@ -56,6 +60,7 @@ internal sealed class ScreenshotSchedule
     {
         if (_atFrames.TryGetValue(frame, out var atFrame))
         {
+            _taken++;
             yield return atFrame;
         }
 
@@ -74,6 +79,7 @@ internal sealed class ScreenshotSchedule
         {
             if (_entered.TryGetValue(phase, out var entered) && entered + after == frame)
             {
+                _taken++;
                 yield return path;
             }
         }

@@ -130,7 +130,8 @@ internal static class WindowHost
         var scripted = !ReferenceEquals(options.Keys, KeyScript.None);
         var frames = 0;
         var status = ExitCodes.Success;
-        while (!(closeRequested |= Raylib.WindowShouldClose() || X11Errors.WindowLost) && (limit is null || frames < limit))
+        var scheduleOnly = options.ScreenshotPath is null && !options.Screenshots.IsEmpty;
+        while (!(closeRequested |= Raylib.WindowShouldClose() || X11Errors.WindowLost) && (limit is null || frames < limit) && !(scheduleOnly && options.Screenshots.IsDone))
         {
             var targetFrameRate = scene.Clock.TargetFrameRate;
             if (frames > 0)

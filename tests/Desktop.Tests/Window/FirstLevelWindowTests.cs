@@ -15,10 +15,10 @@ public sealed class FirstLevelWindowTests(FirstLevelWindowRun firstLevel) : ICla
         // and Retry go.
         var picture = firstLevel.At("game-sort-hint");
 
-        GameWindowTests.AssertShare(picture, "the hint card's top band", GameWindowTests.IsWhite, (150, 842, 240, 6), atLeast: 0.9f);
-        GameWindowTests.AssertShare(picture, "the top of the tray, where the countdown and Retry go", GameWindowTests.IsWhite, (150, 226, 240, 6), atMost: 0.05f);
-        GameWindowTests.AssertShare(picture, "the hand's outline on the lit item", IsInk, (285, 395, 80, 85), atLeast: 0.05f);
-        GameWindowTests.AssertShare(picture, "the tray's floor", GameWindowTests.IsMat, (100, 520, 340, 60), atLeast: 0.6f);
+        WindowShots.AssertShare(picture, "the hint card's top band", WindowShots.IsWhite, (150, 842, 240, 6), atLeast: 0.9f);
+        WindowShots.AssertShare(picture, "the top of the tray, where the countdown and Retry go", WindowShots.IsWhite, (150, 226, 240, 6), atMost: 0.05f);
+        WindowShots.AssertShare(picture, "the hand's outline on the lit item", IsInk, (285, 395, 80, 85), atLeast: 0.05f);
+        WindowShots.AssertShare(picture, "the tray's floor", WindowShots.IsMat, (100, 520, 340, 60), atLeast: 0.6f);
     }
 
     /// <summary>The interface's ink, a deep plum.</summary>
@@ -30,8 +30,8 @@ public sealed class FirstLevelWindowTests(FirstLevelWindowRun firstLevel) : ICla
         // The first level's boxes have begun to empty: the pink pair stands in its compartment, a blue item is in the air.
         var picture = firstLevel.At("game-place");
 
-        GameWindowTests.AssertShare(picture, "the organizer's wood", IsWood, (215, 395, 110, 90), atLeast: 0.3f);
-        GameWindowTests.AssertShare(picture, "the tray's floor around it", GameWindowTests.IsMat, (100, 560, 340, 40), atLeast: 0.5f);
+        WindowShots.AssertShare(picture, "the organizer's wood", IsWood, (215, 395, 110, 90), atLeast: 0.3f);
+        WindowShots.AssertShare(picture, "the tray's floor around it", WindowShots.IsMat, (100, 560, 340, 40), atLeast: 0.5f);
     }
 
     /// <summary>The organizer's walnut and its lighter walls.</summary>
@@ -43,8 +43,8 @@ public sealed class FirstLevelWindowTests(FirstLevelWindowRun firstLevel) : ICla
         // As below, a little earlier: the drawer has taken the shrunken organizer and is about to slide home.
         var picture = firstLevel.At("game-finish-drawer");
 
-        GameWindowTests.AssertShare(picture, "the organizer's wood inside the drawer", IsWood, (238, 482, 66, 64), atLeast: 0.2f);
-        GameWindowTests.AssertShare(picture, "the drawer's front below it", GameWindowTests.IsDrawerFront, (190, 570, 160, 25), atLeast: 0.5f);
+        WindowShots.AssertShare(picture, "the organizer's wood inside the drawer", IsWood, (238, 482, 66, 64), atLeast: 0.2f);
+        WindowShots.AssertShare(picture, "the drawer's front below it", WindowShots.IsDrawerFront, (190, 570, 160, 25), atLeast: 0.5f);
     }
 
     [WindowFact]
@@ -54,9 +54,9 @@ public sealed class FirstLevelWindowTests(FirstLevelWindowRun firstLevel) : ICla
         // the organizer for 1.2 s and shuts in 0.9 s, and the tick has popped in 3.6 s into the finish.
         var picture = firstLevel.At("game-finish");
 
-        GameWindowTests.AssertShare(picture, "the tick's badge", GameWindowTests.IsTickGreen, (225, 250, 90, 90), atLeast: 0.45f);
-        GameWindowTests.AssertShare(picture, "the tick's check mark", GameWindowTests.IsWhite, (240, 265, 60, 50), atLeast: 0.15f);
-        GameWindowTests.AssertShare(picture, "the closed drawer's front in the cabinet", GameWindowTests.IsDrawerFront, (190, 400, 160, 50), atLeast: 0.5f);
+        WindowShots.AssertShare(picture, "the tick's badge", WindowShots.IsTickGreen, (225, 250, 90, 90), atLeast: 0.45f);
+        WindowShots.AssertShare(picture, "the tick's check mark", WindowShots.IsWhite, (240, 265, 60, 50), atLeast: 0.15f);
+        WindowShots.AssertShare(picture, "the closed drawer's front in the cabinet", WindowShots.IsDrawerFront, (190, 400, 160, 50), atLeast: 0.5f);
     }
 
     [WindowFact]
@@ -65,11 +65,11 @@ public sealed class FirstLevelWindowTests(FirstLevelWindowRun firstLevel) : ICla
         // As above; the level ends a second after the tick and the stars have grown 0.6 s later.
         var picture = firstLevel.At("game-finish-win");
 
-        GameWindowTests.AssertShare(picture, "the left star", GameWindowTests.IsGold, (120, 365, 60, 40), atLeast: 0.3f);
-        GameWindowTests.AssertShare(picture, "the middle star", GameWindowTests.IsGold, (235, 330, 70, 60), atLeast: 0.3f);
-        GameWindowTests.AssertShare(picture, "the right star", GameWindowTests.IsGold, (355, 365, 60, 40), atLeast: 0.3f);
-        GameWindowTests.AssertShare(picture, "the panel's card", GameWindowTests.IsWhite, (70, 500, 400, 40), atLeast: 0.8f);
-        GameWindowTests.AssertShare(picture, "the tick under the panel's dim", GameWindowTests.IsTickGreen, (225, 250, 90, 90), atMost: 0.05f);
+        WindowShots.AssertShare(picture, "the left star", WindowShots.IsGold, (120, 365, 60, 40), atLeast: 0.3f);
+        WindowShots.AssertShare(picture, "the middle star", WindowShots.IsGold, (235, 330, 70, 60), atLeast: 0.3f);
+        WindowShots.AssertShare(picture, "the right star", WindowShots.IsGold, (355, 365, 60, 40), atLeast: 0.3f);
+        WindowShots.AssertShare(picture, "the panel's card", WindowShots.IsWhite, (70, 500, 400, 40), atLeast: 0.8f);
+        WindowShots.AssertShare(picture, "the tick under the panel's dim", WindowShots.IsTickGreen, (225, 250, 90, 90), atMost: 0.05f);
     }
 }
 

@@ -1,0 +1,29 @@
+
+namespace TidyVanity.Desktop.Tests.Window;
+
+/// <summary>The second level in Sort in a window, with and without the settings panel over it.</summary>
+[Collection(nameof(SortWindowTests))]
+public sealed class SortWindowTests : WindowShots
+{
+    [WindowFact]
+    public void In_the_middle_of_sort_the_box_row_shows_its_labels_under_the_tray()
+    {
+        // The automatic player opens the second level's drawer, tips it out and has sorted for a few seconds. A
+        // developer key due after the last frame makes every frame exactly 1/60 s, so a loaded machine sees the same.
+        var picture = Shoot("game-sort", frames: 1200, "--autoplay", "--level", "2", "--dev", "--dev-keys", "W@99999", "--screenshots", $"Sort+150={PictureOf("game-sort")}");
+
+        AssertShare(picture, "the three box labels", IsWhite, (40, 700, 460, 30), atLeast: 0.35f);
+        AssertShare(picture, "the tray's floor", IsMat, (100, 320, 340, 200), atLeast: 0.4f);
+    }
+
+    [WindowFact]
+    public void Over_sort_the_settings_panel_dims_the_box_counters_and_the_hint_card()
+    {
+        // The automatic player has tipped the second level out and watches the hint when Esc opens the panel.
+        var picture = Shoot("game-settings-sort", frames: 480, "--autoplay", "--level", "2", "--dev", "--dev-keys", "Escape@450");
+
+        AssertShare(picture, "the panel's card", IsWhite, (80, 290, 380, 30), atLeast: 0.9f);
+        AssertShare(picture, "the box counters under the dim", IsWhite, (40, 712, 460, 22), atMost: 0.02f);
+        AssertShare(picture, "the hint card under the dim", IsWhite, (120, 850, 300, 20), atMost: 0.02f);
+    }
+}
