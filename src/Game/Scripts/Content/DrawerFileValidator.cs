@@ -32,30 +32,30 @@ internal static class DrawerFileValidator
         var before = drawer.Problems.Count;
         var type = drawer.Enum("drawerType", template?.DrawerType, "drawer type");
         var motion = drawer.Enum("motion", template?.Motion ?? DrawerMotion.Slide, "motion");
-        var inside = drawer.Vector("inside", template?.Inside);
-        var position = drawer.Vector("position", template?.Position);
-        var openPosition = drawer.Vector("openPosition", template?.OpenPosition);
+        var inside = drawer.Vector("inside", template?.Inside, ContentRanges.Drawers.Inside);
+        var position = drawer.Vector("position", template?.Position, ContentRanges.Drawers.Point);
+        var openPosition = drawer.Vector("openPosition", template?.OpenPosition, ContentRanges.Drawers.Point);
         var autoStateChange = drawer.Bool("autoStateChange", template?.AutoStateChange ?? false);
-        var openTime = drawer.Float("openTime", template?.OpenTime ?? DrawerContent.DefaultOpenTime, 0f, exclusiveMin: true);
-        var rotateTime = drawer.Float("rotateTime", template?.RotateTime ?? DrawerContent.DefaultRotateTime, 0f, exclusiveMin: true);
-        var angle = drawer.Vector("drawerAngle", template?.DrawerAngle ?? DrawerContent.DefaultDrawerAngle);
-        var shakeTime = drawer.Float("shakeTime", template?.ShakeTime ?? DrawerContent.DefaultShakeTime, 0f, exclusiveMin: false);
-        var shakeStrength = drawer.Float("shakeStrength", template?.ShakeStrength ?? DrawerContent.DefaultShakeStrength, 0f, exclusiveMin: false);
-        var shakeVibrato = drawer.Int("shakeVibrato", template?.ShakeVibrato ?? DrawerContent.DefaultShakeVibrato, 0, 100);
-        var shakeRandomness = drawer.Float("shakeRandomness", template?.ShakeRandomness ?? DrawerContent.DefaultShakeRandomness, 0f, exclusiveMin: false);
-        var spawnPoints = drawer.Vectors("spawnPoints", template?.SpawnPoints, minCount: 1);
-        var lostItemPoints = drawer.Vectors("lostItemPoints", template?.LostItemPoints, minCount: 1);
-        var cameraClosed = drawer.Vector("cameraClosed", template?.CameraClosed);
-        var cameraMoved = drawer.Vector("cameraMoved", template?.CameraMoved);
-        var cameraRotated = drawer.Vector("cameraRotated", template?.CameraRotated);
+        var openTime = drawer.Float("openTime", template?.OpenTime ?? DrawerContent.DefaultOpenTime, ContentRanges.Seconds);
+        var rotateTime = drawer.Float("rotateTime", template?.RotateTime ?? DrawerContent.DefaultRotateTime, ContentRanges.Seconds);
+        var angle = drawer.Vector("drawerAngle", template?.DrawerAngle ?? DrawerContent.DefaultDrawerAngle, ContentRanges.Drawers.Angle);
+        var shakeTime = drawer.Float("shakeTime", template?.ShakeTime ?? DrawerContent.DefaultShakeTime, ContentRanges.Drawers.ShakeTime);
+        var shakeStrength = drawer.Float("shakeStrength", template?.ShakeStrength ?? DrawerContent.DefaultShakeStrength, ContentRanges.Drawers.ShakeStrength);
+        var shakeVibrato = drawer.Int("shakeVibrato", template?.ShakeVibrato ?? DrawerContent.DefaultShakeVibrato, ContentRanges.Drawers.ShakeVibrato);
+        var shakeRandomness = drawer.Float("shakeRandomness", template?.ShakeRandomness ?? DrawerContent.DefaultShakeRandomness, ContentRanges.Drawers.ShakeRandomness);
+        var spawnPoints = drawer.Vectors("spawnPoints", template?.SpawnPoints, ContentRanges.Drawers.Points, ContentRanges.Drawers.SpawnPoint);
+        var lostItemPoints = drawer.Vectors("lostItemPoints", template?.LostItemPoints, ContentRanges.Drawers.Points, ContentRanges.Drawers.Point);
+        var cameraClosed = drawer.Vector("cameraClosed", template?.CameraClosed, ContentRanges.Drawers.Point);
+        var cameraMoved = drawer.Vector("cameraMoved", template?.CameraMoved, ContentRanges.Drawers.Point);
+        var cameraRotated = drawer.Vector("cameraRotated", template?.CameraRotated, ContentRanges.Drawers.Point);
 
         // Left out of a template, the end's points follow from where the drawer opens and closes.
-        var targetPoint = drawer.Vector("targetPoint", template?.TargetPoint ?? openPosition);
-        var afterWaitingPoint = drawer.Vector("afterWaitingPoint", template?.AfterWaitingPoint ?? openPosition + DrawerContent.DefaultWaitingOffset);
-        var compareAfterPoint = drawer.Vector("compareAfterPoint", template?.CompareAfterPoint ?? targetPoint + DrawerContent.DefaultOrganizerOffset);
-        var finishPoint = drawer.Vector("finishPoint", template?.FinishPoint ?? position);
-        var placementSetTime = drawer.Float("placementSetTime", template?.PlacementSetTime ?? DrawerContent.DefaultPlacementSetTime, 0f, exclusiveMin: true);
-        var goToFinishPositionTime = drawer.Float("goToFinishPositionTime", template?.GoToFinishPositionTime ?? DrawerContent.DefaultGoToFinishPositionTime, 0f, exclusiveMin: true);
+        var targetPoint = drawer.Vector("targetPoint", template?.TargetPoint ?? openPosition, ContentRanges.Drawers.Point);
+        var afterWaitingPoint = drawer.Vector("afterWaitingPoint", template?.AfterWaitingPoint ?? openPosition + DrawerContent.DefaultWaitingOffset, ContentRanges.Drawers.Point);
+        var compareAfterPoint = drawer.Vector("compareAfterPoint", template?.CompareAfterPoint ?? targetPoint + DrawerContent.DefaultOrganizerOffset, ContentRanges.Drawers.Point);
+        var finishPoint = drawer.Vector("finishPoint", template?.FinishPoint ?? position, ContentRanges.Drawers.Point);
+        var placementSetTime = drawer.Float("placementSetTime", template?.PlacementSetTime ?? DrawerContent.DefaultPlacementSetTime, ContentRanges.Seconds);
+        var goToFinishPositionTime = drawer.Float("goToFinishPositionTime", template?.GoToFinishPositionTime ?? DrawerContent.DefaultGoToFinishPositionTime, ContentRanges.Seconds);
         if (template is not null)
         {
             drawer.Text(TemplateField, name);
@@ -78,16 +78,6 @@ internal static class DrawerFileValidator
     private static void Check(DrawerContent drawer, JsonObjectReader reader)
     {
         var inside = drawer.Inside;
-        if (inside.X <= 0f || inside.Y <= 0f || inside.Z <= 0f)
-        {
-            reader.Problems.Add(reader.FieldPath("inside"), $"{Format(inside)} must be above 0 on every axis");
-            return;
-        }
-
-        if (drawer.ShakeRandomness > 180f)
-        {
-            reader.Problems.Add(reader.FieldPath("shakeRandomness"), $"{Format(drawer.ShakeRandomness)} is above 180 degrees");
-        }
 
         if (Vector3.Dot(Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(drawer.DrawerAngle)), Vector3.UnitZ) > 0f)
         {

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace _Game;
 
 /// <summary>
@@ -11,4 +13,8 @@ public sealed record GameContent(
     UIManagerContent UIManager,
     FaderContent Fader,
     CoinSpawnerContent CoinSpawner,
-    CosmeticCatalog Catalog);
+    CosmeticCatalog Catalog)
+{
+    /// <summary>The level files of the levels folder that no list names, checked like the others: drafts a designer may play.</summary>
+    public ImmutableArray<LevelContent> UnlistedLevels { get; init; } = [];
+}
