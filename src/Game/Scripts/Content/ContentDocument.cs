@@ -168,6 +168,11 @@ internal static class ContentDocument
             return "a line break or control character inside a text; write it as an escape such as \\n";
         }
 
+        if (message.Contains("invalid JSON literal", StringComparison.Ordinal))
+        {
+            return "a word that is not a value; write true, false or null in lower case, and put text in double quotes";
+        }
+
         if (message.Contains("start of a property name", StringComparison.Ordinal))
         {
             return $"expected a field name in double quotes, found {Found(at)}";

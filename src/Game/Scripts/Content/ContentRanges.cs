@@ -111,7 +111,7 @@ public static class ContentRanges
     {
 
         /// <summary>Wide and deep enough for a pair, low enough that a carried item passes over the wall, and in front of the tray.</summary>
-        public static readonly VectorRange Inside = VectorRange.Size(ValueRange.From(1, 4), ValueRange.From(0.5, 3), ValueRange.From(1, BoxRowContent.MaxInsideDepth));
+        public static readonly VectorRange Inside = VectorRange.Size(ValueRange.From(1, 4), ValueRange.From(0.5, 1.5), ValueRange.From(1, BoxRowContent.MaxInsideDepth));
 
         /// <summary>At least the narrowest box with its walls; three boxes at most this far apart still fit the view.</summary>
         public static readonly ValueRange DistanceToMove = ValueRange.From(1.4, 4.55);

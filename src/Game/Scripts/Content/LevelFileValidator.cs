@@ -150,7 +150,7 @@ internal static class LevelFileValidator
                 var fits = MathF.Min(inside.X / footprint.Width, MathF.Min(inside.Y / footprint.Height, inside.Z / footprint.Depth)) / CellSize;
                 problems.Add(
                     $"cosmeticContentList[{i}].cosmeticType",
-                    $"{kind} (footprint {footprint.Width} × {footprint.Height} × {footprint.Depth}) is {Format(size.X)} × {Format(size.Y)} × {Format(size.Z)} units at cosmeticStartScale {Format(level.CosmeticStartScale)}, larger than the {level.Drawer.Template} drawer's inside ({Format(inside.X)} × {Format(inside.Y)} × {Format(inside.Z)}); give cosmeticStartScale at most {Format(MathF.Floor(fits * 100f) / 100f)} or a larger drawer");
+                    $"{kind} (footprint {footprint.Width} × {footprint.Height} × {footprint.Depth}) is {Format(size.X)} × {Format(size.Y)} × {Format(size.Z)} units at cosmeticStartScale {Format(level.CosmeticStartScale)}, larger than the inside of its drawer (template \"{level.Drawer.Template}\", {Format(inside.X)} × {Format(inside.Y)} × {Format(inside.Z)}); give cosmeticStartScale at most {Format(MathF.Floor((fits * 100f) + 0.001f) / 100f)} or a larger drawer");
             }
         }
     }
