@@ -28,7 +28,7 @@ public static class GameContentLoader
     public static ContentLoadResult Load(ContentFolder folder) => Load(folder, fieldRead: null);
 
     /// <param name="fieldRead">Told of every field the check reads, with what it must hold.</param>
-    internal static ContentLoadResult Load(ContentFolder folder, Action<ContentField>? fieldRead)
+    public static ContentLoadResult Load(ContentFolder folder, Action<ContentField>? fieldRead)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var problems = new ContentProblemList { FieldRead = fieldRead };
