@@ -9,13 +9,7 @@ public sealed class ContentCheckTests : IDisposable
     public ContentCheckTests()
     {
         // A copy of the shipped content with one level broken twice and a missing level listed.
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        foreach (var file in Directory.EnumerateFiles(shipped, "*.json", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(_broken, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
+        CopyShipped(_broken);
 
         Replace("levels/level-02.json", "\"Lipstick\"", "\"Lipstik\"");
         Replace("levels/level-02.json", "\"lowStarSeconds\": 25", "\"lowStarSeconds\": 250");
@@ -59,6 +53,22 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_level_file_no_list_names_is_checked_and_named_in_a_note()
+    {
+        var folder = Path.Combine(_broken, "drafts");
+        CopyShipped(folder);
+
+        File.Copy(Path.Combine(folder, "levels", "level-02.json"), Path.Combine(folder, "levels", "my-draft.json"));
+        var output = new StringWriter();
+
+        var code = HostProgram.Run(["--validate", folder], output, new StringWriter());
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Contains("note: levels/my-draft.json: $: not in game.json's levelList, so not played in the game; checked as a draft", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Content OK: ", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_missing_folder_is_a_content_error_too()
     {
         var output = new StringWriter();
@@ -80,6 +90,17 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Contains("has 3 problems:", errors.ToString(), StringComparison.Ordinal);
         Assert.Contains("levels/level-02.json: lowStarSeconds: 250 is above maxSeconds (120)", errors.ToString(), StringComparison.Ordinal);
         Assert.False(Directory.Exists(_dataFolder));
+    }
+
+    private static void CopyShipped(string folder)
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*.json", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(folder, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
     }
 
     private void Replace(string file, string find, string replacement)
