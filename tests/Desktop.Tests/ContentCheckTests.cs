@@ -37,6 +37,16 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void The_build_puts_the_schemas_next_to_the_program_with_the_content()
+    {
+        var schemas = Path.Combine(AppContext.BaseDirectory, "content", "schemas");
+
+        Assert.Equal(
+            ["boxes.schema.json", "catalog.schema.json", "drawers.schema.json", "game.schema.json", "level.schema.json"],
+            Directory.EnumerateFiles(schemas).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_broken_folder_prints_every_problem_as_a_line_and_exits_with_4()
     {
         var output = new StringWriter();

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 
 namespace _Game;
@@ -75,7 +73,5 @@ internal static class BoxFileValidator
         }
     }
 
-    private static string Format(Vector3 value) => $"[{Format(value.X)}, {Format(value.Y)}, {Format(value.Z)}]";
-
-    private static string Format(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+    private static string Format(float value) => ValueRange.Format(value);
 }

@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using TidyVanity.Engine.Mathematics;
@@ -105,5 +104,5 @@ internal static class DrawerFileValidator
 
     private static string Format(Vector3 value) => $"[{Format(value.X)}, {Format(value.Y)}, {Format(value.Z)}]";
 
-    private static string Format(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+    private static string Format(float value) => ValueRange.Format(value);
 }
