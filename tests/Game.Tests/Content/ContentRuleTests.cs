@@ -101,17 +101,17 @@ public sealed class ContentRuleTests : IDisposable
     }
 
     [Fact]
-    public void A_level_holds_at_most_two_hundred_items()
+    public void A_level_holds_at_most_a_hundred_and_twenty_items()
     {
         _folder.Write("catalog.json", File.ReadAllText(ContentFolder.Shipped.PathOf("catalog.json")));
         string[] kinds = ["Lipstick", "Perfume", "NailPolisher"];
-        var entries = kinds.Select(kind => $$"""{ "cosmeticType": "{{kind}}", "cosmeticContentData": [ { "cosmeticColorType": "Pink", "count": 68 } ] }""");
+        var entries = kinds.Select(kind => $$"""{ "cosmeticType": "{{kind}}", "cosmeticContentData": [ { "cosmeticColorType": "Pink", "count": 42 } ] }""");
         var sections = string.Join(", ", kinds.Select(_ => """{ "width": 8, "height": 4, "depth": 4, "canPlaceOnTop": true }"""));
         _folder.Write(LevelA, $$"""{ "cosmeticContentList": [ {{string.Join(", ", entries)}} ], "cosmeticStartScale": 0.6, "sections": [ {{sections}} ] }""");
 
         var problem = Assert.Single(_folder.Load().Problems);
 
-        Assert.Equal((LevelA, "cosmeticContentList", "204 items in all; a level has at most 200"), (problem.File, problem.Field, problem.Message));
+        Assert.Equal((LevelA, "cosmeticContentList", "126 items in all; a level has at most 120"), (problem.File, problem.Field, problem.Message));
     }
 
     private void Edit(string file, string find, string replacement, bool once = false)

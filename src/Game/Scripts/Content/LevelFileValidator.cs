@@ -12,8 +12,11 @@ internal static class LevelFileValidator
     /// <summary>The items of one kind a sorting box and its compartment take in one level.</summary>
     public const int MaxKindCount = 100;
 
-    /// <summary>The items of a whole level: what the drawer spills and the floor holds while the automatic player still wins.</summary>
-    public const int MaxLevelCount = 200;
+    /// <summary>
+    /// The items of a whole level: the most the drawer spills and the automatic player still sorts in a few minutes of
+    /// play; with more the floor is crowded and the sort drags on for a quarter of an hour or never ends.
+    /// </summary>
+    public const int MaxLevelCount = 120;
 
     /// <summary>A catalog cell in world units, which the items' footprints and the drawer's inside are compared in.</summary>
     public const float CellSize = 1.2f;
