@@ -37,6 +37,11 @@ public sealed class ContentRuleTests : IDisposable
         { ["catalog.json|\"colorType\": \"Red\", \"body\": \"Red\", \"cap\": \"Black\", \"accent\": \"Yellow\" }|\"colorType\": \"Red\", \"body\": \"Red\", \"cap\": \"Black\", \"accent\": \"Yellow\" }, { \"colorType\": \"Pink\", \"body\": \"Pink\", \"cap\": \"Black\", \"accent\": \"Yellow\" }", $"{LevelA}|{{ \"cosmeticColorType\": \"Red\", \"count\": 2 }}|{{ \"cosmeticColorType\": \"Red\", \"count\": 100 }}, {{ \"cosmeticColorType\": \"Pink\", \"count\": 2 }}"], LevelA, "cosmeticContentList[0].cosmeticContentData", "102 Lipstick in all; a kind has at most 100 items in a level" },
         { [$"{Game}|\"Great!\"|\"Wonderful, marvellous, tidy and neat\""], Game, "progressManager.motivationTexts[0]", "\"Wonderful, marvellous, tidy and neat\" is 36 characters long; at most 32 fit" },
 
+        // What a person must see and reach: the drawer in the middle of the screen, items within their cells.
+        { ["drawers.json|\"cameraClosed\": [0, -2.75, 8.4]|\"cameraClosed\": [0, -2.75, 0]"], "drawers.json", "drawer.cameraClosed", "[0, -2.75, 0] does not frame the drawer at position [0, 2.8, 6.3]: it shows 29 % of the screen's height above its middle" },
+        { ["drawers.json|\"cameraMoved\": [0, -1.6, 2.55]|\"cameraMoved\": [6, -1.6, 2.55]"], "drawers.json", "drawer.cameraMoved", "to the left, and must be within 22.5 % of the middle" },
+        { ["catalog.json|\"radius\": 0.17|\"radius\": 0.6"], "catalog.json", "cosmeticDataList[0].collider", "a Cylinder 1.2 wide, 0.94 high and 1.2 deep does not fit the footprint (1 × 1 × 1 cells)" },
+
         // A kind the catalog lacks is one problem, however many colours the level gives it.
         { [$"{LevelA}|\"Lipstick\", \"cosmeticContentData\": [ {{ \"cosmeticColorType\": \"Red\", \"count\": 2 }} ]|\"Perfume\", \"cosmeticContentData\": [ {{ \"cosmeticColorType\": \"Red\", \"count\": 2 }}, {{ \"cosmeticColorType\": \"Pink\", \"count\": 2 }} ]"], LevelA, "cosmeticContentList[0].cosmeticType", "Perfume is not in catalog.json; every kind a level uses needs an entry in its cosmeticDataList" },
 

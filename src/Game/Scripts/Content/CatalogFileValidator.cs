@@ -48,6 +48,10 @@ internal static class CatalogFileValidator
         var collider = ReadCollider(entry.Object("collider", "the item's collider", required: true));
         var mass = entry.RequiredFloat("mass", ContentRanges.Catalog.Mass);
         var footprint = ReadFootprint(entry.Object("footprint", "the cells the item takes", required: true));
+        if (collider is not null && footprint is not null)
+        {
+            CheckColliderFits(entry, collider, footprint);
+        }
         var values = new CosmeticItemValues(
             collider ?? ColliderRecipe.Sphere(1f),
             mass ?? 1f,
@@ -151,6 +155,23 @@ internal static class CatalogFileValidator
     {
         return collider.RequiredFloat(name, ContentRanges.Catalog.ColliderSize) ?? 1f;
     }
+
+    /// <summary>
+    /// An item of scale 1 fills its footprint, so its collider stays within it: a larger one would push its neighbours
+    /// out of the organizer's cells and crowd the drawer.
+    /// </summary>
+    private static void CheckColliderFits(JsonObjectReader entry, ColliderRecipe collider, GridFootprint footprint)
+    {
+        var (width, depth) = collider.Shape == ColliderShape.Box ? (collider.Width, collider.Depth) : (2f * collider.Radius, 2f * collider.Radius);
+        if (width > footprint.Width || collider.Height > footprint.Height || depth > footprint.Depth)
+        {
+            entry.Problems.Add(
+                entry.FieldPath("collider"),
+                $"a {collider.Shape} {Format(width)} wide, {Format(collider.Height)} high and {Format(depth)} deep does not fit the footprint ({footprint.Width} × {footprint.Height} × {footprint.Depth} cells); an item of scale 1 fills its footprint, so its collider stays within it");
+        }
+    }
+
+    private static string Format(float value) => ValueRange.Format(value);
 
     private static GridFootprint? ReadFootprint(JsonObjectReader footprint)
     {

@@ -92,6 +92,10 @@ internal static class DrawerFileValidator
             }
         }
 
+        CheckFraming(reader, "cameraClosed", drawer.CameraClosed, "position", drawer.Position);
+        CheckFraming(reader, "cameraMoved", drawer.CameraMoved, "openPosition", drawer.OpenPosition);
+        CheckFraming(reader, "cameraRotated", drawer.CameraRotated, "openPosition", drawer.OpenPosition);
+
         for (var i = 0; i < drawer.LostItemPoints.Length; i++)
         {
             var point = drawer.LostItemPoints[i];
@@ -101,6 +105,26 @@ internal static class DrawerFileValidator
             }
         }
     }
+
+    /// <summary>While the camera follows a drawer point, the drawer must show in the middle of the screen, where the player taps it.</summary>
+    private static void CheckFraming(JsonObjectReader reader, string cameraField, Vector3 followed, string placeField, Vector3 place)
+    {
+        if (DrawerViewFraming.Frames(followed, place))
+        {
+            return;
+        }
+
+        var shown = DrawerViewFraming.ScreenPlace(followed, place);
+        var where = float.IsFinite(shown.X)
+            ? $"{Percent(shown.Y)} % of the screen's height {(shown.Y > 0f ? "above" : "below")} its middle and {Percent(shown.X)} % of its width to the {(shown.X > 0f ? "right" : "left")}"
+            : "behind the camera";
+        reader.Problems.Add(
+            reader.FieldPath(cameraField),
+            $"{Format(followed)} does not frame the drawer at {placeField} {Format(place)}: it shows {where}, and must be within {Format(DrawerViewFraming.MaxFromMiddle * 50f)} % of the middle, clear of the interface; the shipped drawer at [0, 2.8, 6.3] is followed at [0, -2.75, 8.4]");
+    }
+
+    /// <summary>A place on the screen in halves of it from the middle, as a whole percentage of the whole screen.</summary>
+    private static string Percent(float halves) => Format(MathF.Round(MathF.Abs(halves) * 50f));
 
     private static string Format(Vector3 value) => $"[{Format(value.X)}, {Format(value.Y)}, {Format(value.Z)}]";
 
