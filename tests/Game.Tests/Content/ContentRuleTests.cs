@@ -39,6 +39,7 @@ public sealed class ContentRuleTests : IDisposable
 
         // What a person must see and reach: the drawer in the middle of the screen, items within their cells.
         { ["drawers.json|\"cameraClosed\": [0, -2.75, 8.4]|\"cameraClosed\": [0, -2.75, 0]"], "drawers.json", "drawer.cameraClosed", "[0, -2.75, 0] does not frame the drawer at position [0, 2.8, 6.3]: it shows 29 % of the screen's height above its middle" },
+        { ["drawers.json|\"position\": [0, 2.8, 6.3]|\"position\": [0, -6, 6.3], \"finishPoint\": [0, 2.8, 6.3]", "drawers.json|\"cameraClosed\": [0, -2.75, 8.4]|\"cameraClosed\": [0, -14.55, 8.4]"], "drawers.json", "drawer.position", "y -6 puts the drawer's base (0.3 below its inner floor) under the table top at y 0; give y at least 0.3" },
         { ["drawers.json|\"cameraMoved\": [0, -1.6, 2.55]|\"cameraMoved\": [6, -1.6, 2.55]"], "drawers.json", "drawer.cameraMoved", "to the left, and must be within 22.5 % of the middle" },
         { ["catalog.json|\"radius\": 0.17|\"radius\": 0.6"], "catalog.json", "cosmeticDataList[0].collider", "a Cylinder 1.2 wide, 0.94 high and 1.2 deep does not fit the footprint (1 × 1 × 1 cells)" },
 

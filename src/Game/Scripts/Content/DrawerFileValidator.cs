@@ -92,6 +92,9 @@ internal static class DrawerFileValidator
             }
         }
 
+        CheckOnTable(reader, "position", drawer.Position);
+        CheckOnTable(reader, "openPosition", drawer.OpenPosition);
+        CheckOnTable(reader, "finishPoint", drawer.FinishPoint);
         CheckFraming(reader, "cameraClosed", drawer.CameraClosed, "position", drawer.Position);
         CheckFraming(reader, "cameraMoved", drawer.CameraMoved, "openPosition", drawer.OpenPosition);
         CheckFraming(reader, "cameraRotated", drawer.CameraRotated, "openPosition", drawer.OpenPosition);
@@ -103,6 +106,15 @@ internal static class DrawerFileValidator
             {
                 reader.Problems.Add($"{reader.FieldPath("lostItemPoints")}[{i}]", $"{Format(point)} is not over the walled floor ({UnpackGroundTemplate.Describe()}), where a lost item must come back");
             }
+        }
+    }
+
+    /// <summary>Where the drawer rests, its base (a wall below its inner floor) and the cabinet around it stand on the table top, at y 0.</summary>
+    private static void CheckOnTable(JsonObjectReader reader, string field, Vector3 point)
+    {
+        if (point.Y - DrawerModel.Wall < 0f)
+        {
+            reader.Problems.Add(reader.FieldPath(field), $"y {Format(point.Y)} puts the drawer's base ({Format(DrawerModel.Wall)} below its inner floor) under the table top at y 0; give y at least {Format(DrawerModel.Wall)}");
         }
     }
 
