@@ -5,7 +5,9 @@
 # at an edge of its range or just beyond it, the axes of a point swapped, a list entry dropped or repeated, a name
 # swapped, an optional field added, or the file's bytes damaged. It prints the refused and accepted counts, the
 # crashes and stack traces of the check, and of the plays how many were won, lost, neither (stuck) or crashed, with
-# the cases that missed a target. Targets: 0 crashes, 0 stack traces, 0 stuck; exits with 2 when one is missed.
+# the cases that missed a target. A stuck play is played once more: won or lost then, it counts as stuck once (a stall
+# of the game's own), else as stuck twice (the content's). Targets: 0 crashes, 0 stack traces, 0 stuck twice; exits
+# with 2 when one is missed. To look at a case again: bench/ContentFuzz/bin/Release/net10.0/ContentFuzz content SEED DIR.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 

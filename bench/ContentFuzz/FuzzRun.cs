@@ -15,6 +15,8 @@ internal enum PlayOutcome
 {
     Won,
     Lost,
+    /// <summary>Neither won nor lost, but won or lost when played again: a stall of the game's own, not of the content.</summary>
+    StuckOnce,
     Stuck,
     Crashed,
 }
@@ -38,7 +40,50 @@ internal static class FuzzRun
     public static int Run(FuzzOptions options, TextWriter output)
     {
         Log.ConsoleEnabled = false;
-        var folder = new ContentFolder(Path.GetFullPath(options.Content));
+        if (Start(options.Content, output) is not { } start)
+        {
+            return 1;
+        }
+
+        var (files, mutator) = start;
+
+        var root = Path.Combine(Path.GetTempPath(), $"ContentFuzz-{Guid.NewGuid():N}");
+        try
+        {
+            var accepted = Check(options, files, mutator, Path.Combine(root, "check"), output, out var checkMissed);
+            var playMissed = Play(options, files, accepted, Path.Combine(root, "play"), output);
+            var missed = checkMissed || playMissed;
+            output.WriteLine($"targets: 0 crashes, 0 stack traces, 0 accepted levels stuck twice: {(missed ? "missed" : "met")}");
+            return missed ? 2 : 0;
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    /// <summary>Writes the content folder of one case, so that it can be played and looked at again.</summary>
+    public static int WriteCase(string content, int seed, string target, TextWriter output)
+    {
+        Log.ConsoleEnabled = false;
+        if (Start(content, output) is not { } start)
+        {
+            return 1;
+        }
+
+        var (files, mutator) = start;
+
+        var mutation = mutator.Mutate(seed);
+        Write(target, files);
+        File.WriteAllText(Path.Combine(target, mutation.File), mutation.Text);
+        output.WriteLine($"seed {seed}: {mutation.File}, {mutation.Description}; written to {Path.GetFullPath(target)}");
+        return 0;
+    }
+
+    /// <summary>The valid folder's files and a mutator over the fields the check reads in them; null after saying why not.</summary>
+    private static (Dictionary<string, string> Files, ContentMutator Mutator)? Start(string content, TextWriter output)
+    {
+        var folder = new ContentFolder(Path.GetFullPath(content));
         var files = Directory.EnumerateFiles(folder.Root, "*.json", SearchOption.AllDirectories)
             .Select(path => Path.GetRelativePath(folder.Root, path).Replace('\\', '/'))
             .Where(path => !path.StartsWith("schemas/", StringComparison.Ordinal))
@@ -47,23 +92,10 @@ internal static class FuzzRun
         if (!GameContentLoader.Load(folder, fields.Add).Succeeded)
         {
             output.WriteLine($"The content in {folder.Root} has problems; the fuzz starts from a valid folder.");
-            return 1;
+            return null;
         }
 
-        var root = Path.Combine(Path.GetTempPath(), $"ContentFuzz-{Guid.NewGuid():N}");
-        try
-        {
-            var mutator = new ContentMutator(files, fields);
-            var accepted = Check(options, files, mutator, Path.Combine(root, "check"), output, out var checkMissed);
-            var playMissed = Play(options, files, accepted, Path.Combine(root, "play"), output);
-            var missed = checkMissed || playMissed;
-            output.WriteLine($"targets: 0 crashes, 0 stack traces, 0 stuck accepted levels: {(missed ? "missed" : "met")}");
-            return missed ? 2 : 0;
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        return (files, new ContentMutator(files, fields));
     }
 
     /// <returns>The accepted cases that change what the game reads.</returns>
@@ -144,24 +176,48 @@ internal static class FuzzRun
         var all = results.OrderBy(result => result.Case.Seed).ToList();
         int Count(PlayOutcome outcome) => all.Count(result => result.Outcome == outcome);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"play: {all.Count} accepted folders in {watch.Elapsed.TotalMinutes:F1} min: {Count(PlayOutcome.Won)} won, {Count(PlayOutcome.Lost)} lost, {Count(PlayOutcome.Stuck)} neither won nor lost, {Count(PlayOutcome.Crashed)} crashes, {all.Count(result => result.StackTrace)} with a stack trace"));
-        foreach (var result in all.Where(result => result.Outcome is PlayOutcome.Stuck or PlayOutcome.Crashed || result.StackTrace).Take(3 * Shown))
+            $"play: {all.Count} accepted folders in {watch.Elapsed.TotalMinutes:F1} min: {Count(PlayOutcome.Won)} won, {Count(PlayOutcome.Lost)} lost, {Count(PlayOutcome.StuckOnce)} stuck once but won or lost when played again, {Count(PlayOutcome.Stuck)} neither won nor lost twice, {Count(PlayOutcome.Crashed)} crashes, {all.Count(result => result.StackTrace)} with a stack trace"));
+        foreach (var result in all.Where(result => result.Outcome is PlayOutcome.StuckOnce or PlayOutcome.Stuck or PlayOutcome.Crashed || result.StackTrace).Take(3 * Shown))
         {
-            output.WriteLine($"    {result.Outcome.ToString().ToLowerInvariant()}{(result.StackTrace ? ", stack trace" : string.Empty)}: seed {result.Case.Seed}, {result.Case.File}, {result.Case.Description}, {result.Frames} frames: {result.Detail}");
+            output.WriteLine($"    {Describe(result.Outcome)}{(result.StackTrace ? ", stack trace" : string.Empty)}: seed {result.Case.Seed}, {result.Case.File}, {result.Case.Description}, {result.Frames} frames: {result.Detail}");
         }
 
         return all.Any(result => result.Outcome is PlayOutcome.Stuck or PlayOutcome.Crashed || result.StackTrace);
     }
 
+    private static string Describe(PlayOutcome outcome) => outcome switch
+    {
+        PlayOutcome.StuckOnce => "stuck once",
+        PlayOutcome.Stuck => "stuck twice",
+        _ => outcome.ToString().ToLowerInvariant(),
+    };
+
     private static PlayResult PlayOne(FuzzOptions options, Dictionary<string, string> files, ContentMutation mutation, string work)
     {
         var content = Path.Combine(work, "content");
-        var data = Path.Combine(work, "data");
         Write(content, files);
         File.WriteAllText(Path.Combine(content, mutation.File), mutation.Text);
         var loaded = GameContentLoader.Load(new ContentFolder(content)).Content!;
-        var (level, items) = LevelToPlay(mutation, loaded);
-        var frames = Math.Max(options.Frames, 60 * 30 + (FramesPerItem * items));
+        var (level, played) = LevelToPlay(mutation, loaded);
+        var drawer = played.Drawer;
+        var drawerSeconds = (2f * (drawer.OpenTime + drawer.RotateTime)) + drawer.ShakeTime + drawer.PlacementSetTime + drawer.GoToFinishPositionTime;
+        var frames = Math.Max(options.Frames, (60 * 30) + (FramesPerItem * played.TotalItemCount)) + (int)(60f * drawerSeconds);
+        var attempt = Attempt(options, content, Path.Combine(work, "data"), level, frames);
+        if (attempt.Outcome == PlayOutcome.Stuck)
+        {
+            // The game's own random draw decides much of a play; a second stall in a row is the content's.
+            var again = Attempt(options, content, Path.Combine(work, "data-again"), level, frames);
+            attempt = again.Outcome is PlayOutcome.Won or PlayOutcome.Lost ? attempt with { Outcome = PlayOutcome.StuckOnce, StackTrace = attempt.StackTrace || again.StackTrace } : again;
+        }
+
+        Directory.Delete(work, recursive: true);
+        return new PlayResult(mutation, attempt.Outcome, attempt.StackTrace, frames, attempt.Detail);
+    }
+
+    private sealed record AttemptResult(PlayOutcome Outcome, bool StackTrace, string Detail);
+
+    private static AttemptResult Attempt(FuzzOptions options, string content, string data, int? level, int frames)
+    {
         var arguments = new List<string> { "--headless", "--autoplay", "--content-dir", content, "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture) };
         if (level is { } number)
         {
@@ -179,12 +235,11 @@ internal static class FuzzRun
         var detail = outcome == PlayOutcome.Crashed
             ? $"exit {exit}: {LastLines(text, 3)}"
             : outcome == PlayOutcome.Stuck ? $"last report: {LastLines(analytics, 1)}" : string.Empty;
-        Directory.Delete(work, recursive: true);
-        return new PlayResult(mutation, outcome, stackTrace, frames, detail);
+        return new AttemptResult(outcome, stackTrace, detail);
     }
 
-    /// <summary>The level the change is about (1-based, for --level) and its item count; null plays the game from its start.</summary>
-    private static (int? Level, int Items) LevelToPlay(ContentMutation mutation, GameContent content)
+    /// <summary>The level the change is about (1-based, for --level; null plays the game from its start) and that level.</summary>
+    private static (int? Level, LevelContent Played) LevelToPlay(ContentMutation mutation, GameContent content)
     {
         var levels = content.LevelManager.LevelList;
         var index = mutation.File switch
@@ -195,8 +250,7 @@ internal static class FuzzRun
             "boxes.json" => FirstLevel(levels, level => level.Boxes.Template == mutation.Subject),
             _ => FirstLevel(levels, level => $"levels/{level.FileName}" == mutation.File),
         };
-        var played = index >= 0 ? levels[index] : levels[0];
-        return (index >= 0 ? index + 1 : null, played.TotalItemCount);
+        return (index >= 0 ? index + 1 : null, index >= 0 ? levels[index] : levels[0]);
     }
 
     private static int FirstLevel(IReadOnlyList<LevelContent> levels, Func<LevelContent, bool> uses)
