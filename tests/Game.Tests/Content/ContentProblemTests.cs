@@ -27,7 +27,7 @@ public sealed class ContentProblemTests : IDisposable
         { LevelA, "\"Red\"", "\"Rouge\"", LevelA, $"{Color}.cosmeticColorType", "unknown colour \"Rouge\"; the colours are Red, Blue" },
         { LevelA, "\"Red\"", "\"red\"", LevelA, $"{Color}.cosmeticColorType", "(did you mean \"Red\"?)" },
         { LevelA, "\"Red\"", "\"1\"", LevelA, $"{Color}.cosmeticColorType", "unknown colour \"1\"" },
-        { LevelA, "\"count\": 2", "\"count\": -2", LevelA, $"{Color}.count", "must be from 0 to 100, got -2" },
+        { LevelA, "\"count\": 2", "\"count\": -2", LevelA, $"{Color}.count", "must be from 0 to 80, got -2" },
         { LevelA, "\"count\": 2", "\"count\": 3", LevelA, $"{Color}.count", "3 is odd; items are sorted in pairs" },
         { LevelA, "\"count\": 2", "\"count\": 0", LevelA, "cosmeticContentList", "the level has no items" },
         { LevelA, "\"count\": 2", "\"count\": \"2\"", LevelA, $"{Color}.count", "expected a whole number, got a string (\"2\")" },

@@ -44,7 +44,7 @@ public sealed class ContentRangeTests : IDisposable
         { LevelA, "\"lowStarSeconds\": 30", "\"lowStarSeconds\": 0", "lowStarSeconds", "must be from 1 to 2999, got 0" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"increaseTimerPerCollect\": 61", "increaseTimerPerCollect", "must be from 0 to 60, got 61" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"increaseTimerTriggerThreshold\": 101", "increaseTimerTriggerThreshold", "must be from 1 to 100, got 101" },
-        { LevelA, "\"count\": 2", "\"count\": 102", "cosmeticContentList[0].cosmeticContentData[0].count", "must be from 0 to 100, got 102" },
+        { LevelA, "\"count\": 2", "\"count\": 82", "cosmeticContentList[0].cosmeticContentData[0].count", "must be from 0 to 80, got 82" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"sections\": [{ \"width\": 9, \"height\": 1, \"depth\": 2 }]", "sections[0].width", "must be from 1 to 8, got 9" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"sections\": [{ \"width\": 1, \"height\": 5, \"depth\": 2 }]", "sections[0].height", "must be from 1 to 4, got 5" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"sections\": [{ \"width\": 1, \"height\": 1, \"depth\": 9 }]", "sections[0].depth", "must be from 1 to 8, got 9" },

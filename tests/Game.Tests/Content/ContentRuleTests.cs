@@ -33,8 +33,7 @@ public sealed class ContentRuleTests : IDisposable
         { [$"{LevelA}|\"lowStarSeconds\": 30|\"lowStarSeconds\": 130"], LevelA, "lowStarSeconds", "130 is above maxSeconds (120)" },
         { [$"{LevelA}|{MaxSeconds}|\"maxSeconds\": 5990, \"increaseTimerPerCollect\": 60, \"increaseTimerTriggerThreshold\": 1"], LevelA, "increaseTimerPerCollect", "with every bonus the countdown reaches 6050 seconds, more than the 5999 (99:59) its box shows" },
 
-        // Counts of a kind and texts on screen.
-        { ["catalog.json|\"colorType\": \"Red\", \"body\": \"Red\", \"cap\": \"Black\", \"accent\": \"Yellow\" }|\"colorType\": \"Red\", \"body\": \"Red\", \"cap\": \"Black\", \"accent\": \"Yellow\" }, { \"colorType\": \"Pink\", \"body\": \"Pink\", \"cap\": \"Black\", \"accent\": \"Yellow\" }", $"{LevelA}|{{ \"cosmeticColorType\": \"Red\", \"count\": 2 }}|{{ \"cosmeticColorType\": \"Red\", \"count\": 100 }}, {{ \"cosmeticColorType\": \"Pink\", \"count\": 2 }}"], LevelA, "cosmeticContentList[0].cosmeticContentData", "102 Lipstick in all; a kind has at most 100 items in a level" },
+        // Texts on screen.
         { [$"{Game}|\"Great!\"|\"Wonderful, marvellous, tidy and neat\""], Game, "progressManager.motivationTexts[0]", "\"Wonderful, marvellous, tidy and neat\" is 36 characters long; at most 32 fit" },
 
         // What a person must see and reach: the drawer in the middle of the screen, items within their cells.
@@ -107,17 +106,17 @@ public sealed class ContentRuleTests : IDisposable
     }
 
     [Fact]
-    public void A_level_holds_at_most_a_hundred_and_twenty_items()
+    public void A_level_holds_at_most_eighty_items()
     {
         _folder.Write("catalog.json", File.ReadAllText(ContentFolder.Shipped.PathOf("catalog.json")));
         string[] kinds = ["Lipstick", "Perfume", "NailPolisher"];
-        var entries = kinds.Select(kind => $$"""{ "cosmeticType": "{{kind}}", "cosmeticContentData": [ { "cosmeticColorType": "Pink", "count": 42 } ] }""");
+        var entries = kinds.Select(kind => $$"""{ "cosmeticType": "{{kind}}", "cosmeticContentData": [ { "cosmeticColorType": "Pink", "count": 28 } ] }""");
         var sections = string.Join(", ", kinds.Select(_ => """{ "width": 8, "height": 4, "depth": 4, "canPlaceOnTop": true }"""));
         _folder.Write(LevelA, $$"""{ "cosmeticContentList": [ {{string.Join(", ", entries)}} ], "cosmeticStartScale": 0.6, "sections": [ {{sections}} ] }""");
 
         var problem = Assert.Single(_folder.Load().Problems);
 
-        Assert.Equal((LevelA, "cosmeticContentList", "126 items in all; a level has at most 120"), (problem.File, problem.Field, problem.Message));
+        Assert.Equal((LevelA, "cosmeticContentList", "84 items in all; a level has at most 80"), (problem.File, problem.Field, problem.Message));
     }
 
     private void Edit(string file, string find, string replacement, bool once = false)

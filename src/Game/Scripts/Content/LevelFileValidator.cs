@@ -6,17 +6,11 @@ namespace _Game;
 /// <summary>Turns one level file's JSON into a <see cref="LevelContent"/>, reporting everything wrong with it.</summary>
 internal static class LevelFileValidator
 {
-    /// <summary>More of one colour than a drawer can hold is a typo, and the cap keeps the totals far from overflow.</summary>
-    public const int MaxCount = 100;
-
-    /// <summary>The items of one kind a sorting box and its compartment take in one level.</summary>
-    public const int MaxKindCount = 100;
-
     /// <summary>
-    /// The items of a whole level: the most the drawer spills and the automatic player still sorts in a few minutes of
-    /// play; with more the floor is crowded and the sort drags on for a quarter of an hour or never ends.
+    /// The items of a whole level, and so of one colour: the most the automatic player wins every time, in a few minutes
+    /// of play; from 100 on the crowded floor makes most sorts drag on for a quarter of an hour or never end.
     /// </summary>
-    public const int MaxLevelCount = 120;
+    public const int MaxCount = 80;
 
     /// <summary>A catalog cell in world units, which the items' footprints and the drawer's inside are compared in.</summary>
     public const float CellSize = 1.2f;
@@ -249,13 +243,7 @@ internal static class LevelFileValidator
                 level.Problems.Add(entry.FieldPath("cosmeticType"), $"{known} is already listed at {firstOfKind[known]}; give each kind once, with all its colours");
             }
 
-            var content = new LevelCosmeticContent(known, colors);
-            if (content.TotalCount > MaxKindCount)
-            {
-                level.Problems.Add(entry.FieldPath("cosmeticContentData"), $"{content.TotalCount} {known} in all; a kind has at most {MaxKindCount} items in a level");
-            }
-
-            contents.Add(content);
+            contents.Add(new LevelCosmeticContent(known, colors));
         }
 
         // Only a list that read cleanly can tell: a count that failed to read is missing from the totals.
@@ -265,9 +253,9 @@ internal static class LevelFileValidator
         }
 
         var total = contents.Sum(content => content.TotalCount);
-        if (level.Problems.Count == before && total > MaxLevelCount)
+        if (level.Problems.Count == before && total > MaxCount)
         {
-            level.Problems.Add(level.FieldPath("cosmeticContentList"), $"{total} items in all; a level has at most {MaxLevelCount}");
+            level.Problems.Add(level.FieldPath("cosmeticContentList"), $"{total} items in all; a level has at most {MaxCount}");
         }
 
         return contents.ToImmutable();
