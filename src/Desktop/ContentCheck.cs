@@ -29,6 +29,11 @@ internal static class ContentCheck
             output.WriteLine(problem);
         }
 
+        foreach (var note in result.Notes)
+        {
+            output.WriteLine($"note: {note}");
+        }
+
         if (!result.Succeeded)
         {
             output.WriteLine($"Content has {Count(result.Problems.Length, "problem")}: {result.Folder}");

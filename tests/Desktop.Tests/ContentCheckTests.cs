@@ -9,13 +9,7 @@ public sealed class ContentCheckTests : IDisposable
     public ContentCheckTests()
     {
         // A copy of the shipped content with one level broken twice and a missing level listed.
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        foreach (var file in Directory.EnumerateFiles(shipped, "*.json", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(_broken, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
+        CopyShipped(_broken);
 
         Replace("levels/level-02.json", "\"Lipstick\"", "\"Lipstik\"");
         Replace("levels/level-02.json", "\"lowStarSeconds\": 25", "\"lowStarSeconds\": 250");
@@ -43,6 +37,16 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void The_build_puts_the_schemas_next_to_the_program_with_the_content()
+    {
+        var schemas = Path.Combine(AppContext.BaseDirectory, "content", "schemas");
+
+        Assert.Equal(
+            ["boxes.schema.json", "catalog.schema.json", "drawers.schema.json", "game.schema.json", "level.schema.json"],
+            Directory.EnumerateFiles(schemas).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_broken_folder_prints_every_problem_as_a_line_and_exits_with_4()
     {
         var output = new StringWriter();
@@ -56,6 +60,22 @@ public sealed class ContentCheckTests : IDisposable
             line => Assert.StartsWith("levels/level-02.json: cosmeticContentList[0].cosmeticType: unknown kind \"Lipstik\" (did you mean \"Lipstick\"?)", line, StringComparison.Ordinal),
             line => Assert.StartsWith("levels/level-02.json: lowStarSeconds: 250 is above maxSeconds (120)", line, StringComparison.Ordinal),
             line => Assert.Equal($"Content has 3 problems: {_broken}", line));
+    }
+
+    [Fact]
+    public void A_level_file_no_list_names_is_checked_and_named_in_a_note()
+    {
+        var folder = Path.Combine(_broken, "drafts");
+        CopyShipped(folder);
+
+        File.Copy(Path.Combine(folder, "levels", "level-02.json"), Path.Combine(folder, "levels", "my-draft.json"));
+        var output = new StringWriter();
+
+        var code = HostProgram.Run(["--validate", folder], output, new StringWriter());
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Contains("note: levels/my-draft.json: $: not in game.json's levelList, so not played in the game; checked as a draft", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Content OK: ", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -80,6 +100,17 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Contains("has 3 problems:", errors.ToString(), StringComparison.Ordinal);
         Assert.Contains("levels/level-02.json: lowStarSeconds: 250 is above maxSeconds (120)", errors.ToString(), StringComparison.Ordinal);
         Assert.False(Directory.Exists(_dataFolder));
+    }
+
+    private static void CopyShipped(string folder)
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*.json", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(folder, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
     }
 
     private void Replace(string file, string find, string replacement)

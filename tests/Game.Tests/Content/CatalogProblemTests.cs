@@ -22,18 +22,18 @@ public sealed class CatalogProblemTests : IDisposable
         { "\"cap\": \"Black\"", "\"cap\": \"Gold\"", Catalog, $"{Blueprint}.cap", "unknown colour \"Gold\"" },
         { "\"colorType\": \"Red\"", "\"colorType\": \"Rouge\"", Catalog, $"{Blueprint}.colorType", "unknown colour \"Rouge\"" },
         { Red, $"{Red}, {Red}", Catalog, $"{Kind}.blueprints[1].colorType", "Red is already listed at cosmeticDataList[0].blueprints[0]" },
-        { "\"mass\": 0.1", "\"mass\": 0", Catalog, $"{Kind}.mass", "must be above 0, got 0" },
-        { "\"mass\": 0.1", "\"mass\": -1", Catalog, $"{Kind}.mass", "must be above 0, got -1" },
-        { "\"mass\": 0.1", "\"mass\": 500", Catalog, $"{Kind}.mass", "500 is above 100" },
+        { "\"mass\": 0.1", "\"mass\": 0", Catalog, $"{Kind}.mass", "must be above 0 and at most 5, got 0" },
+        { "\"mass\": 0.1", "\"mass\": -1", Catalog, $"{Kind}.mass", "must be above 0 and at most 5, got -1" },
+        { "\"mass\": 0.1", "\"mass\": 500", Catalog, $"{Kind}.mass", "must be above 0 and at most 5, got 500" },
         { "\"mass\": 0.1,", "", Catalog, $"{Kind}.mass", "is missing" },
         { "\"width\": 1", "\"width\": 0", Catalog, $"{Kind}.footprint.width", "must be from 1 to 4, got 0" },
         { "\"depth\": 1", "\"depth\": 5", Catalog, $"{Kind}.footprint.depth", "must be from 1 to 4, got 5" },
         { "\"shape\": \"Cylinder\"", "\"shape\": \"Cone\"", Catalog, $"{Kind}.collider.shape", "unknown collider shape \"Cone\"" },
         { "\"shape\": \"Cylinder\", \"radius\": 0.17, \"height\": 0.94", "\"shape\": \"Capsule\", \"radius\": 0.5, \"height\": 0.5", Catalog, $"{Kind}.collider.height", "below twice the radius" },
-        { "\"radius\": 0.17", "\"radius\": 0", Catalog, $"{Kind}.collider.radius", "must be above 0, got 0" },
+        { "\"radius\": 0.17", "\"radius\": 0", Catalog, $"{Kind}.collider.radius", "must be above 0 and at most 4, got 0" },
         { "\"shape\": \"Cylinder\"", "\"shape\": \"Box\", \"width\": 1, \"depth\": 1", Catalog, $"{Kind}.collider.radius", "unknown field" },
-        { "\"mass\": 0.1", "\"mass\": 0.1, \"matchAngle\": 400", Catalog, $"{Kind}.matchAngle", "outside -360 to 360" },
-        { "\"mass\": 0.1", "\"mass\": 0.1, \"mergeScaleRate\": 0", Catalog, $"{Kind}.mergeScaleRate", "must be above 0, got 0" },
+        { "\"mass\": 0.1", "\"mass\": 0.1, \"matchAngle\": 400", Catalog, $"{Kind}.matchAngle", "must be from -360 to 360, got 400" },
+        { "\"mass\": 0.1", "\"mass\": 0.1, \"mergeScaleRate\": 0", Catalog, $"{Kind}.mergeScaleRate", "must be above 0 and at most 3, got 0" },
         { "\"mass\": 0.1", "\"mass\": 0.1, \"iconColor\": \"Blue\"", Catalog, $"{Kind}.iconColor", "Blue is not one of this kind's blueprint colours (Red)" },
         { "\"mass\": 0.1", "\"mas\": 0.1", Catalog, $"{Kind}.mas", "unknown field; did you mean \"mass\"?" },
         { "\"blueprints\": [ " + Red + " ]", "\"blueprints\": []", Catalog, $"{Kind}.blueprints", "needs at least 1 entry, got 0" },
@@ -41,7 +41,7 @@ public sealed class CatalogProblemTests : IDisposable
 
         // The catalog against the levels: every colour a level uses needs a blueprint.
         { "\"colorType\": \"Red\", \"body\": \"Red\"", "\"colorType\": \"Pink\", \"body\": \"Pink\"", "levels/a.json", "cosmeticContentList[0].cosmeticContentData[0].cosmeticColorType", "Lipstick has no blueprint for Red in catalog.json" },
-        { "\"cosmeticType\": \"Lipstick\"", "\"cosmeticType\": \"Perfume\"", "levels/a.json", "cosmeticContentList[0].cosmeticContentData[0].cosmeticColorType", "Lipstick has no blueprint for Red" },
+        { "\"cosmeticType\": \"Lipstick\"", "\"cosmeticType\": \"Perfume\"", "levels/a.json", "cosmeticContentList[0].cosmeticType", "Lipstick is not in catalog.json; every kind a level uses needs an entry in its cosmeticDataList" },
     };
 
     [Theory]

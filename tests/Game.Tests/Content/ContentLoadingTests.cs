@@ -34,16 +34,16 @@ public sealed class ContentLoadingTests : IDisposable
                 { "cosmeticType": "Perfume", "cosmeticContentData": [ { "cosmeticColorType": "Bej", "count": 4 }, { "cosmeticColorType": "Pink", "count": 0 } ] },
                 { "cosmeticType": "Brush", "cosmeticContentData": [ { "cosmeticColorType": "Black", "count": 2 } ] }
               ],
-              "cosmeticStartScale": 0.75,
+              "cosmeticStartScale": 0.7,
               "motivationTextMod": 0,
               "timerEnabled": false,
               "maxSeconds": 90,
-              "lowStarSeconds": 90,
+              "lowStarSeconds": 40,
               "increaseTimerPerCollect": 0,
               "increaseTimerTriggerThreshold": 2
             }
             """);
-        _folder.Write("levels/c.json", """{ "cosmeticContentList": [ { "cosmeticType": "Vichy", "cosmeticContentData": [ { "cosmeticColorType": "Green", "count": 2 } ] } ] }""");
+        _folder.Write("levels/c.json", """{ "cosmeticContentList": [ { "cosmeticType": "NailPolisher", "cosmeticContentData": [ { "cosmeticColorType": "Green", "count": 2 } ] } ] }""");
 
         // Kinds beyond the small folder's catalog: the shipped catalog has blueprints for them.
         _folder.Write(GameContentLoader.CatalogFileName, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", GameContentLoader.CatalogFileName)));
@@ -52,7 +52,7 @@ public sealed class ContentLoadingTests : IDisposable
 
         var full = levels[1];
         Assert.Equal(
-            ("b.json", 0.75f, 0, false, 90, 90, 0, 2, 6),
+            ("b.json", 0.7f, 0, false, 90, 40, 0, 2, 6),
             (full.FileName, full.CosmeticStartScale, full.MotivationTextMod, full.TimerEnabled, full.MaxSeconds, full.LowStarSeconds, full.IncreaseTimerPerCollect, full.IncreaseTimerTriggerThreshold, full.TotalItemCount));
         Assert.Equal([CosmeticType.Perfume, CosmeticType.Brush], full.CosmeticContentList.Select(content => content.CosmeticType));
         Assert.Equal([new CosmeticContentData(CosmeticColorType.Bej, 4), new CosmeticContentData(CosmeticColorType.Pink, 0)], full.CosmeticContentList[0].CosmeticContentData.ToArray());

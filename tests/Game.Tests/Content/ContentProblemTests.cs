@@ -27,7 +27,7 @@ public sealed class ContentProblemTests : IDisposable
         { LevelA, "\"Red\"", "\"Rouge\"", LevelA, $"{Color}.cosmeticColorType", "unknown colour \"Rouge\"; the colours are Red, Blue" },
         { LevelA, "\"Red\"", "\"red\"", LevelA, $"{Color}.cosmeticColorType", "(did you mean \"Red\"?)" },
         { LevelA, "\"Red\"", "\"1\"", LevelA, $"{Color}.cosmeticColorType", "unknown colour \"1\"" },
-        { LevelA, "\"count\": 2", "\"count\": -2", LevelA, $"{Color}.count", "must be from 0 to 100, got -2" },
+        { LevelA, "\"count\": 2", "\"count\": -2", LevelA, $"{Color}.count", "must be from 0 to 80, got -2" },
         { LevelA, "\"count\": 2", "\"count\": 3", LevelA, $"{Color}.count", "3 is odd; items are sorted in pairs" },
         { LevelA, "\"count\": 2", "\"count\": 0", LevelA, "cosmeticContentList", "the level has no items" },
         { LevelA, "\"count\": 2", "\"count\": \"2\"", LevelA, $"{Color}.count", "expected a whole number, got a string (\"2\")" },
@@ -37,10 +37,10 @@ public sealed class ContentProblemTests : IDisposable
         { LevelA, "\"count\": 2", "\"amount\": 2", LevelA, $"{Color}.amount", "unknown field; did you mean \"count\"?" },
         { LevelA, "\"count\": 2", "\"count\": 2, \"amount\": 2", LevelA, $"{Color}.amount", "unknown field; the fields here are cosmeticColorType, count" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120.5", LevelA, "maxSeconds", "expected a whole number, got 120.5" },
-        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 99999999999999999999", LevelA, "maxSeconds", "99999999999999999999 is too large; must be at least 1" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 99999999999999999999", LevelA, "maxSeconds", "99999999999999999999 is too large; must be from 10 to 5999" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 1e999", LevelA, "maxSeconds", "expected a whole number, got 1e999" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": null", LevelA, "maxSeconds", "expected a whole number, got null" },
-        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 0", LevelA, "maxSeconds", "must be at least 1, got 0" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 0", LevelA, "maxSeconds", "must be from 10 to 5999, got 0" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 20", LevelA, "lowStarSeconds", "30 is above maxSeconds (20)" },
         { LevelA, "\"maxSeconds\"", "\"maxSecond\"", LevelA, "maxSecond", "unknown field; did you mean \"maxSeconds\"?" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawr\": {}", LevelA, "drawr", "unknown field; did you mean \"drawer\"?" },
@@ -53,7 +53,7 @@ public sealed class ContentProblemTests : IDisposable
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"lostItemPoints\": [[0, 3, 20]] }", LevelA, "drawer.lostItemPoints[0]", "is not over the walled floor" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"spawnPoints\": [] }", LevelA, "drawer.spawnPoints", "needs at least 1 entry, got 0" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"lostItemPoints\": [] }", LevelA, "drawer.lostItemPoints", "needs at least 1 entry, got 0" },
-        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"placementSetTime\": 0 }", LevelA, "drawer.placementSetTime", "must be above 0, got 0" },
+        { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"placementSetTime\": 0 }", LevelA, "drawer.placementSetTime", "must be above 0 and at most 10, got 0" },
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"drawer\": { \"finishPoint\": [0, 1e999, 6] }", LevelA, "drawer.finishPoint[1]", "1e999 is too large" },
 
         // A level's row of sorting boxes over the shared templates.
@@ -64,38 +64,38 @@ public sealed class ContentProblemTests : IDisposable
         { LevelA, "\"maxSeconds\": 120", "\"maxSeconds\": 120, \"boxes\": [1]", LevelA, "boxes", "expected an object" },
 
         // The box row templates.
-        { Boxes, "\"inside\": [2.5, 1.1, 2.1]", "\"inside\": [2.5, 1.1, 4]", Boxes, "box.inside", "[2.5, 1.1, 4] must be 1 to 4 wide, 0.5 to 3 high and 1 to 3 deep" },
-        { Boxes, "\"inside\": [2.5, 1.1, 2.1]", "\"inside\": [0, 1.1, 2.1]", Boxes, "box.inside", "must be 1 to 4 wide" },
+        { Boxes, "\"inside\": [2.5, 1.1, 2.1]", "\"inside\": [2.5, 1.1, 4]", Boxes, "box.inside[2]", "depth must be from 1 to 3, got 4" },
+        { Boxes, "\"inside\": [2.5, 1.1, 2.1]", "\"inside\": [0, 1.1, 2.1]", Boxes, "box.inside[0]", "width must be from 1 to 4, got 0" },
         { Boxes, "\"distanceToMove\": 3.2", "\"distanceToMove\": 4.5", Boxes, "box.distanceToMove", "spreads three boxes over 11.9 units, wider than the view's 10.5" },
-        { Boxes, "\"lidOpenAngle\": 110", "\"lidOpenAngle\": 200", Boxes, "box.lidOpenAngle", "200 is above 180 degrees" },
-        { Boxes, "\"lidOpenAngle\": 110", "\"lidOpenAngle\": 0", Boxes, "box.lidOpenAngle", "must be above 0, got 0" },
+        { Boxes, "\"lidOpenAngle\": 110", "\"lidOpenAngle\": 200", Boxes, "box.lidOpenAngle", "must be above 0 and at most 180, got 200" },
+        { Boxes, "\"lidOpenAngle\": 110", "\"lidOpenAngle\": 0", Boxes, "box.lidOpenAngle", "must be above 0 and at most 180, got 0" },
         { Boxes, "\"lidOpenAngle\": 110", "\"lidOpenAngle\": 110, \"template\": \"box\"", Boxes, "box.template", "unknown field" },
         { Boxes, null, "{}", Boxes, "$", "holds no template; give at least one, such as \"box\"" },
         { Boxes, null, "[]", Boxes, "$", "expected an object (the box row templates by name), got an array" },
 
         // The drawer templates.
         { Drawers, "\"drawerType\": \"Drawer\"", "\"drawerType\": \"Chest\"", Drawers, "drawer.drawerType", "unknown drawer type \"Chest\"" },
-        { Drawers, "\"inside\": [4, 1.7, 3]", "\"inside\": [4, 0, 3]", Drawers, "drawer.inside", "must be above 0 on every axis" },
-        { Drawers, "\"inside\": [4, 1.7, 3]", "\"inside\": [4, 1.7, 3], \"goToFinishPositionTime\": -1", Drawers, "drawer.goToFinishPositionTime", "must be above 0, got -1" },
+        { Drawers, "\"inside\": [4, 1.7, 3]", "\"inside\": [4, 0, 3]", Drawers, "drawer.inside[1]", "height must be from 0.5 to 3, got 0" },
+        { Drawers, "\"inside\": [4, 1.7, 3]", "\"inside\": [4, 1.7, 3], \"goToFinishPositionTime\": -1", Drawers, "drawer.goToFinishPositionTime", "must be above 0 and at most 10, got -1" },
         { Drawers, "\"inside\": [4, 1.7, 3]", "\"inside\": [4, 1.7, 3], \"targetPoint\": [0, 2.8]", Drawers, "drawer.targetPoint", "expected an array of three numbers" },
         { Drawers, "\"inside\": [4, 1.7, 3]", "\"inside\": [4, 1.7]", Drawers, "drawer.inside", "" },
         { Drawers, "\"drawerType\": \"Drawer\",", "", Drawers, "drawer.drawerType", "is missing" },
         { Drawers, null, "{}", Drawers, "$", "holds no template" },
-        { LevelA, "\"maxSeconds\": 120", "\"cosmeticStartScale\": 0", LevelA, "cosmeticStartScale", "must be above 0, got 0" },
+        { LevelA, "\"maxSeconds\": 120", "\"cosmeticStartScale\": 0", LevelA, "cosmeticStartScale", "must be from 0.3 to 1.5, got 0" },
         { LevelA, "\"maxSeconds\": 120", "\"cosmeticStartScale\": 1e999", LevelA, "cosmeticStartScale", "1e999 is too large" },
         { LevelA, "\"maxSeconds\": 120", "\"timerEnabled\": \"yes\"", LevelA, "timerEnabled", "expected true or false, got a string (\"yes\")" },
-        { LevelA, "\"maxSeconds\": 120", "\"increaseTimerTriggerThreshold\": 0", LevelA, "increaseTimerTriggerThreshold", "must be at least 1, got 0" },
-        { LevelA, "\"maxSeconds\": 120", "\"motivationTextMod\": -1", LevelA, "motivationTextMod", "must be at least 0, got -1" },
+        { LevelA, "\"maxSeconds\": 120", "\"increaseTimerTriggerThreshold\": 0", LevelA, "increaseTimerTriggerThreshold", "must be from 1 to 100, got 0" },
+        { LevelA, "\"maxSeconds\": 120", "\"motivationTextMod\": -1", LevelA, "motivationTextMod", "must be from 0 to 1000, got -1" },
         { LevelA, "\"cosmeticType\": \"Lipstick\", ", "", LevelA, "cosmeticContentList[0].cosmeticType", "is missing" },
         { LevelA, "{ \"cosmeticColorType\": \"Red\", \"count\": 2 }", "{ \"cosmeticColorType\": \"Red\", \"count\": 2 }, { \"cosmeticColorType\": \"Red\", \"count\": 2 }", LevelA, "cosmeticContentList[0].cosmeticContentData[1].cosmeticColorType", "Red is already listed at cosmeticContentList[0].cosmeticContentData[0]" },
         { LevelA, "\"Lipstick\", \"cosmeticContentData\": [ { \"cosmeticColorType\": \"Red\", \"count\": 2 } ] }", "\"Lipstick\", \"cosmeticContentData\": [ { \"cosmeticColorType\": \"Red\", \"count\": 2 } ] }, { \"cosmeticType\": \"Lipstick\", \"cosmeticContentData\": [ { \"cosmeticColorType\": \"Blue\", \"count\": 2 } ] }", LevelA, "cosmeticContentList[1].cosmeticType", "Lipstick is already listed at cosmeticContentList[0]" },
         { LevelA, "[ { \"cosmeticColorType\": \"Red\", \"count\": 2 } ]", "[]", LevelA, "cosmeticContentList[0].cosmeticContentData", "needs at least 1 entry, got 0" },
         { LevelA, "[ { \"cosmeticColorType\": \"Red\", \"count\": 2 } ]", "[ 2 ]", LevelA, $"{Color}", "expected an object (one colour with its count), got the number 2" },
         { LevelA, null, "[1, 2]", LevelA, "$", "expected an object (a level), got an array" },
-        { LevelA, null, "", LevelA, "$", "not valid JSON: line 1, byte 1: The input does not contain any JSON tokens" },
-        { LevelA, "\"lowStarSeconds\": 30\n}", "\"lowStarSeconds\": 30\n", LevelA, "$", "not valid JSON: line 7, byte 1" },
-        { LevelA, "\"maxSeconds\": 120,", "\"maxSeconds\": 120 // two minutes\n,", LevelA, "$", "not valid JSON: line 5, byte 21" },
-        { LevelA, "\"maxSeconds\": 120", $"\"maxSeconds\": {new string('[', 40)}", LevelA, "$", "depth of 32 has been exceeded" },
+        { LevelA, null, "", LevelA, "$", "the file is empty; it must hold one JSON object" },
+        { LevelA, "\"lowStarSeconds\": 30\n}", "\"lowStarSeconds\": 30\n", LevelA, "$", "not valid JSON: line 7, column 1: the text ends before every { and [ is closed" },
+        { LevelA, "\"maxSeconds\": 120,", "\"maxSeconds\": 120 // two minutes\n,", LevelA, "$", "not valid JSON: line 5, column 21: a comment; JSON allows no comments, so remove it" },
+        { LevelA, "\"maxSeconds\": 120", $"\"maxSeconds\": {new string('[', 40)}", LevelA, "$", "nested more than 32 deep" },
         { LevelA, "\"Lipstick\"", "\"\\ud800\"", LevelA, "cosmeticContentList[0].cosmeticType", "half of a surrogate pair" },
         { LevelA, "\"maxSeconds\"", "\"\\udc00\"", LevelA, "$", "a field name is not valid Unicode" },
         { LevelA, "\"Lipstick\"", "\"Lip\\nstick\"", LevelA, "cosmeticContentList[0].cosmeticType", "unknown kind \"Lip\\u000astick\"" },
@@ -113,7 +113,7 @@ public sealed class ContentProblemTests : IDisposable
         { Game, "\"b.json\"]", "\"c.json\"]", Game, $"{Manager}.randomLevelList[1]", "\"c.json\" is listed twice (also at levelManager.randomLevelList[0])" },
         { Game, "\"b.json\"]", "\"a.json\"]", Game, $"{Manager}.randomLevelList[1]", "\"a.json\" is a tutorial level (levelList[0], within the first 1)" },
         { Game, "\"tutorialLevelCount\": 1", "\"tutorialLevelCount\": 4", Game, $"{Manager}.tutorialLevelCount", "4 is more than the 3 levels of levelList" },
-        { Game, "\"tutorialLevelCount\": 1", "\"tutorialLevelCount\": -1", Game, $"{Manager}.tutorialLevelCount", "must be at least 0, got -1" },
+        { Game, "\"tutorialLevelCount\": 1", "\"tutorialLevelCount\": -1", Game, $"{Manager}.tutorialLevelCount", "must be from 0 to 500, got -1" },
         { Game, "\"tutorialLevelCount\": 1", "\"tutorialLevelCount\": 1, \"levelToPlay\": 3", Game, $"{Manager}.levelToPlay", "3 is not an index into levelList, which has the indices 0 to 2" },
         { Game, "[\"c.json\", \"b.json\"],\n    \"tutorialLevelCount\": 1", "[],\n    \"tutorialLevelCount\": 2", Game, $"{Manager}.randomLevelList", "needs at least 2 of them (there are 1)" },
         { Game, "\"previousLevelCount\": 2", "\"previousLevelCount\": true", Game, $"{Manager}.previousLevelCount", "expected a whole number, got true" },
@@ -125,9 +125,9 @@ public sealed class ContentProblemTests : IDisposable
         { Game, "\"timerWarningText\": [\"Hurry up!\"]", "\"timerWarningText\": [\"Hurry up!\"], \"partCount\": 3", Game, "progressManager.partCount", "must be from 4 to 6, got 3" },
         { Game, "\"timerWarningText\": [\"Hurry up!\"]", "\"timerWarningText\": [\"Hurry up!\"], \"partCount\": 7", Game, "progressManager.partCount", "must be from 4 to 6, got 7" },
         { Game, "\"timerWarningText\": [\"Hurry up!\"]", "\"timerWarningText\": [\"Hurry up!\"], \"boingScaleCurve\": [{ \"time\": 0.5, \"value\": 1 }, { \"time\": 0.2, \"value\": 1 }]", Game, "progressManager.boingScaleCurve[1].time", "keys go in order of time, but 0.2 comes after 0.5" },
-        { Game, "\"timerWarningText\": [\"Hurry up!\"]", "\"timerWarningText\": [\"Hurry up!\"], \"boingScaleCurve\": [{ \"time\": 0, \"value\": 1 }]", Game, "progressManager.boingScaleCurve", "a curve needs at least 2 keys, got 1" },
+        { Game, "\"timerWarningText\": [\"Hurry up!\"]", "\"timerWarningText\": [\"Hurry up!\"], \"boingScaleCurve\": [{ \"time\": 0, \"value\": 1 }]", Game, "progressManager.boingScaleCurve", "a curve needs 2 to 64 keys, got 1" },
         { Game, "\"timerWarningText\": [\"Hurry up!\"]", "\"timerWarningText\": [\"Hurry up!\"], \"boingScaleCurve\": [{ \"time\": 0, \"value\": 1 }, { \"time\": 1 }]", Game, "progressManager.boingScaleCurve[1].value", "is missing" },
-        { Game, "\"progressManager\"", "\"fader\": { \"fadeInDuration\": 0 },\n  \"progressManager\"", Game, "fader.fadeInDuration", "must be above 0, got 0" },
+        { Game, "\"progressManager\"", "\"fader\": { \"fadeInDuration\": 0 },\n  \"progressManager\"", Game, "fader.fadeInDuration", "must be above 0 and at most 10, got 0" },
         { Game, "\"progressManager\"", "\"fader\": 5,\n  \"progressManager\"", Game, "fader", "expected an object (the screen fade), got the number 5" },
         { Game, "\"progressManager\"", "\"uiManager\": { \"starSpeed\": 1e999 },\n  \"progressManager\"", Game, "uiManager.starSpeed", "1e999 is too large" },
         { Game, "\"progressManager\"", "\"floatingTextManager\": { \"textCurve\": {} },\n  \"progressManager\"", Game, "floatingTextManager.textCurve", "expected a curve: an array of keys" },
@@ -154,9 +154,12 @@ public sealed class ContentProblemTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new byte[] { 0xFF }, "not UTF-8 text: line 1, byte 1 (0xFF)")]
-    [InlineData(new byte[] { (byte)'{', (byte)'\n', (byte)'"', 0xC3, (byte)'"' }, "not UTF-8 text: line 2, byte 2 (0xC3)")]
-    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}', (byte)'}' }, "not valid JSON: line 1, byte 6")]
+    [InlineData(new byte[] { 0xFF }, "not UTF-8 text: line 1, column 1: the byte 0xFF cannot start or continue a character; save the file as UTF-8")]
+    [InlineData(new byte[] { (byte)'{', (byte)'\n', (byte)'"', 0xC3, (byte)'"' }, "not UTF-8 text: line 2, column 2: the byte 0xC3")]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}', (byte)'}' }, "not valid JSON: line 1, column 3: more text after the end of the file's object: '}'")]
+    [InlineData(new byte[] { 0xFF, 0xFE, (byte)'{', 0, (byte)'}', 0 }, "the text is UTF-16, not UTF-8; save the file as UTF-8")]
+    [InlineData(new byte[] { (byte)'{', 0, (byte)'}', 0 }, "the text is UTF-16, not UTF-8; save the file as UTF-8")]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, (byte)' ', (byte)'\n' }, "the file is empty; it must hold one JSON object")]
     public void Bytes_that_are_not_text_are_reported_with_their_position(byte[] bytes, string message)
     {
         _folder.Write(LevelA, bytes);

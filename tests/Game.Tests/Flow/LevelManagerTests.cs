@@ -105,6 +105,41 @@ public sealed class LevelManagerTests : IDisposable
         Assert.Equal(0, _manager.CurrentLevelIndex);
     }
 
+    /// <summary>Levels in the list, tutorial levels, entries of the random list, the current index; the indices the draw may give.</summary>
+    public static TheoryData<int, int, int, int, int[]> EdgeDraws => new()
+    {
+        { 1, 0, 0, -1, [0] },
+        { 1, 1, 0, -1, [0] },
+        { 1, 0, 0, 5, [0] },
+        { 3, 3, 0, -1, [0, 1, 2] },
+        { 3, 2, 0, 2, [2] },
+        { 3, 2, 0, -1, [2] },
+        { 3, 7, 0, 1, [0, 2] },
+        { 3, -4, 0, 0, [1, 2] },
+        { 3, 0, 2, -5, [0] },
+        { 3, 0, 2, 9, [0] },
+        { 3, 0, 2, 0, [1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeDraws))]
+    public void The_random_draw_always_gives_an_index_of_its_list(int levels, int tutorials, int randomLevels, int current, int[] allowed)
+    {
+        _manager.levelList.RemoveRange(levels, _manager.levelList.Count - levels);
+        _manager.randomLevelList.AddRange(FlowWorld.Levels(randomLevels, "random"));
+        _manager.tutorialLevelCount = tutorials;
+        var drawn = new HashSet<int>();
+
+        for (var i = 0; i < 100; i++)
+        {
+            _manager.SetCurrentLevelIndex(current);
+            _manager.SetRandomLevelIndex();
+            drawn.Add(_manager.CurrentLevelIndex);
+        }
+
+        Assert.Equal(allowed, drawn.Order());
+    }
+
     public static TheoryData<string, Action<LevelManager>> SpecificLoads => new()
     {
         { "LoadLevel()", manager => manager.LoadLevel() },

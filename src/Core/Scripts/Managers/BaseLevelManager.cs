@@ -109,32 +109,30 @@ public class BaseLevelManager : Behaviour, IInitializable
 
     /// <summary>
     /// Walks the random list in order and starts over, or draws a non-tutorial level other than the current one.
-    /// With a single candidate that equals the current level, that level is accepted rather than drawing forever.
+    /// The result is always an index into the list it is for (0 when that list is empty, which no load can serve):
+    /// with a single candidate that is the one, even when it equals the current level, and when every level is a
+    /// tutorial level the draw is over the whole list.
     /// </summary>
     private int RandomizeLevelIndex()
     {
         if (randomLevelList.Count > 0)
         {
             var next = CurrentLevelIndex + 1;
-            CurrentLevelIndex = next < randomLevelList.Count ? next : 0;
+            CurrentLevelIndex = next >= 0 && next < randomLevelList.Count ? next : 0;
             return CurrentLevelIndex;
         }
 
-        if (levelList.Count < 2)
+        var count = levelList.Count;
+        var low = tutorialLevelCount >= 0 && tutorialLevelCount < count ? tutorialLevelCount : 0;
+        if (count - low < 2)
         {
-            return CurrentLevelIndex;
-        }
-
-        var low = Math.Max(0, tutorialLevelCount);
-        if (levelList.Count - low < 2)
-        {
-            return low < levelList.Count ? low : CurrentLevelIndex;
+            return low;
         }
 
         int drawn;
         do
         {
-            drawn = Random.Range(low, levelList.Count);
+            drawn = Random.Range(low, count);
         }
         while (drawn == CurrentLevelIndex);
         return drawn;

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 
 namespace _Game;
@@ -36,16 +34,16 @@ internal static class BoxFileValidator
     private static BoxRowContent Read(JsonObjectReader boxes, string name, BoxRowContent fallback, bool isTemplate)
     {
         var before = boxes.Problems.Count;
-        var inside = boxes.Vector("inside", fallback.Inside);
-        var distance = boxes.Float("distanceToMove", fallback.DistanceToMove, 0f, exclusiveMin: true);
-        var slideSpeed = boxes.Float("slideSpeed", fallback.SlideSpeed, 0f, exclusiveMin: true);
-        var upValue = boxes.Float("upValue", fallback.UpValue, 0f, exclusiveMin: false);
+        var inside = boxes.Vector("inside", fallback.Inside, ContentRanges.Boxes.Inside);
+        var distance = boxes.Float("distanceToMove", fallback.DistanceToMove, ContentRanges.Boxes.DistanceToMove);
+        var slideSpeed = boxes.Float("slideSpeed", fallback.SlideSpeed, ContentRanges.Speed);
+        var upValue = boxes.Float("upValue", fallback.UpValue, ContentRanges.Boxes.UpValue);
         var direct = boxes.Bool("useDirectCollect", fallback.UseDirectCollect);
-        var restPlaces = boxes.Int("restPlaceCount", fallback.RestPlaceCount, 1, MaxRestPlaceCount);
-        var restScale = boxes.Float("restPlaceScale", fallback.RestPlaceScale, 0f, exclusiveMin: true);
-        var lidSeconds = boxes.Float("lidOpenSeconds", fallback.LidOpenSeconds, 0f, exclusiveMin: true);
-        var lidAngle = boxes.Float("lidOpenAngle", fallback.LidOpenAngle, 0f, exclusiveMin: true);
-        var destSpeed = boxes.Float("destScaleSpeed", fallback.DestScaleSpeed, 0f, exclusiveMin: true);
+        var restPlaces = boxes.Int("restPlaceCount", fallback.RestPlaceCount, ContentRanges.Boxes.RestPlaceCount);
+        var restScale = boxes.Float("restPlaceScale", fallback.RestPlaceScale, ContentRanges.Boxes.RestPlaceScale);
+        var lidSeconds = boxes.Float("lidOpenSeconds", fallback.LidOpenSeconds, ContentRanges.Boxes.LidOpenSeconds);
+        var lidAngle = boxes.Float("lidOpenAngle", fallback.LidOpenAngle, ContentRanges.Boxes.LidOpenAngle);
+        var destSpeed = boxes.Float("destScaleSpeed", fallback.DestScaleSpeed, ContentRanges.Boxes.DestScaleSpeed);
         if (!isTemplate)
         {
             boxes.Text(TemplateField, name);
@@ -65,13 +63,6 @@ internal static class BoxFileValidator
 
     private static void Check(BoxRowContent boxes, JsonObjectReader reader)
     {
-        var inside = boxes.Inside;
-        if (inside.X is < 1f or > 4f || inside.Y is < 0.5f or > 3f || inside.Z < 1f || inside.Z > BoxRowContent.MaxInsideDepth)
-        {
-            reader.Problems.Add(reader.FieldPath("inside"), $"{Format(inside)} must be 1 to 4 wide, 0.5 to 3 high and 1 to {Format(BoxRowContent.MaxInsideDepth)} deep, so that a pair fits and the row stays in front of the tray");
-            return;
-        }
-
         if (boxes.DistanceToMove < boxes.OuterWidth)
         {
             reader.Problems.Add(reader.FieldPath("distanceToMove"), $"{Format(boxes.DistanceToMove)} is less than a box's outer width ({Format(boxes.OuterWidth)}: the inside and two walls), so neighbouring boxes would overlap");
@@ -80,29 +71,7 @@ internal static class BoxFileValidator
         {
             reader.Problems.Add(reader.FieldPath("distanceToMove"), $"{Format(boxes.DistanceToMove)} spreads three boxes over {Format((2f * boxes.DistanceToMove) + boxes.OuterWidth)} units, wider than the view's {Format(MaxRowOfThreeWidth)}; a row of three never scrolls, so its outer boxes could not be reached");
         }
-
-        if (boxes.LidOpenAngle > 180f)
-        {
-            reader.Problems.Add(reader.FieldPath("lidOpenAngle"), $"{Format(boxes.LidOpenAngle)} is above 180 degrees; the lid would swing down through the box");
-        }
-
-        if (boxes.LidOpenSeconds > 5f)
-        {
-            reader.Problems.Add(reader.FieldPath("lidOpenSeconds"), $"{Format(boxes.LidOpenSeconds)} is above 5 seconds; a pair's lid would still be opening when the next pair arrives");
-        }
-
-        if (boxes.RestPlaceScale > 2f)
-        {
-            reader.Problems.Add(reader.FieldPath("restPlaceScale"), $"{Format(boxes.RestPlaceScale)} is above 2; collected items would stick out of the box");
-        }
-
-        if (boxes.UpValue > 5f)
-        {
-            reader.Problems.Add(reader.FieldPath("upValue"), $"{Format(boxes.UpValue)} is above 5; a rising box would leave the view");
-        }
     }
 
-    private static string Format(Vector3 value) => $"[{Format(value.X)}, {Format(value.Y)}, {Format(value.Z)}]";
-
-    private static string Format(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+    private static string Format(float value) => ValueRange.Format(value);
 }

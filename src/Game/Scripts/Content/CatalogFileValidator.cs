@@ -6,12 +6,6 @@ namespace _Game;
 /// <summary>Turns the catalog file's JSON into a <see cref="CosmeticCatalog"/>, reporting everything wrong with it.</summary>
 internal static class CatalogFileValidator
 {
-    /// <summary>Heavier than a hundred bottles is a typo; the physics would also stop behaving well.</summary>
-    public const float MaxMass = 100f;
-
-    /// <summary>Larger than the footprint's cells allow is a typo: a collider of cells, like the model.</summary>
-    private const float MaxColliderSize = GridFootprint.MaxCells;
-
     /// <returns>The catalog, or null when the file has a problem (all of them are added).</returns>
     public static CosmeticCatalog? Read(JsonElement root, FileProblems problems)
     {
@@ -21,9 +15,10 @@ internal static class CatalogFileValidator
             return null;
         }
 
+        catalog.IgnoreSchemaReference();
         var kinds = ImmutableArray.CreateBuilder<BaseCosmeticData>();
         var firstOfKind = new Dictionary<CosmeticType, string>();
-        foreach (var (value, path) in catalog.Array("cosmeticDataList", required: true, minCount: 1) ?? [])
+        foreach (var (value, path) in catalog.Array("cosmeticDataList", required: true, ContentRanges.Catalog.Kinds) ?? [])
         {
             if (JsonObjectReader.Open(value, path, problems, "one kind of item") is not { } entry)
             {
@@ -51,21 +46,20 @@ internal static class CatalogFileValidator
         var model = ReadModel(entry);
         var blueprints = ReadBlueprints(entry, model);
         var collider = ReadCollider(entry.Object("collider", "the item's collider", required: true));
-        var mass = entry.RequiredFloat("mass", 0f, exclusiveMin: true);
-        if (mass > MaxMass)
-        {
-            entry.Problems.Add(entry.FieldPath("mass"), $"{mass} is above {MaxMass}; an item weighs about 0.1 to 1");
-        }
-
+        var mass = entry.RequiredFloat("mass", ContentRanges.Catalog.Mass);
         var footprint = ReadFootprint(entry.Object("footprint", "the cells the item takes", required: true));
+        if (collider is not null && footprint is not null)
+        {
+            CheckColliderFits(entry, collider, footprint);
+        }
         var values = new CosmeticItemValues(
             collider ?? ColliderRecipe.Sphere(1f),
             mass ?? 1f,
             footprint ?? new GridFootprint(1, 1, 1),
-            entry.Float("matchScaleRate", CosmeticItemValues.DefaultMatchScaleRate, 0f, exclusiveMin: true),
-            ReadAngle(entry, "matchAngle"),
-            entry.Float("mergeScaleRate", CosmeticItemValues.DefaultMergeScaleRate, 0f, exclusiveMin: true),
-            entry.Float("throwSpeed", CosmeticItemValues.DefaultThrowSpeed, 0f, exclusiveMin: true));
+            entry.Float("matchScaleRate", CosmeticItemValues.DefaultMatchScaleRate, ContentRanges.Catalog.MatchScaleRate),
+            entry.Float("matchAngle", 0f, ContentRanges.Degrees),
+            entry.Float("mergeScaleRate", CosmeticItemValues.DefaultMergeScaleRate, ContentRanges.Catalog.MergeScaleRate),
+            entry.Float("throwSpeed", CosmeticItemValues.DefaultThrowSpeed, ContentRanges.Catalog.ThrowSpeed));
         var icon = ReadIcon(entry, blueprints);
         var clean = entry.Finish();
         return clean && kind is { } known && model is not null && collider is not null && mass is not null && footprint is not null && icon is not null
@@ -75,7 +69,7 @@ internal static class CatalogFileValidator
 
     private static string? ReadModel(JsonObjectReader entry)
     {
-        if (entry.RequiredText("model") is not { } model)
+        if (entry.RequiredText("model", CosmeticModelRecipes.Names.ToImmutableArray()) is not { } model)
         {
             return null;
         }
@@ -94,7 +88,7 @@ internal static class CatalogFileValidator
     {
         var blueprints = ImmutableArray.CreateBuilder<CosmeticBlueprintData>();
         var firstOfColor = new Dictionary<CosmeticColorType, string>();
-        foreach (var (value, path) in entry.Array("blueprints", required: true, minCount: 1) ?? [])
+        foreach (var (value, path) in entry.Array("blueprints", required: true, ContentRanges.Catalog.Blueprints) ?? [])
         {
             if (JsonObjectReader.Open(value, path, entry.Problems, "one colour with its palette") is not { } item)
             {
@@ -151,7 +145,7 @@ internal static class CatalogFileValidator
     {
         foreach (var name in new[] { "radius", "height", "width", "depth" })
         {
-            collider.Float(name, 1f, float.MinValue, exclusiveMin: false);
+            collider.Float(name, 1f, ContentRanges.Catalog.ColliderSize);
         }
 
         return null;
@@ -159,33 +153,33 @@ internal static class CatalogFileValidator
 
     private static float Size(JsonObjectReader collider, string name)
     {
-        var size = collider.RequiredFloat(name, 0f, exclusiveMin: true) ?? 1f;
-        if (size > MaxColliderSize)
-        {
-            collider.Problems.Add(collider.FieldPath(name), $"{size} is above {MaxColliderSize}; sizes are in organizer cells");
-        }
-
-        return size;
+        return collider.RequiredFloat(name, ContentRanges.Catalog.ColliderSize) ?? 1f;
     }
+
+    /// <summary>
+    /// An item of scale 1 fills its footprint, so its collider stays within it: a larger one would push its neighbours
+    /// out of the organizer's cells and crowd the drawer.
+    /// </summary>
+    private static void CheckColliderFits(JsonObjectReader entry, ColliderRecipe collider, GridFootprint footprint)
+    {
+        var (width, depth) = collider.Shape == ColliderShape.Box ? (collider.Width, collider.Depth) : (2f * collider.Radius, 2f * collider.Radius);
+        if (width > footprint.Width || collider.Height > footprint.Height || depth > footprint.Depth)
+        {
+            entry.Problems.Add(
+                entry.FieldPath("collider"),
+                $"a {collider.Shape} {Format(width)} wide, {Format(collider.Height)} high and {Format(depth)} deep does not fit the footprint ({footprint.Width} × {footprint.Height} × {footprint.Depth} cells); an item of scale 1 fills its footprint, so its collider stays within it");
+        }
+    }
+
+    private static string Format(float value) => ValueRange.Format(value);
 
     private static GridFootprint? ReadFootprint(JsonObjectReader footprint)
     {
-        var width = footprint.RequiredInt("width", 1, GridFootprint.MaxCells);
-        var height = footprint.RequiredInt("height", 1, GridFootprint.MaxCells);
-        var depth = footprint.RequiredInt("depth", 1, GridFootprint.MaxCells);
+        var width = footprint.RequiredInt("width", ContentRanges.Catalog.FootprintCells);
+        var height = footprint.RequiredInt("height", ContentRanges.Catalog.FootprintCells);
+        var depth = footprint.RequiredInt("depth", ContentRanges.Catalog.FootprintCells);
         footprint.Finish();
         return width is not null && height is not null && depth is not null ? new GridFootprint(width.Value, height.Value, depth.Value) : null;
-    }
-
-    private static float ReadAngle(JsonObjectReader entry, string name)
-    {
-        var angle = entry.Float(name, 0f, float.MinValue, exclusiveMin: false);
-        if (MathF.Abs(angle) > 360f)
-        {
-            entry.Problems.Add(entry.FieldPath(name), $"{angle} is outside -360 to 360 degrees");
-        }
-
-        return angle;
     }
 
     /// <summary>The picture shows one of the kind's colours: <c>iconColor</c>, or the first blueprint's.</summary>

@@ -11,4 +11,7 @@ public sealed record ContentLoadResult(string Folder, GameContent? Content, Immu
 {
     [MemberNotNullWhen(true, nameof(Content))]
     public bool Succeeded => Content is not null;
+
+    /// <summary>What the check says without refusing the content, such as a level file that no list names.</summary>
+    public ImmutableArray<ContentProblem> Notes { get; init; } = [];
 }

@@ -13,6 +13,9 @@ internal sealed class ContentProblemList
 
     public int Count => _problems.Count;
 
+    /// <summary>Told of every field the check reads, with what it must hold; for the test that holds the schemas to the check.</summary>
+    public Action<ContentField>? FieldRead { get; init; }
+
     /// <summary>A sink that files every problem under <paramref name="file"/>.</summary>
     public FileProblems For(string file)
     {

@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using TidyVanity.Engine.Mathematics;
@@ -32,30 +31,30 @@ internal static class DrawerFileValidator
         var before = drawer.Problems.Count;
         var type = drawer.Enum("drawerType", template?.DrawerType, "drawer type");
         var motion = drawer.Enum("motion", template?.Motion ?? DrawerMotion.Slide, "motion");
-        var inside = drawer.Vector("inside", template?.Inside);
-        var position = drawer.Vector("position", template?.Position);
-        var openPosition = drawer.Vector("openPosition", template?.OpenPosition);
+        var inside = drawer.Vector("inside", template?.Inside, ContentRanges.Drawers.Inside);
+        var position = drawer.Vector("position", template?.Position, ContentRanges.Drawers.Point);
+        var openPosition = drawer.Vector("openPosition", template?.OpenPosition, ContentRanges.Drawers.Point);
         var autoStateChange = drawer.Bool("autoStateChange", template?.AutoStateChange ?? false);
-        var openTime = drawer.Float("openTime", template?.OpenTime ?? DrawerContent.DefaultOpenTime, 0f, exclusiveMin: true);
-        var rotateTime = drawer.Float("rotateTime", template?.RotateTime ?? DrawerContent.DefaultRotateTime, 0f, exclusiveMin: true);
-        var angle = drawer.Vector("drawerAngle", template?.DrawerAngle ?? DrawerContent.DefaultDrawerAngle);
-        var shakeTime = drawer.Float("shakeTime", template?.ShakeTime ?? DrawerContent.DefaultShakeTime, 0f, exclusiveMin: false);
-        var shakeStrength = drawer.Float("shakeStrength", template?.ShakeStrength ?? DrawerContent.DefaultShakeStrength, 0f, exclusiveMin: false);
-        var shakeVibrato = drawer.Int("shakeVibrato", template?.ShakeVibrato ?? DrawerContent.DefaultShakeVibrato, 0, 100);
-        var shakeRandomness = drawer.Float("shakeRandomness", template?.ShakeRandomness ?? DrawerContent.DefaultShakeRandomness, 0f, exclusiveMin: false);
-        var spawnPoints = drawer.Vectors("spawnPoints", template?.SpawnPoints, minCount: 1);
-        var lostItemPoints = drawer.Vectors("lostItemPoints", template?.LostItemPoints, minCount: 1);
-        var cameraClosed = drawer.Vector("cameraClosed", template?.CameraClosed);
-        var cameraMoved = drawer.Vector("cameraMoved", template?.CameraMoved);
-        var cameraRotated = drawer.Vector("cameraRotated", template?.CameraRotated);
+        var openTime = drawer.Float("openTime", template?.OpenTime ?? DrawerContent.DefaultOpenTime, ContentRanges.Seconds);
+        var rotateTime = drawer.Float("rotateTime", template?.RotateTime ?? DrawerContent.DefaultRotateTime, ContentRanges.Seconds);
+        var angle = drawer.Vector("drawerAngle", template?.DrawerAngle ?? DrawerContent.DefaultDrawerAngle, ContentRanges.Drawers.Angle);
+        var shakeTime = drawer.Float("shakeTime", template?.ShakeTime ?? DrawerContent.DefaultShakeTime, ContentRanges.Drawers.ShakeTime);
+        var shakeStrength = drawer.Float("shakeStrength", template?.ShakeStrength ?? DrawerContent.DefaultShakeStrength, ContentRanges.Drawers.ShakeStrength);
+        var shakeVibrato = drawer.Int("shakeVibrato", template?.ShakeVibrato ?? DrawerContent.DefaultShakeVibrato, ContentRanges.Drawers.ShakeVibrato);
+        var shakeRandomness = drawer.Float("shakeRandomness", template?.ShakeRandomness ?? DrawerContent.DefaultShakeRandomness, ContentRanges.Drawers.ShakeRandomness);
+        var spawnPoints = drawer.Vectors("spawnPoints", template?.SpawnPoints, ContentRanges.Drawers.Points, ContentRanges.Drawers.SpawnPoint);
+        var lostItemPoints = drawer.Vectors("lostItemPoints", template?.LostItemPoints, ContentRanges.Drawers.Points, ContentRanges.Drawers.Point);
+        var cameraClosed = drawer.Vector("cameraClosed", template?.CameraClosed, ContentRanges.Drawers.Point);
+        var cameraMoved = drawer.Vector("cameraMoved", template?.CameraMoved, ContentRanges.Drawers.Point);
+        var cameraRotated = drawer.Vector("cameraRotated", template?.CameraRotated, ContentRanges.Drawers.Point);
 
         // Left out of a template, the end's points follow from where the drawer opens and closes.
-        var targetPoint = drawer.Vector("targetPoint", template?.TargetPoint ?? openPosition);
-        var afterWaitingPoint = drawer.Vector("afterWaitingPoint", template?.AfterWaitingPoint ?? openPosition + DrawerContent.DefaultWaitingOffset);
-        var compareAfterPoint = drawer.Vector("compareAfterPoint", template?.CompareAfterPoint ?? targetPoint + DrawerContent.DefaultOrganizerOffset);
-        var finishPoint = drawer.Vector("finishPoint", template?.FinishPoint ?? position);
-        var placementSetTime = drawer.Float("placementSetTime", template?.PlacementSetTime ?? DrawerContent.DefaultPlacementSetTime, 0f, exclusiveMin: true);
-        var goToFinishPositionTime = drawer.Float("goToFinishPositionTime", template?.GoToFinishPositionTime ?? DrawerContent.DefaultGoToFinishPositionTime, 0f, exclusiveMin: true);
+        var targetPoint = drawer.Vector("targetPoint", template?.TargetPoint ?? openPosition, ContentRanges.Drawers.Point);
+        var afterWaitingPoint = drawer.Vector("afterWaitingPoint", template?.AfterWaitingPoint ?? openPosition + DrawerContent.DefaultWaitingOffset, ContentRanges.Drawers.Point);
+        var compareAfterPoint = drawer.Vector("compareAfterPoint", template?.CompareAfterPoint ?? targetPoint + DrawerContent.DefaultOrganizerOffset, ContentRanges.Drawers.Point);
+        var finishPoint = drawer.Vector("finishPoint", template?.FinishPoint ?? position, ContentRanges.Drawers.Point);
+        var placementSetTime = drawer.Float("placementSetTime", template?.PlacementSetTime ?? DrawerContent.DefaultPlacementSetTime, ContentRanges.Seconds);
+        var goToFinishPositionTime = drawer.Float("goToFinishPositionTime", template?.GoToFinishPositionTime ?? DrawerContent.DefaultGoToFinishPositionTime, ContentRanges.Seconds);
         if (template is not null)
         {
             drawer.Text(TemplateField, name);
@@ -78,16 +77,6 @@ internal static class DrawerFileValidator
     private static void Check(DrawerContent drawer, JsonObjectReader reader)
     {
         var inside = drawer.Inside;
-        if (inside.X <= 0f || inside.Y <= 0f || inside.Z <= 0f)
-        {
-            reader.Problems.Add(reader.FieldPath("inside"), $"{Format(inside)} must be above 0 on every axis");
-            return;
-        }
-
-        if (drawer.ShakeRandomness > 180f)
-        {
-            reader.Problems.Add(reader.FieldPath("shakeRandomness"), $"{Format(drawer.ShakeRandomness)} is above 180 degrees");
-        }
 
         if (Vector3.Dot(Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(drawer.DrawerAngle)), Vector3.UnitZ) > 0f)
         {
@@ -103,6 +92,13 @@ internal static class DrawerFileValidator
             }
         }
 
+        CheckOnTable(reader, "position", drawer.Position);
+        CheckOnTable(reader, "openPosition", drawer.OpenPosition);
+        CheckOnTable(reader, "finishPoint", drawer.FinishPoint);
+        CheckFraming(reader, "cameraClosed", drawer.CameraClosed, "position", drawer.Position);
+        CheckFraming(reader, "cameraMoved", drawer.CameraMoved, "openPosition", drawer.OpenPosition);
+        CheckFraming(reader, "cameraRotated", drawer.CameraRotated, "openPosition", drawer.OpenPosition);
+
         for (var i = 0; i < drawer.LostItemPoints.Length; i++)
         {
             var point = drawer.LostItemPoints[i];
@@ -113,7 +109,36 @@ internal static class DrawerFileValidator
         }
     }
 
+    /// <summary>Where the drawer rests, its base (a wall below its inner floor) and the cabinet around it stand on the table top, at y 0.</summary>
+    private static void CheckOnTable(JsonObjectReader reader, string field, Vector3 point)
+    {
+        if (point.Y - DrawerModel.Wall < 0f)
+        {
+            reader.Problems.Add(reader.FieldPath(field), $"y {Format(point.Y)} puts the drawer's base ({Format(DrawerModel.Wall)} below its inner floor) under the table top at y 0; give y at least {Format(DrawerModel.Wall)}");
+        }
+    }
+
+    /// <summary>While the camera follows a drawer point, the drawer must show in the middle of the screen, where the player taps it.</summary>
+    private static void CheckFraming(JsonObjectReader reader, string cameraField, Vector3 followed, string placeField, Vector3 place)
+    {
+        if (DrawerViewFraming.Frames(followed, place))
+        {
+            return;
+        }
+
+        var shown = DrawerViewFraming.ScreenPlace(followed, place);
+        var where = float.IsFinite(shown.X)
+            ? $"{Percent(shown.Y)} % of the screen's height {(shown.Y > 0f ? "above" : "below")} its middle and {Percent(shown.X)} % of its width to the {(shown.X > 0f ? "right" : "left")}"
+            : "behind the camera";
+        reader.Problems.Add(
+            reader.FieldPath(cameraField),
+            $"{Format(followed)} does not frame the drawer at {placeField} {Format(place)}: it shows {where}, and must be within {Format(DrawerViewFraming.MaxFromMiddle * 50f)} % of the middle, clear of the interface; the shipped drawer at [0, 2.8, 6.3] is followed at [0, -2.75, 8.4]");
+    }
+
+    /// <summary>A place on the screen in halves of it from the middle, as a whole percentage of the whole screen.</summary>
+    private static string Percent(float halves) => Format(MathF.Round(MathF.Abs(halves) * 50f));
+
     private static string Format(Vector3 value) => $"[{Format(value.X)}, {Format(value.Y)}, {Format(value.Z)}]";
 
-    private static string Format(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+    private static string Format(float value) => ValueRange.Format(value);
 }

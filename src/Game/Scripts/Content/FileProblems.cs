@@ -1,7 +1,9 @@
+using System.Text.RegularExpressions;
+
 namespace _Game;
 
 /// <summary>The problems of one file, filed into the list of all problems.</summary>
-internal sealed class FileProblems(string file, ContentProblemList all)
+internal sealed partial class FileProblems(string file, ContentProblemList all)
 {
     /// <summary>Room for a parser's explanation with its excerpt of the file, which can run to the end of the file.</summary>
     private const int MaxMessage = 400;
@@ -17,4 +19,11 @@ internal sealed class FileProblems(string file, ContentProblemList all)
         all.Add(new ContentProblem(file, string.IsNullOrEmpty(field) ? ContentProblem.WholeFile : field, oneLine));
         Count++;
     }
+
+    /// <summary>Tells the list's listener, if any, that the check read the field at <paramref name="field"/>.</summary>
+    public void Read(string field, FieldShape shape) =>
+        all.FieldRead?.Invoke(new ContentField(file, ListPosition().Replace(field, "[]"), shape));
+
+    [GeneratedRegex(@"\[\d+\]", RegexOptions.CultureInvariant)]
+    private static partial Regex ListPosition();
 }

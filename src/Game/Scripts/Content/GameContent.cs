@@ -1,8 +1,10 @@
+using System.Collections.Immutable;
+
 namespace _Game;
 
 /// <summary>
 /// Everything the game reads from the content folder, validated and immutable: made only by
-/// <see cref="GameContentLoader.Load"/>, after which no file is read again.
+/// <see cref="GameContentLoader.Load(TidyVanity.Engine.Storage.ContentFolder)"/>, after which no file is read again.
 /// </summary>
 public sealed record GameContent(
     LevelManagerContent LevelManager,
@@ -11,4 +13,8 @@ public sealed record GameContent(
     UIManagerContent UIManager,
     FaderContent Fader,
     CoinSpawnerContent CoinSpawner,
-    CosmeticCatalog Catalog);
+    CosmeticCatalog Catalog)
+{
+    /// <summary>The level files of the levels folder that no list names, checked like the others: drafts a designer may play.</summary>
+    public ImmutableArray<LevelContent> UnlistedLevels { get; init; } = [];
+}

@@ -25,15 +25,19 @@ public static class GameContentLoader
     /// <summary>The folder of the level files; the game file names levels by their file name inside it.</summary>
     public const string LevelFolderName = "levels";
 
-    public static ContentLoadResult Load(ContentFolder folder)
+    public static ContentLoadResult Load(ContentFolder folder) => Load(folder, fieldRead: null);
+
+    /// <param name="fieldRead">Told of every field the check reads, with what it must hold.</param>
+    public static ContentLoadResult Load(ContentFolder folder, Action<ContentField>? fieldRead)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        var problems = new ContentProblemList();
-        var content = Read(folder, problems);
-        return new ContentLoadResult(folder.Root, problems.Count == 0 ? content : null, problems.ToImmutable());
+        var problems = new ContentProblemList { FieldRead = fieldRead };
+        var notes = new List<ContentProblem>();
+        var content = Read(folder, problems, notes);
+        return new ContentLoadResult(folder.Root, problems.Count == 0 ? content : null, problems.ToImmutable()) { Notes = [.. notes] };
     }
 
-    private static GameContent? Read(ContentFolder folder, ContentProblemList problems)
+    private static GameContent? Read(ContentFolder folder, ContentProblemList problems, List<ContentProblem> notes)
     {
         var gameProblems = problems.For(GameFileName);
         if (!folder.Exists)
@@ -62,7 +66,7 @@ public static class GameContentLoader
         var drawers = ReadDrawers(folder, problems);
         var boxes = ReadBoxes(folder, problems);
         var levels = new Dictionary<string, LevelContent>(StringComparer.Ordinal);
-        var presentLevels = new Lazy<string[]>(() => ListLevelFiles(folder));
+        var presentLevels = ListLevelFiles(folder);
         foreach (var (name, path) in levelNames)
         {
             if (ReadLevel(folder, name, path, problems, gameProblems, presentLevels, drawers, boxes) is { } level)
@@ -71,18 +75,30 @@ public static class GameContentLoader
             }
         }
 
+        var listed = levelNames.Select(level => level.Name).ToHashSet(StringComparer.Ordinal);
+        var unlisted = new List<LevelContent>();
+        foreach (var name in presentLevels.Where(name => !listed.Contains(name)))
+        {
+            var file = $"{LevelFolderName}/{name}";
+            notes.Add(new ContentProblem(file, ContentProblem.WholeFile, $"not in {GameFileName}'s levelList, so not played in the game; checked as a draft (play it with --level {name})"));
+            if (ReadLevel(folder, name, listedAt: null, problems, gameProblems, presentLevels, drawers, boxes) is { } draft)
+            {
+                unlisted.Add(draft);
+            }
+        }
+
         var catalog = ReadCatalog(folder, problems);
         if (catalog is not null)
         {
-            foreach (var level in levels.Values)
+            foreach (var level in levels.Values.Concat(unlisted))
             {
                 var levelProblems = problems.For($"{LevelFolderName}/{level.FileName}");
-                CheckBlueprints(level, catalog, levelProblems);
+                CheckKinds(level, catalog, levelProblems);
                 LevelFileValidator.CheckSections(level, catalog, levelProblems);
             }
         }
 
-        return game is null || catalog is null || problems.Count > 0 ? null : Build(game, levels, catalog);
+        return game is null || catalog is null || problems.Count > 0 ? null : Build(game, levels, catalog) with { UnlistedLevels = [.. unlisted] };
     }
 
     private static NamedTemplateSet<DrawerContent> ReadDrawers(ContentFolder folder, ContentProblemList problems) =>
@@ -127,12 +143,21 @@ public static class GameContentLoader
         return document is null ? null : CatalogFileValidator.Read(document.RootElement, catalogProblems);
     }
 
-    /// <summary>A colour without a blueprint would spawn nothing, and its sorting box could never fill.</summary>
-    private static void CheckBlueprints(LevelContent level, CosmeticCatalog catalog, FileProblems problems)
+    /// <summary>
+    /// A kind the catalog lacks, or a colour without a blueprint, would spawn nothing, and its sorting box could never
+    /// fill. A missing kind is one problem, not one per colour.
+    /// </summary>
+    private static void CheckKinds(LevelContent level, CosmeticCatalog catalog, FileProblems problems)
     {
         for (var i = 0; i < level.CosmeticContentList.Length; i++)
         {
             var content = level.CosmeticContentList[i];
+            if (catalog.FootprintOf(content.CosmeticType) is null)
+            {
+                problems.Add($"cosmeticContentList[{i}].cosmeticType", $"{content.CosmeticType} is not in {CatalogFileName}; every kind a level uses needs an entry in its cosmeticDataList");
+                continue;
+            }
+
             for (var j = 0; j < content.CosmeticContentData.Length; j++)
             {
                 var color = content.CosmeticContentData[j].CosmeticColorType;
@@ -146,16 +171,17 @@ public static class GameContentLoader
         }
     }
 
-    /// <param name="presentLevels">The level files there are, listed once when a listed one is missing, to name the likely meant one.</param>
-    private static LevelContent? ReadLevel(ContentFolder folder, string name, string listedAt, ContentProblemList problems, FileProblems gameProblems, Lazy<string[]> presentLevels, NamedTemplateSet<DrawerContent> drawers, NamedTemplateSet<BoxRowContent> boxes)
+    /// <param name="listedAt">Where the game file lists the level; null for a file found in the folder that no list names.</param>
+    /// <param name="presentLevels">The level files there are, to name the likely meant one when a listed one is missing.</param>
+    private static LevelContent? ReadLevel(ContentFolder folder, string name, string? listedAt, ContentProblemList problems, FileProblems gameProblems, IReadOnlyList<string> presentLevels, NamedTemplateSet<DrawerContent> drawers, NamedTemplateSet<BoxRowContent> boxes)
     {
         var file = $"{LevelFolderName}/{name}";
         var levelProblems = problems.For(file);
         if (!TryReadFile(folder, file, levelProblems, out var bytes, out var missing))
         {
-            if (missing)
+            if (missing && listedAt is not null)
             {
-                var hint = Suggestions.Nearest(name, presentLevels.Value) is { } nearest ? $" (did you mean \"{nearest}\"?)" : string.Empty;
+                var hint = Suggestions.Nearest(name, presentLevels) is { } nearest ? $" (did you mean \"{nearest}\"?)" : string.Empty;
                 gameProblems.Add(listedAt, $"{file} does not exist{hint}");
             }
 
@@ -191,11 +217,15 @@ public static class GameContentLoader
         return false;
     }
 
+    /// <summary>The level files of the folder by name, in ordinal order so that every run reports them alike.</summary>
     private static string[] ListLevelFiles(ContentFolder folder)
     {
         try
         {
-            return [.. Directory.EnumerateFiles(folder.PathOf(LevelFolderName), "*.json").Select(Path.GetFileName).OfType<string>()];
+            var levels = folder.PathOf(LevelFolderName);
+            return Directory.Exists(levels)
+                ? [.. Directory.EnumerateFiles(levels, "*.json").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal)]
+                : [];
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -10,6 +10,10 @@ namespace _Game;
 /// </summary>
 internal static partial class GameFileValidator
 {
+    private static readonly TextShape _levelName = new(ContentRanges.MaxNameLength);
+
+    private static readonly TextShape _shownText = new(ContentRanges.MaxTextLength);
+
     /// <returns>
     /// The game file, or null when it has a problem (all of them are added). <paramref name="levelNames"/> gets
     /// every usable level file name with its path even then, so that the level files can still be checked.
@@ -23,14 +27,15 @@ internal static partial class GameFileValidator
             return null;
         }
 
+        game.IgnoreSchemaReference();
         var manager = game.Object("levelManager", "the level lists", required: true);
         var levels = ReadLevelList(manager, out var levelListClean);
         levelNames = levels.Entries;
         var randomLevels = ReadRandomLevelList(manager, levels, levelListClean);
-        var tutorialLevelCount = manager.Int("tutorialLevelCount", 0, 0);
-        var previousLevelCount = manager.Int("previousLevelCount", 0, 0);
+        var tutorialLevelCount = manager.Int("tutorialLevelCount", 0, ContentRanges.Game.TutorialLevelCount);
+        var previousLevelCount = manager.Int("previousLevelCount", 0, ContentRanges.Game.PreviousLevelCount);
         var playSpecificLevel = manager.Bool("playSpecificLevel", false);
-        var levelToPlay = manager.Int("levelToPlay", 0, 0);
+        var levelToPlay = manager.Int("levelToPlay", 0, ContentRanges.Game.LevelToPlay);
         manager.Finish();
         if (levelListClean)
         {
@@ -70,7 +75,7 @@ internal static partial class GameFileValidator
     private static LevelNameList ReadLevelList(JsonObjectReader manager, out bool clean)
     {
         var levels = new LevelNameList();
-        var entries = manager.Array("levelList", required: true, minCount: 1);
+        var entries = manager.Array("levelList", required: true, ContentRanges.Game.LevelList, _levelName);
         clean = entries is { Count: > 0 };
         foreach (var (value, path) in entries ?? [])
         {
@@ -93,7 +98,7 @@ internal static partial class GameFileValidator
     private static LevelNameList ReadRandomLevelList(JsonObjectReader manager, LevelNameList levels, bool levelListClean)
     {
         var randomLevels = new LevelNameList();
-        foreach (var (value, path) in manager.Array("randomLevelList", required: false, minCount: 0) ?? [])
+        foreach (var (value, path) in manager.Array("randomLevelList", required: false, ContentRanges.Game.RandomLevelList, _levelName) ?? [])
         {
             if (ReadLevelName(value, path, manager.Problems) is not { } name)
             {
@@ -118,7 +123,7 @@ internal static partial class GameFileValidator
 
     private static string? ReadLevelName(JsonElement value, string path, FileProblems problems)
     {
-        if (!JsonValues.TryText(value, path, problems, out var name))
+        if (!JsonValues.TryText(value, path, problems, out var name, ContentRanges.MaxNameLength))
         {
             return null;
         }
@@ -173,13 +178,13 @@ internal static partial class GameFileValidator
     private static ProgressContent ReadProgress(JsonObjectReader progress)
     {
         var content = new ProgressContent(
-            progress.Float("fillSpeed", ProgressContent.DefaultFillSpeed, 0f, exclusiveMin: true),
-            progress.Int("partCount", ProgressContent.DefaultPartCount, ProgressContent.MinPartCount, ProgressContent.MaxPartCount),
-            progress.Float("highlightScaleRate", ProgressContent.DefaultHighlightScaleRate, 0f, exclusiveMin: true),
-            progress.Float("scaleSpeed", ProgressContent.DefaultScaleSpeed, 0f, exclusiveMin: true),
+            progress.Float("fillSpeed", ProgressContent.DefaultFillSpeed, ContentRanges.Speed),
+            progress.Int("partCount", ProgressContent.DefaultPartCount, ContentRanges.Game.PartCount),
+            progress.Float("highlightScaleRate", ProgressContent.DefaultHighlightScaleRate, ContentRanges.Game.HighlightScaleRate),
+            progress.Float("scaleSpeed", ProgressContent.DefaultScaleSpeed, ContentRanges.Speed),
             ReadTexts(progress, "motivationTexts"),
             ReadTexts(progress, "timerWarningText"),
-            progress.Curve("boingScaleCurve", ProgressContent.DefaultBoingScaleCurve));
+            progress.Curve("boingScaleCurve", ProgressContent.DefaultBoingScaleCurve, ContentRanges.Game.ScaleCurveValue));
         progress.Finish();
         return content;
     }
@@ -187,9 +192,9 @@ internal static partial class GameFileValidator
     private static ImmutableArray<string> ReadTexts(JsonObjectReader owner, string name)
     {
         var texts = ImmutableArray.CreateBuilder<string>();
-        foreach (var (value, path) in owner.Array(name, required: true, minCount: 1) ?? [])
+        foreach (var (value, path) in owner.Array(name, required: true, ContentRanges.Game.Texts, _shownText) ?? [])
         {
-            if (JsonValues.TryText(value, path, owner.Problems, out var text))
+            if (JsonValues.TryText(value, path, owner.Problems, out var text, ContentRanges.MaxTextLength))
             {
                 texts.Add(text);
             }
@@ -201,15 +206,15 @@ internal static partial class GameFileValidator
     private static FloatingTextContent ReadFloatingText(JsonObjectReader floatingText)
     {
         var content = new FloatingTextContent(
-            floatingText.Curve("textCurve", FloatingTextContent.DefaultTextCurve),
-            floatingText.Curve("returnBackCurve", FloatingTextContent.DefaultReturnBackCurve));
+            floatingText.Curve("textCurve", FloatingTextContent.DefaultTextCurve, ContentRanges.Game.ScaleCurveValue),
+            floatingText.Curve("returnBackCurve", FloatingTextContent.DefaultReturnBackCurve, ContentRanges.Game.FlightCurveValue));
         floatingText.Finish();
         return content;
     }
 
     private static UIManagerContent ReadUIManager(JsonObjectReader uiManager)
     {
-        var content = new UIManagerContent(uiManager.Float("starSpeed", UIManagerContent.DefaultStarSpeed, 0f, exclusiveMin: true));
+        var content = new UIManagerContent(uiManager.Float("starSpeed", UIManagerContent.DefaultStarSpeed, ContentRanges.Speed));
         uiManager.Finish();
         return content;
     }
@@ -218,9 +223,9 @@ internal static partial class GameFileValidator
     {
         // A fade of no length would never run its step, leaving the screen as it was.
         var content = new FaderContent(
-            fader.Float("fadeInDuration", FaderContent.DefaultFadeInDuration, 0f, exclusiveMin: true),
-            fader.Float("waitDuration", FaderContent.DefaultWaitDuration, 0f, exclusiveMin: false),
-            fader.Float("fadeOutDuration", FaderContent.DefaultFadeOutDuration, 0f, exclusiveMin: true));
+            fader.Float("fadeInDuration", FaderContent.DefaultFadeInDuration, ContentRanges.Seconds),
+            fader.Float("waitDuration", FaderContent.DefaultWaitDuration, ContentRanges.Game.FadeWait),
+            fader.Float("fadeOutDuration", FaderContent.DefaultFadeOutDuration, ContentRanges.Seconds));
         fader.Finish();
         return content;
     }
@@ -229,7 +234,7 @@ internal static partial class GameFileValidator
     {
         var content = new CoinSpawnerContent(
             coinSpawner.Enum("currentCoinType", CoinSpawnerContent.DefaultCoinType, "coin type"),
-            coinSpawner.Int("coinParticleCount", CoinSpawnerContent.DefaultCoinParticleCount, 1, CoinSpawnerContent.MaxCoinParticleCount));
+            coinSpawner.Int("coinParticleCount", CoinSpawnerContent.DefaultCoinParticleCount, ContentRanges.Game.CoinParticleCount));
         coinSpawner.Finish();
         return content;
     }

@@ -18,6 +18,13 @@ namespace _Game;
 internal sealed class JsonObjectReader
 {
     private readonly Dictionary<string, JsonElement> _fields = new(StringComparer.Ordinal);
+    /// <summary>The field an editor reads a file's schema from; the game ignores it.</summary>
+    public const string SchemaField = "$schema";
+
+    private static readonly ObjectShape _objectField = new();
+    private static readonly BoolShape _boolField = new();
+    private static readonly TextShape _schemaReference = new(int.MaxValue);
+
     private readonly List<string> _fieldOrder = [];
     private readonly List<string> _known = [];
     private readonly List<string> _missing = [];
@@ -83,7 +90,7 @@ internal sealed class JsonObjectReader
     public JsonObjectReader Object(string name, string what, bool required = false)
     {
         var path = JsonPath.Field(_path, name);
-        if (!TryGet(name, required, out var value))
+        if (!TryGet(name, required, _objectField, out var value))
         {
             return new JsonObjectReader(path, _problems, _quiet || required);
         }
@@ -92,9 +99,10 @@ internal sealed class JsonObjectReader
     }
 
     /// <summary>The items of the array in field <paramref name="name"/> with their paths, or null when it is absent or unusable.</summary>
-    public IReadOnlyList<(JsonElement Value, string Path)>? Array(string name, bool required, int minCount)
+    /// <param name="items">What each entry is, when the entries are not objects whose fields are read one by one.</param>
+    public IReadOnlyList<(JsonElement Value, string Path)>? Array(string name, bool required, CountRange count, FieldShape? items = null)
     {
-        if (!TryGet(name, required, out var value))
+        if (!TryGet(name, required, new ListShape(count, items), out var value))
         {
             return null;
         }
@@ -106,82 +114,89 @@ internal sealed class JsonObjectReader
             return null;
         }
 
-        var items = value.EnumerateArray().Select((item, index) => (item, JsonPath.Index(path, index))).ToList();
-        if (items.Count < minCount)
+        var entries = value.EnumerateArray().Select((item, index) => (item, JsonPath.Index(path, index))).ToList();
+        if (entries.Count < count.Min)
         {
-            _problems.Add(path, $"needs at least {minCount} {(minCount == 1 ? "entry" : "entries")}, got {items.Count}");
+            _problems.Add(path, $"needs at least {count.Min} {(count.Min == 1 ? "entry" : "entries")}, got {entries.Count}");
+        }
+        else if (entries.Count > count.Max)
+        {
+            _problems.Add(path, $"holds {entries.Count} entries; at most {count.Max} are allowed");
+            return null;
         }
 
-        return items;
+        return entries;
     }
 
-    public int Int(string name, int defaultValue, int min, int max = int.MaxValue) =>
-        TryGet(name, required: false, out var value) && JsonValues.TryInt(value, FieldPath(name), _problems, min, max, out var result)
+    public int Int(string name, int defaultValue, ValueRange range) =>
+        TryGet(name, required: false, new NumberShape(range), out var value) && JsonValues.TryInt(value, FieldPath(name), _problems, range, out var result)
             ? result
             : defaultValue;
 
-    public int? RequiredInt(string name, int min, int max = int.MaxValue) =>
-        TryGet(name, required: true, out var value) && JsonValues.TryInt(value, FieldPath(name), _problems, min, max, out var result)
+    public int? RequiredInt(string name, ValueRange range) =>
+        TryGet(name, required: true, new NumberShape(range), out var value) && JsonValues.TryInt(value, FieldPath(name), _problems, range, out var result)
             ? result
             : null;
 
-    public float Float(string name, float defaultValue, float min, bool exclusiveMin) =>
-        TryGet(name, required: false, out var value) && JsonValues.TryFloat(value, FieldPath(name), _problems, min, exclusiveMin, out var result)
+    public float Float(string name, float defaultValue, ValueRange range) =>
+        TryGet(name, required: false, new NumberShape(range), out var value) && JsonValues.TryFloat(value, FieldPath(name), _problems, range, out var result)
             ? result
             : defaultValue;
 
-    public float? RequiredFloat(string name, float min, bool exclusiveMin) =>
-        TryGet(name, required: true, out var value) && JsonValues.TryFloat(value, FieldPath(name), _problems, min, exclusiveMin, out var result)
+    public float? RequiredFloat(string name, ValueRange range) =>
+        TryGet(name, required: true, new NumberShape(range), out var value) && JsonValues.TryFloat(value, FieldPath(name), _problems, range, out var result)
             ? result
             : null;
 
     public bool Bool(string name, bool defaultValue) =>
-        TryGet(name, required: false, out var value) && JsonValues.TryBool(value, FieldPath(name), _problems, out var result)
+        TryGet(name, required: false, _boolField, out var value) && JsonValues.TryBool(value, FieldPath(name), _problems, out var result)
             ? result
             : defaultValue;
 
     public TEnum Enum<TEnum>(string name, TEnum defaultValue, string noun)
         where TEnum : struct, Enum =>
-        TryGet(name, required: false, out var value) && JsonValues.TryEnum<TEnum>(value, FieldPath(name), _problems, noun, out var result)
+        TryGet(name, required: false, NamesOf<TEnum>(), out var value) && JsonValues.TryEnum<TEnum>(value, FieldPath(name), _problems, noun, out var result)
             ? result
             : defaultValue;
 
     /// <summary>Null when the field is absent or unusable, for a field whose default depends on other fields.</summary>
     public TEnum? OptionalEnum<TEnum>(string name, string noun)
         where TEnum : struct, Enum =>
-        TryGet(name, required: false, out var value) && JsonValues.TryEnum<TEnum>(value, FieldPath(name), _problems, noun, out var result)
+        TryGet(name, required: false, NamesOf<TEnum>(), out var value) && JsonValues.TryEnum<TEnum>(value, FieldPath(name), _problems, noun, out var result)
             ? result
             : null;
 
     public TEnum? RequiredEnum<TEnum>(string name, string noun)
         where TEnum : struct, Enum =>
-        TryGet(name, required: true, out var value) && JsonValues.TryEnum<TEnum>(value, FieldPath(name), _problems, noun, out var result)
+        TryGet(name, required: true, NamesOf<TEnum>(), out var value) && JsonValues.TryEnum<TEnum>(value, FieldPath(name), _problems, noun, out var result)
             ? result
             : null;
 
-    public string? RequiredText(string name) =>
-        TryGet(name, required: true, out var value) && JsonValues.TryText(value, FieldPath(name), _problems, out var result)
+    /// <param name="names">The names the field may hold, when they are a fixed set; the check of the name is the caller's.</param>
+    public string? RequiredText(string name, ImmutableArray<string>? names = null) =>
+        TryGet(name, required: true, names is { } known ? new NameShape(known) : new TextShape(ContentRanges.MaxNameLength), out var value)
+            && JsonValues.TryText(value, FieldPath(name), _problems, out var result, ContentRanges.MaxNameLength)
             ? result
             : null;
 
-    public CurveData Curve(string name, CurveData defaultValue) =>
-        TryGet(name, required: false, out var value) && JsonValues.TryCurve(value, FieldPath(name), _problems, out var result)
+    public CurveData Curve(string name, CurveData defaultValue, ValueRange values) =>
+        TryGet(name, required: false, new ListShape(ContentRanges.Game.CurveKeys, Items: null), out var value) && JsonValues.TryCurve(value, FieldPath(name), _problems, values, out var result)
             ? result
             : defaultValue;
 
     /// <summary>A vector field; required when there is no <paramref name="defaultValue"/>, which then reads as zero.</summary>
-    public Vector3 Vector(string name, Vector3? defaultValue) =>
-        TryGet(name, required: defaultValue is null, out var value) && JsonValues.TryVector3(value, FieldPath(name), _problems, out var result)
+    public Vector3 Vector(string name, Vector3? defaultValue, VectorRange range) =>
+        TryGet(name, required: defaultValue is null, new VectorShape(range), out var value) && JsonValues.TryVector3(value, FieldPath(name), _problems, range, out var result)
             ? result
             : defaultValue ?? Vector3.Zero;
 
     /// <summary>
     /// A list of vectors; required when there is no <paramref name="defaultValue"/>. Given, it needs
-    /// <paramref name="minCount"/> entries; entries that do not read are left out after their problem.
+    /// <paramref name="count"/> entries; entries that do not read are left out after their problem.
     /// </summary>
-    public ImmutableArray<Vector3> Vectors(string name, ImmutableArray<Vector3>? defaultValue, int minCount)
+    public ImmutableArray<Vector3> Vectors(string name, ImmutableArray<Vector3>? defaultValue, CountRange count, VectorRange range)
     {
-        if (Array(name, required: defaultValue is null, minCount) is not { } items)
+        if (Array(name, required: defaultValue is null, count, new VectorShape(range)) is not { } items)
         {
             return defaultValue ?? [];
         }
@@ -189,7 +204,7 @@ internal sealed class JsonObjectReader
         var vectors = ImmutableArray.CreateBuilder<Vector3>(items.Count);
         foreach (var (value, path) in items)
         {
-            if (JsonValues.TryVector3(value, path, _problems, out var vector))
+            if (JsonValues.TryVector3(value, path, _problems, range, out var vector))
             {
                 vectors.Add(vector);
             }
@@ -199,22 +214,34 @@ internal sealed class JsonObjectReader
     }
 
     /// <summary>A number field that is required when there is no <paramref name="defaultValue"/> (then reading as 0).</summary>
-    public float Float(string name, float? defaultValue, float min, bool exclusiveMin) =>
-        defaultValue is { } given ? Float(name, given, min, exclusiveMin) : RequiredFloat(name, min, exclusiveMin) ?? 0f;
+    public float Float(string name, float? defaultValue, ValueRange range) =>
+        defaultValue is { } given ? Float(name, given, range) : RequiredFloat(name, range) ?? 0f;
 
     /// <summary>A whole-number field that is required when there is no <paramref name="defaultValue"/> (then reading as 0).</summary>
-    public int Int(string name, int? defaultValue, int min, int max) =>
-        defaultValue is { } given ? Int(name, given, min, max) : RequiredInt(name, min, max) ?? 0;
+    public int Int(string name, int? defaultValue, ValueRange range) =>
+        defaultValue is { } given ? Int(name, given, range) : RequiredInt(name, range) ?? 0;
 
     /// <summary>A name field that is required when there is no <paramref name="defaultValue"/> (then reading as the first name).</summary>
     public TEnum Enum<TEnum>(string name, TEnum? defaultValue, string noun)
         where TEnum : struct, Enum =>
         defaultValue is { } given ? Enum(name, given, noun) : RequiredEnum<TEnum>(name, noun) ?? default;
 
+    /// <summary>A template's name, or another name the caller looks up.</summary>
     public string Text(string name, string defaultValue) =>
-        TryGet(name, required: false, out var value) && JsonValues.TryText(value, FieldPath(name), _problems, out var result)
+        TryGet(name, required: false, new TextShape(ContentRanges.MaxNameLength), out var value) && JsonValues.TryText(value, FieldPath(name), _problems, out var result, ContentRanges.MaxNameLength)
             ? result
             : defaultValue;
+
+    /// <summary>
+    /// Accepts the <c>$schema</c> field an editor uses to find a file's schema: a string, otherwise ignored.
+    /// </summary>
+    public void IgnoreSchemaReference()
+    {
+        if (TryGet(SchemaField, required: false, _schemaReference, out var value) && value.ValueKind != JsonValueKind.String)
+        {
+            _problems.Add(FieldPath(SchemaField), $"expected the path or address of a JSON schema as a string, got {JsonValues.Describe(value)}");
+        }
+    }
 
     /// <summary>The path of field <paramref name="name"/> of this object.</summary>
     public string FieldPath(string name) => JsonPath.Field(_path, name);
@@ -233,9 +260,10 @@ internal sealed class JsonObjectReader
         {
             clean = false;
             // Only fields not given can be meant: a name close to one that is present is something else.
-            var nearest = Suggestions.Nearest(name, _known.Where(known => !_fields.ContainsKey(known)))
+            var fields = _known.Where(known => known != SchemaField).ToList();
+            var nearest = Suggestions.Nearest(name, fields.Where(known => !_fields.ContainsKey(known)))
                 ?? _missing.FirstOrDefault(missing => !meant.Contains(missing));
-            var hint = nearest is null ? $"the fields here are {string.Join(", ", _known)}" : $"did you mean \"{nearest}\"?";
+            var hint = nearest is null ? $"the fields here are {string.Join(", ", fields)}" : $"did you mean \"{nearest}\"?";
             _problems.Add(FieldPath(name), $"unknown field; {hint}");
             if (nearest is not null)
             {
@@ -252,11 +280,16 @@ internal sealed class JsonObjectReader
         return clean;
     }
 
-    private bool TryGet(string name, bool required, out JsonElement value)
+    private static NameShape NamesOf<TEnum>()
+        where TEnum : struct, Enum => new([.. System.Enum.GetNames<TEnum>()]);
+
+    /// <param name="shape">What the field must hold, reported to whoever listens to the fields the check reads.</param>
+    private bool TryGet(string name, bool required, FieldShape shape, out JsonElement value)
     {
         if (!_known.Contains(name, StringComparer.Ordinal))
         {
             _known.Add(name);
+            _problems.Read(FieldPath(name), shape);
         }
 
         if (_fields.TryGetValue(name, out value))

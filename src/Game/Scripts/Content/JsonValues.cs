@@ -12,9 +12,10 @@ namespace _Game;
 /// </summary>
 internal static class JsonValues
 {
-    public static bool TryInt(JsonElement value, string path, FileProblems problems, int min, int max, out int result)
+    public static bool TryInt(JsonElement value, string path, FileProblems problems, ValueRange range, out int result, string? name = null)
     {
         result = 0;
+        var subject = name is null ? string.Empty : $"{name} ";
         if (value.ValueKind != JsonValueKind.Number)
         {
             problems.Add(path, $"expected a whole number, got {Describe(value)}");
@@ -26,23 +27,24 @@ internal static class JsonValues
             var raw = Excerpt(value);
             problems.Add(path, raw.AsSpan().IndexOfAny(".eE") >= 0
                 ? $"expected a whole number, got {raw}"
-                : $"{raw} is too large; {RangeText(min, max)}");
+                : $"{raw} is too large; {subject}must be {range.Describe()}");
             return false;
         }
 
-        if (result < min || result > max)
+        if (!range.Contains(result))
         {
-            problems.Add(path, $"{RangeText(min, max)}, got {result}");
+            problems.Add(path, $"{subject}must be {range.Describe()}, got {result}");
             return false;
         }
 
         return true;
     }
 
-    /// <param name="exclusiveMin">Whether <paramref name="min"/> itself is refused ("above 0" rather than "at least 0").</param>
-    public static bool TryFloat(JsonElement value, string path, FileProblems problems, float min, bool exclusiveMin, out float result)
+    /// <param name="name">What the number is, for the message, when the path does not say it: "width" of a size.</param>
+    public static bool TryFloat(JsonElement value, string path, FileProblems problems, ValueRange range, out float result, string? name = null)
     {
         result = 0f;
+        var subject = name is null ? string.Empty : $"{name} ";
         if (value.ValueKind != JsonValueKind.Number)
         {
             problems.Add(path, $"expected a number, got {Describe(value)}");
@@ -52,45 +54,41 @@ internal static class JsonValues
         // The parser reads 1e400 as infinity rather than failing, so the range is checked here.
         if (!value.TryGetDouble(out var number) || !double.IsFinite(number) || Math.Abs(number) > float.MaxValue)
         {
-            problems.Add(path, $"{Excerpt(value)} is too large for a number here");
+            problems.Add(path, $"{Excerpt(value)} is too large; {subject}must be {range.Describe()}");
             return false;
         }
 
         result = (float)number;
-        if (exclusiveMin ? result <= min : result < min)
+        if (!range.Contains(number))
         {
-            var bound = min.ToString(CultureInfo.InvariantCulture);
-            problems.Add(path, $"must be {(exclusiveMin ? "above" : "at least")} {bound}, got {Excerpt(value)}");
+            problems.Add(path, $"{subject}must be {range.Describe()}, got {Excerpt(value)}");
             return false;
         }
 
         return true;
     }
 
-    /// <summary>A point or size: an array of exactly three numbers, x, y and z.</summary>
-    public static bool TryVector3(JsonElement value, string path, FileProblems problems, out Vector3 result)
+    /// <summary>A point or size: an array of exactly three numbers, x, y and z, each within its axis's range.</summary>
+    public static bool TryVector3(JsonElement value, string path, FileProblems problems, VectorRange range, out Vector3 result)
     {
         result = Vector3.Zero;
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
         {
-            problems.Add(path, $"expected an array of three numbers [x, y, z], got {Describe(value)}");
+            problems.Add(path, $"expected an array of three numbers [{string.Join(", ", range.Names)}], got {Describe(value)}");
             return false;
         }
 
         Span<float> axes = stackalloc float[3];
         var index = 0;
+        var ok = true;
         foreach (var axis in value.EnumerateArray())
         {
-            if (!TryFloat(axis, JsonPath.Index(path, index), problems, -float.MaxValue, exclusiveMin: false, out axes[index]))
-            {
-                return false;
-            }
-
+            ok &= TryFloat(axis, JsonPath.Index(path, index), problems, range[index], out axes[index], range.Names[index]);
             index++;
         }
 
         result = new Vector3(axes[0], axes[1], axes[2]);
-        return true;
+        return ok;
     }
 
     public static bool TryBool(JsonElement value, string path, FileProblems problems, out bool result)
@@ -105,8 +103,8 @@ internal static class JsonValues
         return false;
     }
 
-    /// <summary>A string with at least one character that is not white space.</summary>
-    public static bool TryText(JsonElement value, string path, FileProblems problems, out string result)
+    /// <summary>A string with at least one character that is not white space, and at most <paramref name="maxLength"/> characters.</summary>
+    public static bool TryText(JsonElement value, string path, FileProblems problems, out string result, int maxLength = int.MaxValue)
     {
         result = string.Empty;
         if (value.ValueKind != JsonValueKind.String)
@@ -128,6 +126,12 @@ internal static class JsonValues
         if (string.IsNullOrWhiteSpace(result))
         {
             problems.Add(path, "the string is empty");
+            return false;
+        }
+
+        if (result.Length > maxLength)
+        {
+            problems.Add(path, $"{JsonPath.Quoted(result)} is {result.Length} characters long; at most {maxLength} fit");
             return false;
         }
 
@@ -163,7 +167,8 @@ internal static class JsonValues
     /// A curve: an array of at least two keys <c>{ "time", "value", "inTangent", "outTangent" }</c> (tangents
     /// optional, 0 when left out) in order of time.
     /// </summary>
-    public static bool TryCurve(JsonElement value, string path, FileProblems problems, out CurveData result)
+    /// <param name="values">The range of the keys' values.</param>
+    public static bool TryCurve(JsonElement value, string path, FileProblems problems, ValueRange values, out CurveData result)
     {
         result = new CurveData([]);
         if (value.ValueKind != JsonValueKind.Array)
@@ -184,10 +189,10 @@ internal static class JsonValues
                 continue;
             }
 
-            var time = key.RequiredFloat("time", float.MinValue, exclusiveMin: false);
-            var number = key.RequiredFloat("value", float.MinValue, exclusiveMin: false);
-            var inTangent = key.Float("inTangent", 0f, float.MinValue, exclusiveMin: false);
-            var outTangent = key.Float("outTangent", 0f, float.MinValue, exclusiveMin: false);
+            var time = key.RequiredFloat("time", ContentRanges.Game.CurveTime);
+            var number = key.RequiredFloat("value", values);
+            var inTangent = key.Float("inTangent", 0f, ContentRanges.Game.CurveTangent);
+            var outTangent = key.Float("outTangent", 0f, ContentRanges.Game.CurveTangent);
             ok &= key.Finish();
             if (time is null || number is null)
             {
@@ -204,9 +209,10 @@ internal static class JsonValues
             keys.Add(new CurveKeyData(time.Value, number.Value, inTangent, outTangent));
         }
 
-        if (index < 2)
+        var count = ContentRanges.Game.CurveKeys;
+        if (index < count.Min || index > count.Max)
         {
-            problems.Add(path, $"a curve needs at least 2 keys, got {index}");
+            problems.Add(path, $"a curve needs {count.Min} to {count.Max} keys, got {index}");
             return false;
         }
 
@@ -237,9 +243,6 @@ internal static class JsonValues
             return "(unreadable text)";
         }
     }
-
-    private static string RangeText(int min, int max) =>
-        max == int.MaxValue ? $"must be at least {min}" : $"must be from {min} to {max}";
 
     private static string Format(float number) => number.ToString(CultureInfo.InvariantCulture);
 }

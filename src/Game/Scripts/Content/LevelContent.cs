@@ -37,6 +37,9 @@ public sealed record LevelContent(
     public const int DefaultIncreaseTimerPerCollect = 5;
     public const int DefaultIncreaseTimerTriggerThreshold = 5;
 
+    /// <summary>The countdown shows minutes and two-digit seconds in a box that holds 99:59 at most.</summary>
+    public const int MaxCountdownSeconds = (99 * 60) + 59;
+
     /// <summary>The row of sorting boxes: one per kind, built from these values.</summary>
     public BoxRowContent Boxes { get; init; } = BoxRowContent.Default;
 

@@ -6,10 +6,15 @@ namespace _Game;
 /// <summary>Turns one level file's JSON into a <see cref="LevelContent"/>, reporting everything wrong with it.</summary>
 internal static class LevelFileValidator
 {
-    /// <summary>More of one colour than a drawer can hold is a typo, and the cap keeps the totals far from overflow.</summary>
-    public const int MaxCount = 100;
+    /// <summary>
+    /// The items of a whole level, and so of one colour: the most the automatic player wins every time, in a few minutes
+    /// of play; from 100 on the crowded floor makes most sorts drag on for a quarter of an hour or never end.
+    /// </summary>
+    public const int MaxCount = 80;
 
-    /// <returns>The level, or null when the file has a problem (all of them are added).</returns>
+    /// <summary>A catalog cell in world units, which the items' footprints and the drawer's inside are compared in.</summary>
+    public const float CellSize = 1.2f;
+
     public const string DrawerField = "drawer";
 
     public const string BoxesField = "boxes";
@@ -24,24 +29,28 @@ internal static class LevelFileValidator
             return null;
         }
 
+        level.IgnoreSchemaReference();
+        var contentProblems = problems.Count;
         var contents = ReadContents(level);
-        var startScale = level.Float("cosmeticStartScale", LevelContent.DefaultCosmeticStartScale, 0f, exclusiveMin: true);
-        var motivationTextMod = level.Int("motivationTextMod", LevelContent.DefaultMotivationTextMod, 0);
+        var contentsRead = problems.Count == contentProblems;
+        var startScale = level.Float("cosmeticStartScale", LevelContent.DefaultCosmeticStartScale, ContentRanges.Level.CosmeticStartScale);
+        var motivationTextMod = level.Int("motivationTextMod", LevelContent.DefaultMotivationTextMod, ContentRanges.Level.MotivationTextMod);
         var timerEnabled = level.Bool("timerEnabled", true);
         var timerProblems = problems.Count;
-        var maxSeconds = level.Int("maxSeconds", LevelContent.DefaultMaxSeconds, 1);
-        var lowStarSeconds = level.Int("lowStarSeconds", LevelContent.DefaultLowStarSeconds, 0);
-        var bothRead = problems.Count == timerProblems;
-        var timerPerCollect = level.Int("increaseTimerPerCollect", LevelContent.DefaultIncreaseTimerPerCollect, 0);
-        var triggerThreshold = level.Int("increaseTimerTriggerThreshold", LevelContent.DefaultIncreaseTimerTriggerThreshold, 1);
+        var maxSeconds = level.Int("maxSeconds", LevelContent.DefaultMaxSeconds, ContentRanges.Level.MaxSeconds);
+        var lowStarSeconds = level.Int("lowStarSeconds", LevelContent.DefaultLowStarSeconds, ContentRanges.Level.LowStarSeconds);
+        var timerPerCollect = level.Int("increaseTimerPerCollect", LevelContent.DefaultIncreaseTimerPerCollect, ContentRanges.Level.IncreaseTimerPerCollect);
+        var triggerThreshold = level.Int("increaseTimerTriggerThreshold", LevelContent.DefaultIncreaseTimerTriggerThreshold, ContentRanges.Level.IncreaseTimerTriggerThreshold);
+        var timerRead = problems.Count == timerProblems;
         var drawer = DrawerFileValidator.ReadLevelDrawer(level, DrawerField, drawers);
         var sections = ReadSections(level);
         var boxRow = BoxFileValidator.ReadLevelBoxes(level, BoxesField, boxes);
         level.Finish();
 
-        if (bothRead && lowStarSeconds > maxSeconds)
+        if (timerRead)
         {
-            problems.Add(level.FieldPath("lowStarSeconds"), $"{lowStarSeconds} is above maxSeconds ({maxSeconds}); the countdown starts below its star threshold");
+            var itemCount = contentsRead ? contents.Sum(content => content.TotalCount) : 0;
+            CheckCountdown(level, maxSeconds, lowStarSeconds, timerPerCollect, triggerThreshold, itemCount);
         }
 
         return problems.Count > before || drawer is null || boxRow is null
@@ -62,6 +71,7 @@ internal static class LevelFileValidator
         ArgumentNullException.ThrowIfNull(problems);
         var sections = level.ResolveSectionsWhereKnown(catalog);
         var kinds = level.CosmeticContentList;
+        CheckDrawerFit(level, catalog, problems);
         if (sections.Count < kinds.Length)
         {
             problems.Add(SectionsField, $"{sections.Count} {Plural(sections.Count, "section")} for {kinds.Length} kinds in cosmeticContentList; the box of entry i fills section i, so give at least {kinds.Length}");
@@ -78,12 +88,85 @@ internal static class LevelFileValidator
 
             if (i < sections.Count && sections[i] is { } section && catalog.FootprintOf(content.CosmeticType) is { } footprint)
             {
+                if (level.Sections.IsDefaultOrEmpty && !CheckDefaultSection(i, section, content, problems))
+                {
+                    continue;
+                }
+
                 CheckFit(i, section, content, footprint, problems);
             }
         }
     }
 
     private const string SectionsField = "sections";
+
+    /// <summary>
+    /// The stars need room: three for a win with more than twice <c>lowStarSeconds</c> left, so the countdown starts above
+    /// that; and the countdown with every bonus the level's pairs can earn still reads as minutes and seconds in its box.
+    /// </summary>
+    private static void CheckCountdown(JsonObjectReader level, int maxSeconds, int lowStarSeconds, int perCollect, int threshold, int itemCount)
+    {
+        if (lowStarSeconds > maxSeconds)
+        {
+            level.Problems.Add(level.FieldPath("lowStarSeconds"), $"{lowStarSeconds} is above maxSeconds ({maxSeconds}); the countdown starts below its star threshold");
+            return;
+        }
+
+        if (2 * lowStarSeconds >= maxSeconds)
+        {
+            level.Problems.Add(level.FieldPath("lowStarSeconds"), $"{lowStarSeconds} is at least half of maxSeconds ({maxSeconds}); three stars need more than twice lowStarSeconds left, so give at most {(maxSeconds - 1) / 2}");
+            return;
+        }
+
+        var longest = maxSeconds + ((long)itemCount / 2 / threshold * perCollect);
+        if (longest > LevelContent.MaxCountdownSeconds)
+        {
+            level.Problems.Add(level.FieldPath("increaseTimerPerCollect"), $"with every bonus the countdown reaches {longest} seconds, more than the {LevelContent.MaxCountdownSeconds} (99:59) its box shows; lower maxSeconds or the bonus");
+        }
+    }
+
+    /// <summary>
+    /// Items stand upright in the closed drawer at the level's start scale; one larger than the drawer's inside on any
+    /// axis would be squeezed through its walls or lid.
+    /// </summary>
+    private static void CheckDrawerFit(LevelContent level, CosmeticCatalog catalog, FileProblems problems)
+    {
+        var inside = level.Drawer.Inside;
+        var scale = level.CosmeticStartScale * CellSize;
+        for (var i = 0; i < level.CosmeticContentList.Length; i++)
+        {
+            var kind = level.CosmeticContentList[i].CosmeticType;
+            if (catalog.FootprintOf(kind) is not { } footprint)
+            {
+                continue;
+            }
+
+            var size = new System.Numerics.Vector3(footprint.Width, footprint.Height, footprint.Depth) * scale;
+            if (size.X > inside.X || size.Y > inside.Y || size.Z > inside.Z)
+            {
+                var fits = MathF.Min(inside.X / footprint.Width, MathF.Min(inside.Y / footprint.Height, inside.Z / footprint.Depth)) / CellSize;
+                problems.Add(
+                    $"cosmeticContentList[{i}].cosmeticType",
+                    $"{kind} (footprint {footprint.Width} × {footprint.Height} × {footprint.Depth}) is {Format(size.X)} × {Format(size.Y)} × {Format(size.Z)} units at cosmeticStartScale {Format(level.CosmeticStartScale)}, larger than the inside of its drawer (template \"{level.Drawer.Template}\", {Format(inside.X)} × {Format(inside.Y)} × {Format(inside.Z)}); give cosmeticStartScale at most {Format(MathF.Floor((fits * 100f) + 0.001f) / 100f)} or a larger drawer");
+            }
+        }
+    }
+
+    private static string Format(float value) => ValueRange.Format(value);
+
+    /// <summary>A section made for a kind when the level gives none is held to the limits of a written one.</summary>
+    private static bool CheckDefaultSection(int index, SectionContent section, LevelCosmeticContent content, FileProblems problems)
+    {
+        if (section.Width <= SectionContent.MaxWidth && section.Height <= SectionContent.MaxHeight && section.Depth <= SectionContent.MaxDepth)
+        {
+            return true;
+        }
+
+        problems.Add(
+            $"cosmeticContentList[{index}]",
+            $"without {SectionsField}, the {content.TotalCount} {content.CosmeticType} get a section of {section.Width} × {section.Height} × {section.Depth} cells, more than a section may have ({SectionContent.MaxWidth} wide, {SectionContent.MaxHeight} high, {SectionContent.MaxDepth} deep); give {SectionsField}, or fewer items");
+        return false;
+    }
 
     private static void CheckFit(int index, SectionContent section, LevelCosmeticContent content, GridFootprint footprint, FileProblems problems)
     {
@@ -111,7 +194,7 @@ internal static class LevelFileValidator
     private static ImmutableArray<SectionContent> ReadSections(JsonObjectReader level)
     {
         var sections = ImmutableArray.CreateBuilder<SectionContent>();
-        var entries = level.Array(SectionsField, required: false, minCount: 1) ?? [];
+        var entries = level.Array(SectionsField, required: false, ContentRanges.Level.Sections) ?? [];
         foreach (var (value, path) in entries)
         {
             if (JsonObjectReader.Open(value, path, level.Problems, "one compartment of the organizer") is not { } entry)
@@ -119,9 +202,9 @@ internal static class LevelFileValidator
                 continue;
             }
 
-            var width = entry.RequiredInt("width", 1, SectionContent.MaxWidth);
-            var height = entry.RequiredInt("height", 1, SectionContent.MaxHeight);
-            var depth = entry.RequiredInt("depth", 1, SectionContent.MaxDepth);
+            var width = entry.RequiredInt("width", ContentRanges.Level.SectionWidth);
+            var height = entry.RequiredInt("height", ContentRanges.Level.SectionHeight);
+            var depth = entry.RequiredInt("depth", ContentRanges.Level.SectionDepth);
             var canPlaceOnTop = entry.Bool("canPlaceOnTop", false);
             entry.Finish();
             if (width is { } w && height is { } h && depth is { } d)
@@ -138,7 +221,7 @@ internal static class LevelFileValidator
     {
         var before = level.Problems.Count;
         var contents = ImmutableArray.CreateBuilder<LevelCosmeticContent>();
-        var entries = level.Array("cosmeticContentList", required: true, minCount: 1) ?? [];
+        var entries = level.Array("cosmeticContentList", required: true, ContentRanges.Level.Kinds) ?? [];
         var firstOfKind = new Dictionary<CosmeticType, string>();
         foreach (var (value, path) in entries)
         {
@@ -169,13 +252,19 @@ internal static class LevelFileValidator
             level.Problems.Add(level.FieldPath("cosmeticContentList"), "the level has no items: every count is 0");
         }
 
+        var total = contents.Sum(content => content.TotalCount);
+        if (level.Problems.Count == before && total > MaxCount)
+        {
+            level.Problems.Add(level.FieldPath("cosmeticContentList"), $"{total} items in all; a level has at most {MaxCount}");
+        }
+
         return contents.ToImmutable();
     }
 
     private static ImmutableArray<CosmeticContentData> ReadColors(JsonObjectReader entry)
     {
         var colors = ImmutableArray.CreateBuilder<CosmeticContentData>();
-        var items = entry.Array("cosmeticContentData", required: true, minCount: 1) ?? [];
+        var items = entry.Array("cosmeticContentData", required: true, ContentRanges.Level.Colors) ?? [];
         var firstOfColor = new Dictionary<CosmeticColorType, string>();
         foreach (var (value, path) in items)
         {
@@ -185,7 +274,7 @@ internal static class LevelFileValidator
             }
 
             var color = item.RequiredEnum<CosmeticColorType>("cosmeticColorType", "colour");
-            var count = item.RequiredInt("count", 0, MaxCount);
+            var count = item.RequiredInt("count", ContentRanges.Level.Count);
             item.Finish();
             if (count % 2 == 1)
             {

@@ -10,6 +10,9 @@ internal static class NamedTemplateReader
 {
     public const string TemplateField = "template";
 
+    /// <summary>More templates than any set of levels needs; the cap keeps a generated file from growing without bound.</summary>
+    public const int MaxTemplates = 64;
+
     /// <summary>Every template that read cleanly, by name, and the names of those that did not.</summary>
     /// <param name="kind">What one template describes, as the problems name it: "drawer", "box row".</param>
     /// <param name="example">A template name the file could give, for the problem of an empty file.</param>
@@ -26,7 +29,8 @@ internal static class NamedTemplateReader
             return NamedTemplateSet<TContent>.Unavailable;
         }
 
-        foreach (var name in file.FieldNames)
+        file.IgnoreSchemaReference();
+        foreach (var name in file.FieldNames.Where(name => name != JsonObjectReader.SchemaField))
         {
             var before = problems.Count;
             var content = read(file.Object(name, $"a {kind} template"), name);
@@ -43,6 +47,10 @@ internal static class NamedTemplateReader
         if (templates.Count + broken.Count == 0)
         {
             problems.Add(string.Empty, $"holds no template; give at least one, such as \"{example}\"");
+        }
+        else if (templates.Count + broken.Count > MaxTemplates)
+        {
+            problems.Add(string.Empty, $"holds {templates.Count + broken.Count} templates; at most {MaxTemplates} are allowed");
         }
 
         return new NamedTemplateSet<TContent>(templates, broken);

@@ -34,6 +34,7 @@ public sealed class GameManagerEventBinding : IGameManagerEventBinder
         {
             var levelManager = gameManager.LevelManager;
             levelManager.IsRandom = save.isRandom;
+            SavedLevelRecovery.Repair(save, levelManager);
             levelManager.SetPreviousLevelList(save.previousLevelIndexList);
             levelManager.SetCurrentLevelIndex(save.levelIndex);
             levelManager.LoadLevel(levelManager.PlaySpecificLevel ? levelManager.LevelToPlay : save.levelIndex);
