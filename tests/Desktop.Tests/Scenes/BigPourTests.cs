@@ -6,7 +6,7 @@ using TidyVanity.Engine.Physics;
 namespace TidyVanity.Desktop.Tests.Scenes;
 
 /// <summary>
-/// The big levels of bench/stress-content (about 80 and 200 items, which the content check accepts) poured by the
+/// The largest level the content allows (bench/stress-content's 80 items) poured, with three seeds, by the
 /// automatic player: no item leaves the walled floor, from the closed drawer through the spill into Sort, where the
 /// near wall is down and the heap lies against the near gate.
 /// </summary>
@@ -18,8 +18,8 @@ public sealed class BigPourTests
     public static TheoryData<string, int> BigLevels => new()
     {
         { "stress-80.json", 1 },
-        { "stress-200.json", 1 },
-        { "stress-200.json", 2 },
+        { "stress-80.json", 2 },
+        { "stress-80.json", 3 },
     };
 
     [Theory]

@@ -9,13 +9,13 @@ public sealed class TimeUpWindowTests : WindowShots
     [WindowFact]
     public void When_time_runs_out_the_red_zero_the_message_and_retry_show_and_the_hint_is_gone()
     {
-        // Every level's countdown cut to 6 s; the saved level number is past the first level, which never counts down.
+        // Every level's countdown cut to 10 s, the shortest the content allows; the saved level number is past the first level, which never counts down.
         // The picture is taken just after the time is up, before the automatic player has looked long enough at Retry.
         var content = Path.Combine(DataFolder, "content");
-        CopyWithShortCountdowns(content, seconds: 6);
+        CopyWithShortCountdowns(content, seconds: 10);
         File.WriteAllText(Path.Combine(DataFolder, "SaveFile.talvik"), "{\"levelNumber\":1,\"levelIndex\":1}");
 
-        var picture = Shoot("game-time-up", frames: 1500, "--content-dir", content, "--autoplay", "--level", "2", "--dev", "--dev-keys", "W@99999", "--screenshots", $"Sort+370={PictureOf("game-time-up")}");
+        var picture = Shoot("game-time-up", frames: 1500, "--content-dir", content, "--autoplay", "--level", "2", "--dev", "--dev-keys", "W@99999", "--screenshots", $"Sort+610={PictureOf("game-time-up")}");
 
         AssertShare(picture, "the countdown's red zero", IsRed, (255, 215, 70, 28), atLeast: 0.15f);
         AssertShare(picture, "the time's-up card", IsWhite, (185, 276, 170, 6), atLeast: 0.8f);

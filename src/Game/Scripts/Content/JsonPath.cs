@@ -52,8 +52,12 @@ internal static class JsonPath
         return shown.ToString();
     }
 
-    private static bool IsPlainName(string name) =>
-        name.Length > 0 && name.All(character => char.IsLetterOrDigit(character) || character is '_' or '-');
+    /// <summary>A word, or a word after one <c>$</c> as editors' own keys are (<c>$schema</c>); a lone <c>$</c> is quoted, since it would read as the whole file.</summary>
+    private static bool IsPlainName(string name)
+    {
+        var word = name.StartsWith('$') ? name[1..] : name;
+        return word.Length > 0 && word.All(character => char.IsLetterOrDigit(character) || character is '_' or '-');
+    }
 
     /// <summary><paramref name="text"/> in double quotes, printable.</summary>
     public static string Quoted(string text) => $"\"{Printable(text)}\"";

@@ -122,6 +122,9 @@ public static class HudTemplate
         var row = Node(card.Transform, "Parts", Centre, new Vector2(680f, 84f), new Vector2(0f, 18f));
         row.SceneObject.AddComponent<EvenRow>();
 
+        // Motivation texts float under the countdown, the time's-up card and Retry, which are built after them.
+        var textRoot = Node(parent, "Text Spawn Root", new Vector2(0.5f, 0.62f), new Vector2(900f, 160f), Vector2.Zero);
+
         var timer = Image(parent, "Timer", HudSprites.Card(new Vector2(300f, 104f), 52f, HudPalette.Card), Color.White, new Vector2(300f + (2f * HudSprites.ShadowMargin), 104f + (2f * HudSprites.ShadowMargin)), Vector2.Zero);
         Place(timer.RectTransform, Top, Top, Centre, timer.RectTransform.SizeDelta, new Vector2(0f, -TopMargin - 392f));
         Icon(timer.Transform, "clock", 64f, new Vector2(-100f, 2f));
@@ -138,8 +141,6 @@ public static class HudTemplate
         Icon(retry.Transform, "retry", 72f, new Vector2(-140f, 6f));
         retry.GetComponentInChildren<Text>()!.RectTransform.AnchoredPosition = new Vector2(36f, 6f);
         retry.SceneObject.AddComponent<PulseScale>().amplitude = 0.05f;
-
-        var textRoot = Node(parent, "Text Spawn Root", new Vector2(0.5f, 0.62f), new Vector2(900f, 160f), Vector2.Zero);
 
         var values = tuning.Progress;
         var manager = managerObject.AddComponent<ProgressManager>();
