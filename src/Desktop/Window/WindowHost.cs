@@ -23,8 +23,8 @@ internal static class WindowHost
     public const int MinimumHeight = DefaultHeight / 3;
 
     /// <summary>
-    /// Opens the window and runs the scene that <paramref name="buildScene"/> makes. The scene is built on the thread
-    /// pool while this thread opens the window and loads the fonts, the two slowest parts of a start; nothing touches
+    /// Opens the window and runs the scene that <paramref name="buildScene"/> makes. The scene is built and the fonts
+    /// rasterised on the thread pool while this thread opens the window, the slowest parts of a start; nothing touches
     /// the scene until it is built and handed over.
     /// </summary>
     public static int Run(Func<Scene> buildScene, CommandLine options, TextWriter errors)
@@ -36,6 +36,7 @@ internal static class WindowHost
         }
 
         var building = Task.Run(buildScene);
+        var rasterising = Task.Run(() => FontAtlases.Make(FontLocator.ForThisMachine()));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // No multisampled window: software OpenGL grants it but smooths nothing; the scene renderer smooths the 3-D view itself.
@@ -45,6 +46,7 @@ internal static class WindowHost
         {
             // The scene is still shut down with the others, so wait for it rather than leave it half built.
             building.Wait();
+            rasterising.GetAwaiter().GetResult().Dispose();
             errors.WriteLine("The window could not be opened: the display or its OpenGL 3.3 driver refused (see the messages above).");
             return ExitCodes.NoWindow;
         }
@@ -53,7 +55,7 @@ internal static class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-            using var drawer = new FrameDrawer(new FontSet(FontLocator.ForThisMachine()));
+            using var drawer = new FrameDrawer(new FontSet(rasterising.GetAwaiter().GetResult()));
             var scene = building.GetAwaiter().GetResult();
             drawer.Attach(scene);
             return Loop(scene, drawer, options);
