@@ -121,6 +121,7 @@ internal static class WindowHost
             if (frames == 1)
             {
                 StartupTime.LogFirstFrame();
+                StartupScratch.Release();
             }
 
             if (frames == limit && options.ScreenshotPath is { } path && !Screenshot.Save(path))
