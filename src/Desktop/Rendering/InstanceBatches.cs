@@ -5,8 +5,9 @@ namespace TidyVanity.Desktop.Rendering;
 /// <summary>
 /// One frame's draws grouped into batches of one mesh with one surface, each drawn by a single instanced call: the
 /// model matrices of all batches lie end to end in <see cref="Matrices"/>, a batch's from <see cref="Batch.First"/>
-/// on, so the whole pass uploads them at once. Batches keep the order in which their first renderer came, so a frame
-/// draws the same way each time. The batches are kept from frame to frame and nothing is allocated once a scene's
+/// on, so the whole pass uploads them at once. Batches go smallest first: the room's large surfaces come last, where
+/// the depth test spares the pixels the items hide from their lighting and shadow lookups; among batches of one size,
+/// in the order their first renderer came, so a frame draws the same way each time. The batches are kept from frame to frame and nothing is allocated once a scene's
 /// meshes and surfaces have all been seen; surfaces that stop coming (a highlight's passing colour) are let go when
 /// too many have piled up.
 /// </summary>
@@ -20,7 +21,7 @@ internal sealed class InstanceBatches
     private Matrix4x4[] _matrices = new Matrix4x4[256];
     private int _count;
 
-    /// <summary>The batches of this frame, in the order their first renderer was added.</summary>
+    /// <summary>The batches of this frame, once sealed smallest first (see the class).</summary>
     public IReadOnlyList<Batch> Batches => _inUse;
 
     /// <summary>Every batch's model matrices (the engine's row-vector form, which is OpenGL's column-major layout), batch after batch.</summary>
@@ -53,15 +54,18 @@ internal sealed class InstanceBatches
 
         if (batch.Models.Count == 0)
         {
+            batch.Reach = 0f;
             _inUse.Add(batch);
         }
 
         batch.Models.Add(model);
+        batch.Reach = MathF.Max(batch.Reach, Vector3.TransformNormal(mesh.Max - mesh.Min, model).Length());
     }
 
-    /// <summary>Lays the batches' matrices end to end; call once after the frame's last <see cref="Add"/>.</summary>
+    /// <summary>Orders the batches and lays their matrices end to end; call once after the frame's last <see cref="Add"/>.</summary>
     public void Seal()
     {
+        SortSmallestFirst();
         var total = 0;
         foreach (var batch in _inUse)
         {
@@ -84,6 +88,22 @@ internal sealed class InstanceBatches
         }
     }
 
+    /// <summary>An insertion sort: stable, so equal sizes keep their order, and free of allocation; a frame has a few dozen batches.</summary>
+    private void SortSmallestFirst()
+    {
+        for (var i = 1; i < _inUse.Count; i++)
+        {
+            var batch = _inUse[i];
+            var at = i;
+            for (; at > 0 && _inUse[at - 1].Reach > batch.Reach; at--)
+            {
+                _inUse[at] = _inUse[at - 1];
+            }
+
+            _inUse[at] = batch;
+        }
+    }
+
     private readonly record struct BatchKey(uint Mesh, SurfaceValues Surface);
 
     /// <summary>The instances of one mesh with one surface.</summary>
@@ -97,6 +117,9 @@ internal sealed class InstanceBatches
         public int First { get; set; }
 
         public int Count => Models.Count;
+
+        /// <summary>The longest diagonal of the mesh's box over this frame's instances, in world units.</summary>
+        public float Reach { get; set; }
 
         internal List<Matrix4x4> Models { get; } = [];
     }

@@ -18,7 +18,7 @@ public class InstanceBatchesTests
         { "another colour is another draw", [(1, "red", 0.5f), (1, "blue", 0.5f), (1, "red", 0.5f)], ["1:2", "1:1"] },
         { "another smoothness is another draw", [(1, "red", 0.5f), (1, "red", 0.9f)], ["1:1", "1:1"] },
         { "another mesh is another draw", [(1, "red", 0.5f), (2, "red", 0.5f), (1, "red", 0.5f)], ["1:2", "2:1"] },
-        { "draws come in the order of their first renderer", [(2, "blue", 0.5f), (1, "red", 0.5f), (2, "blue", 0.5f)], ["2:2", "1:1"] },
+        { "draws of one size come in the order of their first renderer", [(2, "blue", 0.5f), (1, "red", 0.5f), (2, "blue", 0.5f)], ["2:2", "1:1"] },
     };
 
     [Theory]
@@ -70,6 +70,22 @@ public class InstanceBatchesTests
         batches.Seal();
         var only = Assert.Single(batches.Batches);
         Assert.Equal((1u, 1), (only.Mesh.Shape.VaoId, only.Count));
+    }
+
+    [Fact]
+    public void Smaller_draws_come_first_so_that_the_room_behind_the_items_is_lit_only_where_it_shows()
+    {
+        var red = SurfaceValues.Of(new Material { BaseColor = Color.Red }, Vector4.Zero);
+        var batches = new InstanceBatches();
+        batches.Clear();
+        batches.Add(Bottle, red, Matrix4x4.CreateScale(12f));
+        batches.Add(Lipstick, red, Matrix4x4.CreateScale(0.5f));
+        batches.Add(MeshWithArray(3), red, Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(5f, 0f, 0f));
+        batches.Add(Lipstick, red, Matrix4x4.CreateScale(3f));
+        batches.Seal();
+
+        // The lipsticks' batch goes by its largest instance.
+        Assert.Equal([3u, 1u, 2u], batches.Batches.Select(batch => batch.Mesh.Shape.VaoId));
     }
 
     [Fact]
