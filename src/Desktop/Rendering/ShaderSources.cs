@@ -189,7 +189,9 @@ internal static class ShaderSources
     /// Edge smoothing on the finished view: the brightness of the four diagonal neighbours gives the direction across
     /// an edge, and the pixel becomes the average of a few taps along the edge, spread wider where the edge is
     /// shallow; when the wider average strays outside the brightness of the neighbourhood (it crossed a second edge),
-    /// the narrow one is kept. Flat areas are left alone, so textures and text in the view keep their detail.
+    /// the narrow one is kept. Flat areas are left alone, so textures and text in the view keep their detail. The
+    /// pixel and its neighbours are read unfiltered (each is a whole texel, clamped at the border as the texture is):
+    /// most of the view is flat and stops there, and only an edge pays for the filtered taps between texels.
     /// </summary>
     public const string SmoothingFragment = """
         #version 330
@@ -203,13 +205,20 @@ internal static class ShaderSources
             return dot(c, vec3(0.299, 0.587, 0.114));
         }
 
+        vec3 Texel(ivec2 at, ivec2 last)
+        {
+            return texelFetch(texture0, clamp(at, ivec2(0), last), 0).rgb;
+        }
+
         void main()
         {
-            vec3 middle = texture(texture0, uv).rgb;
-            float nw = Luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
-            float ne = Luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
-            float sw = Luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
-            float se = Luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 at = ivec2(floor(uv / texel));
+            vec3 middle = Texel(at, last);
+            float nw = Luma(Texel(at + ivec2(-1, -1), last));
+            float ne = Luma(Texel(at + ivec2(1, -1), last));
+            float sw = Luma(Texel(at + ivec2(-1, 1), last));
+            float se = Luma(Texel(at + ivec2(1, 1), last));
             float m = Luma(middle);
             float low = min(m, min(min(nw, ne), min(sw, se)));
             float high = max(m, max(max(nw, ne), max(sw, se)));
