@@ -132,7 +132,7 @@ internal static class WindowHost
             Raylib.EndDrawing();
         }
 
-        Log.Info($"Window closed after {Wording.Count(frames, "frame")}; {timing.Summary()}; the last frame drew {Wording.Count(drawer.DrawCalls, "mesh", "meshes")} for {Wording.Count(drawer.Renderers, "renderer")} from {Wording.Count(drawer.UploadedMeshes, "uploaded shape")}.");
+        Log.Info($"Window closed after {Wording.Count(frames, "frame")}; {timing.Summary()}; the last frame took {Wording.Count(drawer.DrawCalls, "draw call")} for {Wording.Count(drawer.Renderers, "renderer")} from {Wording.Count(drawer.UploadedMeshes, "uploaded shape")}.");
         return status;
     }
 }
