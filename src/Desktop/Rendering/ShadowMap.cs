@@ -20,6 +20,7 @@ internal sealed class ShadowMap : IDisposable
     private readonly LightSpace _lightSpace = new();
     private readonly InstanceBatches _casters = new();
     private readonly InstanceBuffer _instances = new();
+    private readonly CasterSnapshot _drawnFrom = new();
     private readonly int _viewProjection;
     private RenderTexture2D _target;
 
@@ -47,7 +48,10 @@ internal sealed class ShadowMap : IDisposable
 
     public Texture2D Depth => _target.Depth;
 
-    /// <summary>Draws the casters and returns world to light clip space in raylib's form, or null when nothing casts a shadow.</summary>
+    /// <summary>
+    /// Draws the casters, unless the map already holds them as they are, and returns world to light clip space in
+    /// raylib's form, or null when nothing casts a shadow.
+    /// </summary>
     public Matrix4x4? Render(RenderFrame frame, GpuMeshCache meshes)
     {
         if (_lightSpace.ViewProjection(frame.Renderers, frame.Light.TowardLight) is not { } lightSpace)
@@ -67,6 +71,12 @@ internal sealed class ShadowMap : IDisposable
         }
 
         _casters.Seal();
+        if (_drawnFrom.Matches(_casters, toClip))
+        {
+            return toClip;
+        }
+
+        _drawnFrom.Take(_casters, toClip);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.EnableDepthTest();
