@@ -51,7 +51,8 @@ internal sealed class BareRaylibLoop : IDisposable
         }
 
         var lightSpace = new LightSpace();
-        _frames = [.. recording.Frames.Select(frame => ReplayedFrame.From(frame, lightSpace, _uploads))];
+        var shadowsDrawnFrom = new CasterSnapshot();
+        _frames = [.. recording.Frames.Select(frame => ReplayedFrame.From(frame, lightSpace, shadowsDrawnFrom, _uploads))];
         MeshCount = recording.Frames[^1].Items.Length;
 
         _litShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
@@ -104,7 +105,13 @@ internal sealed class BareRaylibLoop : IDisposable
         _next = (_next + 1) % _frames.Length;
         Raylib.BeginDrawing();
         Rlgl.DrawRenderBatchActive();
-        DrawDepth(frame);
+        // As the host does, the depth pass is left out while the casters stay as they were; the first recorded frame
+        // follows the last one when the replay starts again, so it always draws it.
+        if (!frame.ShadowsUnchanged || _next == 1)
+        {
+            DrawDepth(frame);
+        }
+
         if (smoothed)
         {
             Raylib.BeginTextureMode(_view);
@@ -191,9 +198,10 @@ internal sealed class BareRaylibLoop : IDisposable
         Vector3 LightColor,
         Vector3 AmbientColor,
         Vector3 ViewPosition,
-        Color Background)
+        Color Background,
+        bool ShadowsUnchanged)
     {
-        public static ReplayedFrame From(DrawnFrame frame, LightSpace lightSpace, GpuMeshCache uploads)
+        public static ReplayedFrame From(DrawnFrame frame, LightSpace lightSpace, CasterSnapshot shadowsDrawnFrom, GpuMeshCache uploads)
         {
             var towardLight = frame.Light.TowardLight;
             var lightView = lightSpace.ViewProjection(frame.Items, towardLight)
@@ -212,16 +220,21 @@ internal sealed class BareRaylibLoop : IDisposable
                 lit.Add(mesh, frame.Surfaces[i], item.WorldMatrix);
             }
 
+            var lightClip = ClipSpace.ToRaylib(lightView * ClipSpace.DepthToOpenGl);
+            var casterBatches = PassBatches.Of(casters);
+            var shadowsUnchanged = shadowsDrawnFrom.Matches(casters, lightClip);
+            shadowsDrawnFrom.Take(casters, lightClip);
             return new ReplayedFrame(
-                PassBatches.Of(casters),
+                casterBatches,
                 PassBatches.Of(lit),
                 frame.ViewProjection,
-                ClipSpace.ToRaylib(lightView * ClipSpace.DepthToOpenGl),
+                lightClip,
                 towardLight,
                 ColorConvert.ToVector3(frame.Light.Color) * frame.Light.Intensity,
                 ColorConvert.ToVector3(frame.Light.AmbientColor),
                 frame.ViewPosition,
-                frame.Background);
+                frame.Background,
+                shadowsUnchanged);
         }
     }
 
