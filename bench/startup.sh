@@ -25,7 +25,13 @@ program=$published/TidyVanity.Desktop.dll
 
 times=()
 for ((i = 0; i <= runs; i++)); do
-    line=$(xvfb-run -a dotnet "$program" --frames 1 --data-dir "$data" 2>&1 | grep -o 'First frame drawn [0-9.]* s' || true)
+    # Two virtual displays started at once can pick the same number (xvfb-run -a), and the loser opens no window;
+    # such a run is tried again, up to three times.
+    line=""
+    for try in 1 2 3; do
+        line=$(xvfb-run -a dotnet "$program" --frames 1 --data-dir "$data" 2>&1 | grep -o 'First frame drawn [0-9.]* s' || true)
+        [ -n "$line" ] && break
+    done
     [ -n "$line" ] || { echo "run $i drew no frame" >&2; exit 1; }
     seconds=$(awk '{print $4}' <<<"$line")
     if [ "$i" -eq 0 ]; then
