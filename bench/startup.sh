@@ -3,7 +3,9 @@
 # the level's first frame (the level loads while the scene is built). Each run is the real program in a window
 # under a virtual display with `--frames 1`; the program logs the time itself ("First frame drawn X s after the
 # process started"), so the virtual display's own start is not counted. The first run warms the disk cache and is
-# reported apart; the median of the others is the warm figure (target under 1 s). Exits with 2 when it is missed.
+# reported apart; the median of the others is the warm figure (target under 0.3 s). Exits with 2 when it is missed.
+# The program is published as a player gets it: compiled ahead of time (ReadyToRun) for this machine's platform, so
+# the start does not wait for the just-in-time compiler on every method it runs for the first time.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -14,14 +16,22 @@ if ! [[ "$runs" =~ ^[1-9][0-9]*$ ]]; then
 fi
 
 command -v xvfb-run >/dev/null || { echo "bench/startup.sh needs xvfb-run (Debian: xvfb, xauth)" >&2; exit 1; }
-dotnet build src/Desktop/Desktop.csproj -c Release --nologo -v quiet >/dev/null
-program=src/Desktop/bin/Release/net10.0/TidyVanity.Desktop.dll
 data=$(mktemp -d)
-trap 'rm -rf "$data"' EXIT
+published=$(mktemp -d)
+trap 'rm -rf "$data" "$published"' EXIT
+dotnet publish src/Desktop/Desktop.csproj -c Release -r "$(dotnet --info | awk '/^ *RID:/ {print $2; exit}')" --self-contained false \
+    -p:PublishReadyToRun=true -o "$published" --nologo -v quiet >/dev/null
+program=$published/TidyVanity.Desktop.dll
 
 times=()
 for ((i = 0; i <= runs; i++)); do
-    line=$(xvfb-run -a dotnet "$program" --frames 1 --data-dir "$data" 2>&1 | grep -o 'First frame drawn [0-9.]* s' || true)
+    # Two virtual displays started at once can pick the same number (xvfb-run -a), and the loser opens no window;
+    # such a run is tried again, up to three times.
+    line=""
+    for try in 1 2 3; do
+        line=$(xvfb-run -a dotnet "$program" --frames 1 --data-dir "$data" 2>&1 | grep -o 'First frame drawn [0-9.]* s' || true)
+        [ -n "$line" ] && break
+    done
     [ -n "$line" ] || { echo "run $i drew no frame" >&2; exit 1; }
     seconds=$(awk '{print $4}' <<<"$line")
     if [ "$i" -eq 0 ]; then
@@ -33,5 +43,5 @@ done
 
 sorted=$(printf '%s\n' "${times[@]}" | sort -g)
 median=$(awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2}' <<<"$sorted")
-echo "warm over $runs runs: median $median s, fastest $(head -n1 <<<"$sorted") s, slowest $(tail -n1 <<<"$sorted") s (target under 1 s)"
-awk -v m="$median" 'BEGIN {exit !(m < 1.0)}' || exit 2
+echo "warm over $runs runs: median $median s, fastest $(head -n1 <<<"$sorted") s, slowest $(tail -n1 <<<"$sorted") s (target under 0.3 s)"
+awk -v m="$median" 'BEGIN {exit !(m < 0.3)}' || exit 2

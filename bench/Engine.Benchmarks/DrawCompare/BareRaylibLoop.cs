@@ -7,19 +7,19 @@ namespace TidyVanity.Engine.Benchmarks.DrawCompare;
 
 // Inside the namespace, so that raylib's types win over the engine's of the same names.
 using Color = Raylib_cs.Color;
-using Material = Raylib_cs.Material;
-using Mesh = Raylib_cs.Mesh;
 using Shader = Raylib_cs.Shader;
 
 /// <summary>
 /// The engine's recorded frames drawn again with nothing but raylib: a depth pass from the light into a depth-only
-/// framebuffer, then one lit draw per mesh with the same shader program and the same uniforms per draw as the host
-/// sets. The game smooths its edges, so the lit draws go into a window-sized texture that is copied into the window
+/// framebuffer, one instanced draw per mesh, then one instanced lit draw per mesh and surface with the same shader
+/// program and the same uniforms per draw as the host sets; the matrices go up through the same thin buffer of rlgl
+/// calls the host uses, once per pass. The game smooths its edges, so the lit draws go into a window-sized texture that is copied into the window
 /// through the host's smoothing program, as the host does; without it the loop would draw a rougher picture than the
 /// game's. Everything the engine works out each frame (matrices, colours, the light's view) is taken beforehand from
-/// the recording, so the loop itself is raylib calls over flat arrays; it draws every mesh, culling none.
+/// the recording, grouped into the batches beforehand, so the loop itself is raylib calls over flat arrays; it draws
+/// every mesh, culling none.
 /// </summary>
-internal sealed unsafe class BareRaylibLoop : IDisposable
+internal sealed class BareRaylibLoop : IDisposable
 {
     private const int ShadowSize = ShadowMap.Size;
     private const int CullFrontFaces = 0;
@@ -31,8 +31,13 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
     private readonly LitLocations _lit;
     private readonly Shader _smoothingShader;
     private readonly int _smoothingTexel;
-    private Material _litMaterial;
-    private Material _depthMaterial;
+    private readonly int _litViewProjection;
+    private readonly int _litShadowMap;
+    private readonly int _litBaseColor;
+    private readonly Shader _depthShader;
+    private readonly int _depthViewProjection;
+    private readonly InstanceBuffer _casterInstances = new();
+    private readonly InstanceBuffer _litInstances = new();
     private readonly uint _framebuffer;
     private readonly uint _depthTexture;
     private RenderTexture2D _view;
@@ -46,15 +51,17 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         }
 
         var lightSpace = new LightSpace();
-        _frames = [.. recording.Frames.Select(frame => ReplayedFrame.From(frame, lightSpace, _uploads))];
+        var shadowsDrawnFrom = new CasterSnapshot();
+        _frames = [.. recording.Frames.Select(frame => ReplayedFrame.From(frame, lightSpace, shadowsDrawnFrom, _uploads))];
         MeshCount = recording.Frames[^1].Items.Length;
 
         _litShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _lit = new LitLocations(_litShader);
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _litShader;
-        _depthMaterial = Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _litViewProjection = Raylib.GetShaderLocation(_litShader, "mvp");
+        _litShadowMap = Raylib.GetShaderLocation(_litShader, "texture1");
+        _litBaseColor = Raylib.GetShaderLocation(_litShader, "colDiffuse");
+        _depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _depthViewProjection = Raylib.GetShaderLocation(_depthShader, "mvp");
         _smoothingShader = Raylib.LoadShaderFromMemory(ShaderSources.SmoothingVertex, ShaderSources.SmoothingFragment);
         _smoothingTexel = Raylib.GetShaderLocation(_smoothingShader, "texel");
 
@@ -63,7 +70,6 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.DisableFramebuffer();
-        _litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = new Texture2D { Id = _depthTexture, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1 };
 
         _view = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
@@ -84,11 +90,10 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         Raylib.UnloadRenderTexture(_view);
         _view = default;
         Raylib.UnloadShader(_smoothingShader);
-        Raylib.UnloadMaterial(_depthMaterial);
-        _litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = default;
-        Raylib.UnloadMaterial(_litMaterial);
-        _depthMaterial = default;
-        _litMaterial = default;
+        Raylib.UnloadShader(_depthShader);
+        Raylib.UnloadShader(_litShader);
+        _casterInstances.Dispose();
+        _litInstances.Dispose();
         Rlgl.UnloadTexture(_depthTexture);
         Rlgl.UnloadFramebuffer(_framebuffer);
         _uploads.Dispose();
@@ -100,7 +105,13 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         _next = (_next + 1) % _frames.Length;
         Raylib.BeginDrawing();
         Rlgl.DrawRenderBatchActive();
-        DrawDepth(frame);
+        // As the host does, the depth pass is left out while the casters stay as they were; the first recorded frame
+        // follows the last one when the replay starts again, so it always draws it.
+        if (!frame.ShadowsUnchanged || _next == 1)
+        {
+            DrawDepth(frame);
+        }
+
         if (smoothed)
         {
             Raylib.BeginTextureMode(_view);
@@ -129,18 +140,17 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
     {
         Raylib.BeginTextureMode(new RenderTexture2D { Id = _framebuffer, Texture = new Texture2D { Width = ShadowSize, Height = ShadowSize } });
         Raylib.ClearBackground(Color.White);
-        Rlgl.SetMatrixProjection(frame.LightClip);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFrontFaces);
-        foreach (var mesh in frame.Meshes)
+        _casterInstances.Upload(frame.Casters.Matrices);
+        Rlgl.EnableShader(_depthShader.Id);
+        Rlgl.SetUniformMatrix(_depthViewProjection, frame.LightClip);
+        foreach (var batch in frame.Casters.Batches)
         {
-            if (mesh.CastsShadow)
-            {
-                Raylib.DrawMesh(mesh.Gpu, _depthMaterial, mesh.Model);
-            }
+            _casterInstances.Draw(batch.Mesh, batch.First, batch.Count);
         }
 
+        Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBackFaces);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
@@ -151,61 +161,96 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         Raylib.SetShaderValue(_litShader, _lit.ShadowStrength, LitShader.ShadowStrength, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_litShader, _lit.ShadowTexel, 1f / ShadowSize, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(_litShader, _lit.LightSpace, frame.LightClip);
-        Rlgl.SetMatrixProjection(frame.Projection);
-        Rlgl.SetMatrixModelView(frame.View);
         Rlgl.EnableDepthTest();
         Raylib.SetShaderValue(_litShader, _lit.TowardLight, frame.TowardLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_litShader, _lit.LightColor, frame.LightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_litShader, _lit.AmbientColor, frame.AmbientColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_litShader, _lit.ViewPosition, frame.ViewPosition, ShaderUniformDataType.Vec3);
-        foreach (var mesh in frame.Meshes)
+        _litInstances.Upload(frame.Lit.Matrices);
+        Rlgl.EnableShader(_litShader.Id);
+        Rlgl.SetUniformMatrix(_litViewProjection, frame.ViewProjection);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(_depthTexture);
+        Raylib.SetShaderValue(_litShader, _litShadowMap, 1, ShaderUniformDataType.Int);
+        foreach (var batch in frame.Lit.Batches)
         {
-            _litMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = mesh.Color;
-            Raylib.SetShaderValue(_litShader, _lit.EmissionColor, mesh.Emission, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_litShader, _lit.Specular, mesh.Specular, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(_litShader, _lit.RimColor, Vector4.Zero, ShaderUniformDataType.Vec4);
-            Raylib.DrawMesh(mesh.Gpu, _litMaterial, mesh.Model);
+            var surface = batch.Surface;
+            Raylib.SetShaderValue(_litShader, _litBaseColor, surface.Color, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(_litShader, _lit.EmissionColor, surface.Emission, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_litShader, _lit.Specular, surface.Specular, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_litShader, _lit.RimColor, surface.Rim, ShaderUniformDataType.Vec4);
+            _litInstances.Draw(batch.Mesh, batch.First, batch.Count);
         }
+
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableShader();
     }
 
     /// <summary>A recorded frame in the form the loop draws; the light's view follows the engine's, growing over the recording as its shadow pass does.</summary>
     private sealed record ReplayedFrame(
-        DrawnMesh[] Meshes,
-        Matrix4x4 Projection,
-        Matrix4x4 View,
+        PassBatches Casters,
+        PassBatches Lit,
+        Matrix4x4 ViewProjection,
         Matrix4x4 LightClip,
         Vector3 TowardLight,
         Vector3 LightColor,
         Vector3 AmbientColor,
         Vector3 ViewPosition,
-        Color Background)
+        Color Background,
+        bool ShadowsUnchanged)
     {
-        public static ReplayedFrame From(DrawnFrame frame, LightSpace lightSpace, GpuMeshCache uploads)
+        public static ReplayedFrame From(DrawnFrame frame, LightSpace lightSpace, CasterSnapshot shadowsDrawnFrom, GpuMeshCache uploads)
         {
             var towardLight = frame.Light.TowardLight;
             var lightView = lightSpace.ViewProjection(frame.Items, towardLight)
                 ?? throw new InvalidOperationException("Nothing in the scene casts a shadow.");
-            var meshes = new DrawnMesh[frame.Items.Length];
-            for (var i = 0; i < meshes.Length; i++)
+            var casters = new InstanceBatches();
+            var lit = new InstanceBatches();
+            for (var i = 0; i < frame.Items.Length; i++)
             {
-                var (item, surface) = (frame.Items[i], frame.Surfaces[i]);
-                meshes[i] = new DrawnMesh(uploads.Get(item.Mesh).Shape, ClipSpace.ToRaylib(item.WorldMatrix), surface.Color, surface.Emission, surface.Specular, item.Renderer.CastShadows);
+                var item = frame.Items[i];
+                var mesh = uploads.Get(item.Mesh);
+                if (item.Renderer.CastShadows)
+                {
+                    casters.Add(mesh, default, item.WorldMatrix);
+                }
+
+                lit.Add(mesh, frame.Surfaces[i], item.WorldMatrix);
             }
 
+            var lightClip = ClipSpace.ToRaylib(lightView * ClipSpace.DepthToOpenGl);
+            var casterBatches = PassBatches.Of(casters);
+            var shadowsUnchanged = shadowsDrawnFrom.Matches(casters, lightClip);
+            shadowsDrawnFrom.Take(casters, lightClip);
             return new ReplayedFrame(
-                meshes,
-                frame.Projection,
-                frame.View,
-                ClipSpace.ToRaylib(lightView * ClipSpace.DepthToOpenGl),
+                casterBatches,
+                PassBatches.Of(lit),
+                frame.ViewProjection,
+                lightClip,
                 towardLight,
                 ColorConvert.ToVector3(frame.Light.Color) * frame.Light.Intensity,
                 ColorConvert.ToVector3(frame.Light.AmbientColor),
                 frame.ViewPosition,
-                frame.Background);
+                frame.Background,
+                shadowsUnchanged);
         }
     }
 
-    private readonly record struct DrawnMesh(Mesh Gpu, Matrix4x4 Model, Color Color, Vector3 Emission, Vector2 Specular, bool CastsShadow);
+    /// <summary>One pass's batches, copied out of the grouping, which is kept for the next frame.</summary>
+    private sealed record PassBatches(Matrix4x4[] Matrices, DrawnBatch[] Batches)
+    {
+        public static PassBatches Of(InstanceBatches grouped)
+        {
+            grouped.Seal();
+            return new PassBatches(
+                grouped.Matrices.ToArray(),
+                [.. grouped.Batches.Select(batch => new DrawnBatch(batch.Mesh, batch.Surface, batch.First, batch.Count))]);
+        }
+    }
+
+    private readonly record struct DrawnBatch(GpuMesh Mesh, SurfaceValues Surface, int First, int Count);
 
     private readonly struct LitLocations(Shader shader)
     {

@@ -39,7 +39,7 @@ internal static class DrawCompareMode
     private const double FrameBudget = 1000.0 / 60.0;
 
     /// <summary>The figure the engine's drawing must stay within, as a multiple of the bare loop's median frame.</summary>
-    private const double AllowedRatio = 1.15;
+    private const double AllowedRatio = 1.05;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {

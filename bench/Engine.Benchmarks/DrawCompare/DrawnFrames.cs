@@ -21,12 +21,11 @@ internal sealed class DrawnFrames
     {
         var camera = frame.Camera ?? throw new InvalidOperationException("The scene has no camera to draw from.");
         var items = frame.Renderers.ToArray();
-        var surfaces = Array.ConvertAll(items, item => DrawnSurface.Of(item.Renderer.Material));
+        var surfaces = Array.ConvertAll(items, item => SurfaceValues.Of(item));
         _frames.Add(new DrawnFrame(
             items,
             surfaces,
-            ClipSpace.Projection(camera),
-            ClipSpace.View(camera),
+            ClipSpace.ViewProjection(camera),
             camera.Transform.Position,
             frame.Light,
             ColorConvert.ToRaylib(camera.ClearColor)));
@@ -41,22 +40,11 @@ internal sealed class DrawnFrames
     }
 }
 
-/// <param name="Projection">Raylib's form, as the host sets it.</param>
-/// <param name="View">Raylib's form, as the host sets it.</param>
+/// <param name="ViewProjection">Raylib's form, as the host sets it.</param>
 internal sealed record DrawnFrame(
     RenderItem[] Items,
-    DrawnSurface[] Surfaces,
-    Matrix4x4 Projection,
-    Matrix4x4 View,
+    SurfaceValues[] Surfaces,
+    Matrix4x4 ViewProjection,
     Vector3 ViewPosition,
     RenderLight Light,
     Raylib_cs.Color Background);
-
-/// <summary>A material's values as the lit program takes them, read when the frame was drawn.</summary>
-internal readonly record struct DrawnSurface(Raylib_cs.Color Color, Vector3 Emission, Vector2 Specular)
-{
-    public static DrawnSurface Of(Rendering.Material material) => new(
-        ColorConvert.ToRaylib(material.BaseColor),
-        ColorConvert.ToVector3(material.EmissionColor),
-        new Vector2(0.05f + (0.45f * material.Smoothness), 4f + (60f * material.Smoothness * material.Smoothness)));
-}

@@ -27,6 +27,13 @@ internal static class ClipSpace
         return ToRaylib(camera.ProjectionMatrix * DepthToOpenGl);
     }
 
+    /// <summary>World to OpenGL's clip space, for the instanced programs, whose model matrices come with each instance.</summary>
+    public static Matrix4x4 ViewProjection(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        return ToRaylib(camera.ViewMatrix * camera.ProjectionMatrix * DepthToOpenGl);
+    }
+
     public static Matrix4x4 View(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);

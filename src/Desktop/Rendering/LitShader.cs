@@ -4,11 +4,17 @@ using TidyVanity.Engine.Rendering;
 
 namespace TidyVanity.Desktop.Rendering;
 
-/// <summary>The lit program: the light and the viewer once per frame, the surface's own values before each draw.</summary>
+/// <summary>
+/// The lit program, drawn instanced: the light, the viewer and the shadows once per frame, the view's matrix and the
+/// shadow map bound once per pass between <see cref="Begin"/> and <see cref="End"/>, a surface's values before each batch.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
     /// <summary>How much of the light a shadow takes away; the ambient light still reaches into it.</summary>
     public const float ShadowStrength = 0.75f;
+
+    /// <summary>The texture unit the shadow map is bound to, the one raylib gives a material's second map.</summary>
+    private const int ShadowMapUnit = 1;
 
     private readonly ShaderMaterial _program = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
     private readonly int _towardLight;
@@ -21,6 +27,10 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightSpace;
     private readonly int _shadowStrength;
     private readonly int _shadowTexel;
+    private readonly int _shadowMap;
+    private readonly int _viewProjection;
+    private readonly int _baseColor;
+    private uint _shadowDepth;
 
     public LitShader()
     {
@@ -34,9 +44,10 @@ internal sealed class LitShader : IDisposable
         _lightSpace = _program.Location("lightSpace");
         _shadowStrength = _program.Location("shadowStrength");
         _shadowTexel = _program.Location("shadowTexel");
+        _shadowMap = _program.Location("texture1");
+        _viewProjection = _program.Location("mvp");
+        _baseColor = _program.Location("colDiffuse");
     }
-
-    public Raylib_cs.Material Material => _program.Material;
 
     public void SetFrame(RenderLight light, Vector3 viewPosition)
     {
@@ -51,7 +62,7 @@ internal sealed class LitShader : IDisposable
     public void SetShadows(Matrix4x4? lightSpace, Texture2D depth, int mapSize)
     {
         var shader = _program.Shader;
-        _program.SetTexture(MaterialMapIndex.Specular, lightSpace is null ? default : depth);
+        _shadowDepth = lightSpace is null ? 0 : depth.Id;
         Raylib.SetShaderValue(shader, _shadowStrength, lightSpace is null ? 0f : ShadowStrength, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _shadowTexel, 1f / mapSize, ShaderUniformDataType.Float);
         if (lightSpace is { } matrix)
@@ -60,18 +71,32 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary><paramref name="rim"/> is the highlight's colour with its strength in alpha; transparent for none.</summary>
-    public void SetSurface(TidyVanity.Engine.Rendering.Material material, Vector4 rim)
+    /// <summary>Makes the program current for a pass seen through <paramref name="viewProjection"/> (raylib's form), the shadow map bound.</summary>
+    public void Begin(Matrix4x4 viewProjection)
+    {
+        Rlgl.EnableShader(_program.Shader.Id);
+        Rlgl.SetUniformMatrix(_viewProjection, viewProjection);
+        Rlgl.ActiveTextureSlot(ShadowMapUnit);
+        Rlgl.EnableTexture(_shadowDepth);
+        Raylib.SetShaderValue(_program.Shader, _shadowMap, ShadowMapUnit, ShaderUniformDataType.Int);
+    }
+
+    public void SetSurface(in SurfaceValues surface)
     {
         var shader = _program.Shader;
-        _program.SetColor(ColorConvert.ToRaylib(material.BaseColor));
-        Raylib.SetShaderValue(shader, _emissionColor, ColorConvert.ToVector3(material.EmissionColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _specular, Specular(material.Smoothness), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, _rimColor, rim, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, _baseColor, surface.Color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, _emissionColor, surface.Emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _specular, surface.Specular, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, _rimColor, surface.Rim, ShaderUniformDataType.Vec4);
+    }
+
+    public void End()
+    {
+        Rlgl.ActiveTextureSlot(ShadowMapUnit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableShader();
     }
 
     public void Dispose() => _program.Dispose();
-
-    /// <summary>Strength and exponent of the highlight: a matte surface gets a faint broad sheen, a smooth one a small bright spot.</summary>
-    private static Vector2 Specular(float smoothness) => new(0.05f + (0.45f * smoothness), 4f + (60f * smoothness * smoothness));
 }

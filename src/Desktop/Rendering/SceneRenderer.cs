@@ -7,14 +7,11 @@ namespace TidyVanity.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of the 3-D view from the main camera: the shadow map, then into the smoothed view every visible
-/// renderer that may show on screen lit and shadowed, outlines around highlighted ones and particles, copied into the window,
+/// renderer that may show on screen lit and shadowed, one instanced draw for each mesh and surface, outlines around highlighted ones and particles, copied into the window,
 /// which it covers, in the camera's clear colour where nothing is drawn. Raylib's own 2-D matrices are put back afterwards for the interface.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    /// <summary>How strongly a highlight also tints the rim of the object it outlines.</summary>
-    private const float HighlightRimStrength = 0.9f;
-
     private const int CullFrontFaces = 0;
     private const int CullBackFaces = 1;
 
@@ -24,8 +21,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleRenderer _particles = new();
     private readonly ShadowMap _shadows = new();
     private readonly SmoothedView _view = new();
+    private readonly InstanceBatches _batches = new();
+    private readonly InstanceBuffer _instances = new();
 
-    /// <summary>Lit and outline draws in the last frame; the shadow pass is not counted.</summary>
+    /// <summary>Lit (one per batch of a mesh and a surface) and outline draws in the last frame; the shadow pass is not counted.</summary>
     public int DrawCalls { get; private set; }
 
     public int UploadedMeshes => _meshes.UploadedCount;
@@ -73,6 +72,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _instances.Dispose();
         _particles.Dispose();
         _view.Dispose();
         _shadows.Dispose();
@@ -85,6 +85,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _lit.SetFrame(frame.Light, camera.Transform.Position);
         var view = ViewVolume.Of(camera);
+        _batches.Clear();
         foreach (var item in frame.Renderers)
         {
             // Off-screen renderers still cast their shadows, which the shadow pass has drawn.
@@ -94,13 +95,20 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var rim = item.Highlight is { } highlight
-                ? new Vector4(ColorConvert.ToVector3(highlight.Color), HighlightRimStrength)
-                : Vector4.Zero;
-            _lit.SetSurface(item.Renderer.Material, rim);
-            Raylib.DrawMesh(mesh.Shape, _lit.Material, ClipSpace.ToRaylib(item.WorldMatrix));
+            _batches.Add(mesh, SurfaceValues.Of(item), item.WorldMatrix);
+        }
+
+        _batches.Seal();
+        _instances.Upload(_batches.Matrices);
+        _lit.Begin(ClipSpace.ViewProjection(camera));
+        foreach (var batch in _batches.Batches)
+        {
+            _lit.SetSurface(batch.Surface);
+            _instances.Draw(batch.Mesh, batch.First, batch.Count);
             DrawCalls++;
         }
+
+        _lit.End();
     }
 
     private void DrawOutlines(RenderFrame frame, Vector2 viewport)

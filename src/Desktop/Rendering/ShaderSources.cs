@@ -6,20 +6,29 @@ namespace TidyVanity.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
-    public const string LitVertex = """
+    /// <summary>
+    /// Drawn instanced: each instance brings its model matrix in <c>instanceTransform</c>, at the fixed location
+    /// <see cref="InstanceBuffer.TransformLocation"/> that the instance buffer feeds, and <c>mvp</c> is the view and
+    /// projection alone. The normal matrix is the cofactor matrix of the model's upper 3 × 3 (three cross products,
+    /// the inverse transpose up to a positive factor, which the fragment stage's normalize takes out), signed by the
+    /// determinant so that a mirrored instance keeps its normals outwards.
+    /// </summary>
+    public static readonly string LitVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        layout(location = {{InstanceBuffer.TransformLocation}}) in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 worldPosition;
         out vec3 worldNormal;
         void main()
         {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            worldPosition = world.xyz;
+            worldNormal = cofactors * vertexNormal * sign(dot(m[0], cofactors[0]));
+            gl_Position = mvp * world;
         }
         """;
 
@@ -133,14 +142,15 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Only depth is kept in the shadow pass, so the program writes no colour.</summary>
-    public const string DepthVertex = """
+    /// <summary>Only depth is kept in the shadow pass, so the program writes no colour; instanced as <see cref="LitVertex"/> is.</summary>
+    public static readonly string DepthVertex = $$"""
         #version 330
         in vec3 vertexPosition;
+        layout(location = {{InstanceBuffer.TransformLocation}}) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
@@ -179,7 +189,9 @@ internal static class ShaderSources
     /// Edge smoothing on the finished view: the brightness of the four diagonal neighbours gives the direction across
     /// an edge, and the pixel becomes the average of a few taps along the edge, spread wider where the edge is
     /// shallow; when the wider average strays outside the brightness of the neighbourhood (it crossed a second edge),
-    /// the narrow one is kept. Flat areas are left alone, so textures and text in the view keep their detail.
+    /// the narrow one is kept. Flat areas are left alone, so textures and text in the view keep their detail. The
+    /// pixel and its neighbours are read unfiltered (each is a whole texel, clamped at the border as the texture is):
+    /// most of the view is flat and stops there, and only an edge pays for the filtered taps between texels.
     /// </summary>
     public const string SmoothingFragment = """
         #version 330
@@ -193,13 +205,20 @@ internal static class ShaderSources
             return dot(c, vec3(0.299, 0.587, 0.114));
         }
 
+        vec3 Texel(ivec2 at, ivec2 last)
+        {
+            return texelFetch(texture0, clamp(at, ivec2(0), last), 0).rgb;
+        }
+
         void main()
         {
-            vec3 middle = texture(texture0, uv).rgb;
-            float nw = Luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
-            float ne = Luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
-            float sw = Luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
-            float se = Luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 at = ivec2(floor(uv / texel));
+            vec3 middle = Texel(at, last);
+            float nw = Luma(Texel(at + ivec2(-1, -1), last));
+            float ne = Luma(Texel(at + ivec2(1, -1), last));
+            float sw = Luma(Texel(at + ivec2(-1, 1), last));
+            float se = Luma(Texel(at + ivec2(1, 1), last));
             float m = Luma(middle);
             float low = min(m, min(min(nw, ne), min(sw, se)));
             float high = max(m, max(max(nw, ne), max(sw, se)));

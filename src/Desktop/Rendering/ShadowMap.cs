@@ -18,10 +18,15 @@ internal sealed class ShadowMap : IDisposable
 
     private readonly ShaderMaterial _depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly LightSpace _lightSpace = new();
+    private readonly InstanceBatches _casters = new();
+    private readonly InstanceBuffer _instances = new();
+    private readonly CasterSnapshot _drawnFrom = new();
+    private readonly int _viewProjection;
     private RenderTexture2D _target;
 
     public ShadowMap()
     {
+        _viewProjection = _depth.Location("mvp");
         var framebuffer = Rlgl.LoadFramebuffer();
         var depth = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.EnableFramebuffer(framebuffer);
@@ -43,7 +48,10 @@ internal sealed class ShadowMap : IDisposable
 
     public Texture2D Depth => _target.Depth;
 
-    /// <summary>Draws the casters and returns world to light clip space in raylib's form, or null when nothing casts a shadow.</summary>
+    /// <summary>
+    /// Draws the casters, unless the map already holds them as they are, and returns world to light clip space in
+    /// raylib's form, or null when nothing casts a shadow.
+    /// </summary>
     public Matrix4x4? Render(RenderFrame frame, GpuMeshCache meshes)
     {
         if (_lightSpace.ViewProjection(frame.Renderers, frame.Light.TowardLight) is not { } lightSpace)
@@ -52,20 +60,36 @@ internal sealed class ShadowMap : IDisposable
         }
 
         var toClip = ClipSpace.ToRaylib(lightSpace * ClipSpace.DepthToOpenGl);
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
-        Rlgl.SetMatrixProjection(toClip);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(CullFrontFaces);
+        _casters.Clear();
         foreach (var item in frame.Renderers)
         {
             if (item.Renderer.CastShadows)
             {
-                Raylib.DrawMesh(meshes.Get(item.Mesh).Shape, _depth.Material, ClipSpace.ToRaylib(item.WorldMatrix));
+                // Depth has no surface, so every caster of one mesh goes into one draw.
+                _casters.Add(meshes.Get(item.Mesh), default, item.WorldMatrix);
             }
         }
 
+        _casters.Seal();
+        if (_drawnFrom.Matches(_casters, toClip))
+        {
+            return toClip;
+        }
+
+        _drawnFrom.Take(_casters, toClip);
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFrontFaces);
+        _instances.Upload(_casters.Matrices);
+        Rlgl.EnableShader(_depth.Shader.Id);
+        Rlgl.SetUniformMatrix(_viewProjection, toClip);
+        foreach (var batch in _casters.Batches)
+        {
+            _instances.Draw(batch.Mesh, batch.First, batch.Count);
+        }
+
+        Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBackFaces);
         Rlgl.DisableDepthTest();
 
@@ -76,6 +100,7 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
+        _instances.Dispose();
         _depth.Dispose();
         if (_target.Depth.Id != 0)
         {

@@ -25,8 +25,8 @@ internal static class WindowHost
     public const int MinimumHeight = DefaultHeight / 3;
 
     /// <summary>
-    /// Opens the window and runs the scene that <paramref name="buildScene"/> makes. The scene is built on the thread
-    /// pool while this thread opens the window and loads the fonts, the two slowest parts of a start; nothing touches
+    /// Opens the window and runs the scene that <paramref name="buildScene"/> makes. The scene is built and the fonts
+    /// rasterised on the thread pool while this thread opens the window, the slowest parts of a start; nothing touches
     /// the scene until it is built and handed over.
     /// </summary>
     /// <param name="replay">A recording whose input and frame lengths stand in for the devices and the clock; null plays live.</param>
@@ -40,6 +40,7 @@ internal static class WindowHost
         }
 
         var building = Task.Run(buildScene);
+        var rasterising = Task.Run(() => FontAtlases.Make(FontLocator.ForThisMachine()));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // No multisampled window: software OpenGL grants it but smooths nothing; the scene renderer smooths the 3-D view itself.
@@ -51,6 +52,7 @@ internal static class WindowHost
         {
             // The scene is still shut down with the others, so wait for it rather than leave it half built.
             building.Wait();
+            rasterising.GetAwaiter().GetResult().Dispose();
             errors.WriteLine("The window could not be opened: the display or its OpenGL 3.3 driver refused (see the messages above).");
             return ExitCodes.NoWindow;
         }
@@ -61,7 +63,7 @@ internal static class WindowHost
             WindowEventTap.Install();
             X11Errors.Watch(() => StopWithoutWindow(building, errors, "The connection to the window system broke; the game stopped."));
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-            using var drawer = new FrameDrawer(new FontSet(FontLocator.ForThisMachine()));
+            using var drawer = new FrameDrawer(new FontSet(rasterising.GetAwaiter().GetResult()));
             var scene = building.GetAwaiter().GetResult();
             drawer.Attach(scene);
             return Loop(scene, drawer, options, replay, stats);
@@ -172,6 +174,7 @@ internal static class WindowHost
             if (frames == 1)
             {
                 StartupTime.LogFirstFrame();
+                StartupScratch.Release();
             }
 
             if (frames == limit && options.ScreenshotPath is { } path && !Screenshot.Save(path))
@@ -195,7 +198,7 @@ internal static class WindowHost
 
         placement.Save(ApplicationStorage.Preferences);
 
-        Log.Info($"Window closed after {Wording.Count(frames, "frame")}; {timing.Summary()}; the last frame drew {Wording.Count(drawer.DrawCalls, "mesh", "meshes")} for {Wording.Count(drawer.Renderers, "renderer")} from {Wording.Count(drawer.UploadedMeshes, "uploaded shape")}.");
+        Log.Info($"Window closed after {Wording.Count(frames, "frame")}; {timing.Summary()}; the last frame took {Wording.Count(drawer.DrawCalls, "draw call")} for {Wording.Count(drawer.Renderers, "renderer")} from {Wording.Count(drawer.UploadedMeshes, "uploaded shape")}.");
         return status;
     }
 

@@ -10,10 +10,15 @@ public sealed class AudioClip : EngineObject
     private readonly float[] _samples;
 
     public AudioClip(string name, float[] samples, int channels, int sampleRate)
+        : this((float[])(samples ?? throw new ArgumentNullException(nameof(samples))).Clone(), name, channels, sampleRate)
+    {
+    }
+
+    /// <param name="samples">The clip's own array from now on.</param>
+    private AudioClip(float[] samples, string name, int channels, int sampleRate)
         : base(name)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        ArgumentNullException.ThrowIfNull(samples);
         if (channels is not (1 or 2))
         {
             throw new ArgumentOutOfRangeException(nameof(channels), channels, $"Clip '{name}' must have 1 or 2 channels.");
@@ -35,17 +40,23 @@ public sealed class AudioClip : EngineObject
                 $"Clip '{name}' has {Wording.Count(samples.Length, "sample")}, which is not a whole number of {channels}-channel frames.", nameof(samples));
         }
 
-        var firstBad = Array.FindIndex(samples, static sample => !float.IsFinite(sample));
+        var firstBad = FirstNotFinite(samples);
         if (firstBad >= 0)
         {
             throw new ArgumentException($"Clip '{name}' has a sample that is not a finite number at index {firstBad}.", nameof(samples));
         }
 
-        _samples = (float[])samples.Clone();
+        _samples = samples;
         Channels = channels;
         SampleRate = sampleRate;
         Length = (float)((double)FrameCount / sampleRate);
     }
+
+    /// <summary>
+    /// A clip on <paramref name="samples"/> itself, not a copy: for a maker that hands over a finished array and never
+    /// touches it again, so a long clip does not briefly exist twice.
+    /// </summary>
+    internal static AudioClip Adopt(string name, float[] samples, int channels, int sampleRate) => new(samples, name, channels, sampleRate);
 
     /// <summary>Interleaved: left then right for each frame of a stereo clip.</summary>
     public ReadOnlyMemory<float> Samples => _samples;
@@ -60,4 +71,17 @@ public sealed class AudioClip : EngineObject
 
     /// <summary>Seconds at pitch 1.</summary>
     public float Length { get; }
+
+    private static int FirstNotFinite(float[] samples)
+    {
+        for (var i = 0; i < samples.Length; i++)
+        {
+            if (!float.IsFinite(samples[i]))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 }

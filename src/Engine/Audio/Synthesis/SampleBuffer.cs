@@ -9,7 +9,8 @@ namespace TidyVanity.Engine.Audio.Synthesis;
 /// </summary>
 public sealed class SampleBuffer
 {
-    private readonly float[] _samples;
+    /// <summary>Exactly <see cref="Length"/> long; empty once <see cref="ToClip"/> has handed it over.</summary>
+    private float[] _samples;
 
     public SampleBuffer(int sampleRate, float seconds, bool loops = false)
     {
@@ -33,6 +34,7 @@ public sealed class SampleBuffer
     /// <summary>Adds one sample: wrapped round in a loop, dropped outside a one-shot.</summary>
     public void Mix(int frame, float value)
     {
+        ThrowIfHandedOver();
         if ((uint)frame < (uint)_samples.Length)
         {
             _samples[frame] += value;
@@ -46,6 +48,7 @@ public sealed class SampleBuffer
     /// <summary>Adds <paramref name="sound"/> scaled by <paramref name="gain"/> from <paramref name="frame"/> on, by the same rules.</summary>
     public void Mix(ReadOnlySpan<float> sound, int frame, float gain)
     {
+        ThrowIfHandedOver();
         if (frame < 0 && !Loops)
         {
             sound = sound[Math.Min(sound.Length, -frame)..];
@@ -65,7 +68,7 @@ public sealed class SampleBuffer
     public float Peak()
     {
         var peak = 0f;
-        foreach (var sample in _samples)
+        foreach (var sample in Samples)
         {
             peak = MathF.Max(peak, MathF.Abs(sample));
         }
@@ -100,7 +103,17 @@ public sealed class SampleBuffer
         }
     }
 
-    public AudioClip ToClip(string name) => new(name, _samples, channels: 1, SampleRate);
+    /// <summary>
+    /// The samples as a mono clip. The buffer hands its array over instead of copying it (music loops are megabytes)
+    /// and is empty from then on: nothing can be mixed into it any more, so the clip cannot change.
+    /// </summary>
+    public AudioClip ToClip(string name)
+    {
+        ThrowIfHandedOver();
+        var clip = AudioClip.Adopt(name, _samples, channels: 1, SampleRate);
+        _samples = [];
+        return clip;
+    }
 
     /// <summary>Vectorised: the music mixes millions of note samples, and this loop was most of its rendering time.</summary>
     private static void AddScaled(ReadOnlySpan<float> source, Span<float> target, float gain)
@@ -119,6 +132,14 @@ public sealed class SampleBuffer
         for (; i < source.Length; i++)
         {
             target[i] += source[i] * gain;
+        }
+    }
+
+    private void ThrowIfHandedOver()
+    {
+        if (_samples.Length == 0)
+        {
+            throw new InvalidOperationException("This buffer's samples went to a clip; mix into a new buffer.");
         }
     }
 

@@ -12,6 +12,9 @@ namespace TidyVanity.Engine.Audio.Synthesis;
 /// </remarks>
 public sealed class Sequencer
 {
+    /// <summary>Enough to keep the processors busy; the order of the sums does not depend on it.</summary>
+    private const int NotesRenderedAtOnce = 16;
+
     private readonly List<(IInstrument Instrument, NotePattern Pattern, float Gain)> _tracks = [];
     private readonly int _sampleRate;
 
@@ -54,13 +57,28 @@ public sealed class Sequencer
             }
         }
 
-        var rendered = new SampleBuffer[distinct.Count];
-        Parallel.For(0, distinct.Count, i => rendered[i] = RenderNote(distinct[i]));
-
+        // Each note is mixed in wherever it occurs as soon as its batch is rendered and then let go: all of a song's
+        // distinct notes at once would hold tens of megabytes on the large-object heap. The sums run note by note in
+        // a fixed order, so the song is the same on every run.
+        var placesOf = new List<(int Frame, float Gain)>[distinct.Count];
         var song = new SampleBuffer(_sampleRate, Seconds, loops: true);
         foreach (var (sound, seconds, gain) in placed)
         {
-            song.Mix(rendered[indexOf[sound]].Samples, song.FrameAt(seconds), gain);
+            (placesOf[indexOf[sound]] ??= []).Add((song.FrameAt(seconds), gain));
+        }
+
+        var batch = new SampleBuffer[NotesRenderedAtOnce];
+        for (var first = 0; first < distinct.Count; first += NotesRenderedAtOnce)
+        {
+            var count = Math.Min(NotesRenderedAtOnce, distinct.Count - first);
+            Parallel.For(0, count, i => batch[i] = RenderNote(distinct[first + i]));
+            for (var i = 0; i < count; i++)
+            {
+                foreach (var (frame, gain) in placesOf[first + i])
+                {
+                    song.Mix(batch[i].Samples, frame, gain);
+                }
+            }
         }
 
         return song;

@@ -80,4 +80,19 @@ public class SampleBufferTests
 
         Assert.Equal([1f, 1f, 1f, 1f, 1f, 1f, 0.75f, 0.5f, 0.25f, 0f], buffer.Samples.ToArray());
     }
+
+    [Fact]
+    public void A_buffer_hands_its_samples_to_the_clip_and_nothing_mixed_afterwards_can_change_the_clip()
+    {
+        var buffer = new SampleBuffer(sampleRate: 4, seconds: 1f, loops: true);
+        buffer.Mix(1, 0.5f);
+
+        var clip = buffer.ToClip("loop");
+
+        Assert.Equal([0f, 0.5f, 0f, 0f], clip.Samples.ToArray());
+        Assert.Throws<InvalidOperationException>(() => buffer.Mix(1, 0.25f));
+        Assert.Throws<InvalidOperationException>(() => buffer.Mix([1f], 0, gain: 1f));
+        Assert.Throws<InvalidOperationException>(() => buffer.ToClip("again"));
+        Assert.Equal([0f, 0.5f, 0f, 0f], clip.Samples.ToArray());
+    }
 }

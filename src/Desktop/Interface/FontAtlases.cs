@@ -1,0 +1,185 @@
+using Raylib_cs;
+
+namespace TidyVanity.Desktop.Interface;
+
+/// <summary>
+/// The interface typeface's four styles with their glyphs rasterised into atlas images: finding the files and
+/// rasterising needs no window, so a start makes these on the thread pool while the window opens, and
+/// <see cref="FontSet"/> then takes them onto the GPU. Each style has the first file the <see cref="FontLocator"/>
+/// offers that rasterises; a file offered for several styles is rasterised once.
+/// </summary>
+internal sealed unsafe class FontAtlases : IDisposable
+{
+    /// <summary>Glyph height the atlases are made at; interface text rarely needs more.</summary>
+    public const int AtlasSize = 64;
+
+    /// <summary>Pixels between glyphs in an atlas, as raylib's own font loading leaves them, so filtering never bleeds a neighbour in.</summary>
+    public const int GlyphPadding = 4;
+
+    private readonly List<Atlas> _made = [];
+
+    private FontAtlases()
+    {
+    }
+
+    public Atlas? Regular { get; private set; }
+
+    public Atlas? Bold { get; private set; }
+
+    public Atlas? Italic { get; private set; }
+
+    public Atlas? BoldItalic { get; private set; }
+
+    /// <summary>Each search may ask fontconfig in a process of its own, so the four run side by side.</summary>
+    public static FontAtlases Make(FontLocator locator)
+    {
+        ArgumentNullException.ThrowIfNull(locator);
+        var codepoints = Codepoints();
+        FontFace[] faces = [FontFace.Regular, FontFace.Bold, FontFace.Italic, FontFace.BoldItalic];
+        var candidates = faces.Select(face => Task.Run(() => locator.CandidatesFor(face))).ToArray();
+        var atlases = new FontAtlases();
+        atlases.Regular = atlases.First(candidates[0].GetAwaiter().GetResult(), codepoints);
+        atlases.Bold = atlases.First(candidates[1].GetAwaiter().GetResult(), codepoints);
+        atlases.Italic = atlases.First(candidates[2].GetAwaiter().GetResult(), codepoints);
+        atlases.BoldItalic = atlases.First(candidates[3].GetAwaiter().GetResult(), codepoints);
+        return atlases;
+    }
+
+    /// <summary>Frees what no font took over.</summary>
+    public void Dispose()
+    {
+        foreach (var atlas in _made)
+        {
+            atlas.Release();
+        }
+
+        _made.Clear();
+    }
+
+    /// <summary>Latin with its accents, plus the punctuation and symbols interface texts tend to use.</summary>
+    private static int[] Codepoints()
+    {
+        int[] extras = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B6, 0x25C0, 0x25CF, 0x2605, 0x2606, 0x2713, 0x2715, 0x2764];
+        return [.. Enumerable.Range(0x20, 0x5F), .. Enumerable.Range(0xA0, 0x180 - 0xA0), .. extras];
+    }
+
+    private Atlas? First(IReadOnlyList<string> candidates, int[] codepoints)
+    {
+        foreach (var path in candidates)
+        {
+            if ((_made.Find(atlas => atlas.Path == path) ?? Rasterize(path, codepoints)) is { } atlas)
+            {
+                return atlas;
+            }
+        }
+
+        return null;
+    }
+
+    private Atlas? Rasterize(string path, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* rectangles = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &rectangles, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        var atlas = new Atlas(path, glyphs, rectangles, image, codepoints.Length);
+        if (image.Data == null || rectangles == null)
+        {
+            atlas.Release();
+            return null;
+        }
+
+        _made.Add(atlas);
+        return atlas;
+    }
+
+    /// <summary>One file's glyphs, their places in the atlas and the atlas image, all in raylib's memory until a font takes them.</summary>
+    internal sealed class Atlas(string path, GlyphInfo* glyphs, Rectangle* rectangles, Image image, int count)
+    {
+        private Font? _font;
+
+        public string Path { get; } = path;
+
+        /// <summary>
+        /// The font on the GPU, made the first time it is asked for (on the window's thread); null when the driver
+        /// refused the texture. The font then owns the glyphs and frees them when unloaded.
+        /// </summary>
+        public Font? Upload()
+        {
+            if (_font is not null || glyphs == null)
+            {
+                return _font;
+            }
+
+            var texture = Raylib.LoadTextureFromImage(image);
+            UnloadImage();
+            if (texture.Id == 0)
+            {
+                Release();
+                return null;
+            }
+
+            // Texts are mostly drawn well below the atlas size; mipmaps keep the shrunk glyphs from shimmering.
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            _font = new Font
+            {
+                BaseSize = AtlasSize,
+                GlyphCount = count,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = rectangles,
+                Glyphs = glyphs,
+            };
+            glyphs = null;
+            rectangles = null;
+            return _font;
+        }
+
+        /// <summary>Frees what no font has taken.</summary>
+        public void Release()
+        {
+            UnloadImage();
+            if (glyphs != null)
+            {
+                Raylib.UnloadFontData(glyphs, count);
+                glyphs = null;
+            }
+
+            if (rectangles != null)
+            {
+                Raylib.MemFree(rectangles);
+                rectangles = null;
+            }
+        }
+
+        private void UnloadImage()
+        {
+            if (image.Data != null)
+            {
+                Raylib.UnloadImage(image);
+                image = default;
+            }
+        }
+    }
+}
