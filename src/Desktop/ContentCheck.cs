@@ -34,9 +34,10 @@ internal static class ContentCheck
     }
 
     /// <summary>The validated content, or null after printing why the program cannot start with it.</summary>
-    public static GameContent? LoadForStart(string? directory, TextWriter errors)
+    /// <param name="draftLevel">A level file of the content's levels folder to read and check too, as <c>--level FILE</c> asks.</param>
+    public static GameContent? LoadForStart(string? directory, TextWriter errors, string? draftLevel = null)
     {
-        if (Load(directory, errors) is not { } result)
+        if (Load(directory, errors, draftLevel) is not { } result)
         {
             return null;
         }
@@ -55,11 +56,11 @@ internal static class ContentCheck
         return null;
     }
 
-    private static ContentLoadResult? Load(string? directory, TextWriter report)
+    private static ContentLoadResult? Load(string? directory, TextWriter report, string? draftLevel = null)
     {
         try
         {
-            return GameContentLoader.Load(ContentFolder.Resolve(directory));
+            return GameContentLoader.Load(ContentFolder.Resolve(directory), draftLevel);
         }
         catch (Exception unusable) when (unusable is ArgumentException or NotSupportedException or PathTooLongException)
         {

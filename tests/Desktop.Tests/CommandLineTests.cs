@@ -45,6 +45,8 @@ public class CommandLineTests
         { ["--autoplay", "--mistakes", "0"], "above 0 (every N-th carry goes wrong), not '0'" },
         { ["--autoplay", "--mistakes=-2"], "not '-2'" },
         { ["--autoplay", "--mistakes", "often"], "not 'often'" },
+        { ["--pace", "person"], "--pace sets the automatic player's pace, so it needs --autoplay" },
+        { ["--autoplay", "--pace", "slow"], "--pace is quick or person, not 'slow'" },
     };
 
     [Theory]
@@ -93,6 +95,13 @@ public class CommandLineTests
         Assert.True(options.AutoPlay);
         Assert.Equal(mistakeEvery, options.MistakeEvery);
     }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, false)]
+    [InlineData(new[] { "--autoplay", "--pace", "quick" }, false)]
+    [InlineData(new[] { "--pace=person", "--autoplay" }, true)]
+    public void The_automatic_player_carries_at_a_persons_pace_when_asked(string[] args, bool personPace) =>
+        Assert.Equal(personPace, CommandLine.Parse(args, Scenes, "sandbox").Options?.PersonPace);
 
     [Fact]
     public void A_content_folder_can_be_given_for_a_run() =>

@@ -47,7 +47,7 @@ public sealed class LevelOptionTests : IDisposable
 
     [Theory]
     [InlineData("99", "--level 99 is not a level of the list: the levels are 1 to 4.")]
-    [InlineData("0", "--level needs a level number from 1 up, not '0'.")]
+    [InlineData("0", "--level needs a level number from 1 up or a level file name such as level-07.json, not '0'.")]
     public void A_level_outside_the_list_is_a_usage_error_that_names_the_range(string level, string reason)
     {
         var errors = new StringWriter();

@@ -11,4 +11,8 @@ public sealed record GameContent(
     UIManagerContent UIManager,
     FaderContent Fader,
     CoinSpawnerContent CoinSpawner,
-    CosmeticCatalog Catalog);
+    CosmeticCatalog Catalog)
+{
+    /// <summary>A level file the lists do not name, read and checked because a run asked to play it; null otherwise.</summary>
+    public LevelContent? Draft { get; init; }
+}

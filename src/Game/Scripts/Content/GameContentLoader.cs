@@ -25,15 +25,19 @@ public static class GameContentLoader
     /// <summary>The folder of the level files; the game file names levels by their file name inside it.</summary>
     public const string LevelFolderName = "levels";
 
-    public static ContentLoadResult Load(ContentFolder folder)
+    /// <param name="draftLevel">
+    /// A level file of the levels folder to read and check too, and to keep as <see cref="GameContent.Draft"/> when the
+    /// lists do not name it, so that a designer can play a level before listing it.
+    /// </param>
+    public static ContentLoadResult Load(ContentFolder folder, string? draftLevel = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var problems = new ContentProblemList();
-        var content = Read(folder, problems);
+        var content = Read(folder, draftLevel, problems);
         return new ContentLoadResult(folder.Root, problems.Count == 0 ? content : null, problems.ToImmutable());
     }
 
-    private static GameContent? Read(ContentFolder folder, ContentProblemList problems)
+    private static GameContent? Read(ContentFolder folder, string? draftLevel, ContentProblemList problems)
     {
         var gameProblems = problems.For(GameFileName);
         if (!folder.Exists)
@@ -71,6 +75,12 @@ public static class GameContentLoader
             }
         }
 
+        var draft = draftLevel is null || levels.ContainsKey(draftLevel) ? null : ReadDraft(folder, draftLevel, problems, presentLevels, drawers, boxes);
+        if (draft is not null)
+        {
+            levels.Add(draftLevel!, draft);
+        }
+
         var catalog = ReadCatalog(folder, problems);
         if (catalog is not null)
         {
@@ -82,7 +92,7 @@ public static class GameContentLoader
             }
         }
 
-        return game is null || catalog is null || problems.Count > 0 ? null : Build(game, levels, catalog);
+        return game is null || catalog is null || problems.Count > 0 ? null : Build(game, levels, catalog) with { Draft = draft };
     }
 
     private static NamedTemplateSet<DrawerContent> ReadDrawers(ContentFolder folder, ContentProblemList problems) =>
@@ -164,6 +174,19 @@ public static class GameContentLoader
 
         using var document = ContentDocument.Parse(bytes, levelProblems);
         return document is null ? null : LevelFileValidator.Read(name, document.RootElement, levelProblems, drawers, boxes);
+    }
+
+    /// <summary>An unlisted level asked for by name: its problems are its own, and a missing file is named with the likely meant one.</summary>
+    private static LevelContent? ReadDraft(ContentFolder folder, string name, ContentProblemList problems, Lazy<string[]> presentLevels, NamedTemplateSet<DrawerContent> drawers, NamedTemplateSet<BoxRowContent> boxes)
+    {
+        var levelProblems = problems.For($"{LevelFolderName}/{name}");
+        if (!GameFileValidator.IsLevelFileName(name))
+        {
+            levelProblems.Add(string.Empty, $"\"{name}\" is not a level file name: expected a name in levels/ such as \"level-01.json\" (letters, digits, '-', '_' and '.', ending in .json)");
+            return null;
+        }
+
+        return ReadLevel(folder, name, string.Empty, problems, levelProblems, presentLevels, drawers, boxes);
     }
 
     /// <summary>
