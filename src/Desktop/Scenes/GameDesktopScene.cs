@@ -43,7 +43,7 @@ internal static class GameDesktopScene
 
         if (options.LevelFile is { } file && LevelTemplates.PlaceOf(content, file) is null)
         {
-            return $"--level {file} is not a level of the content.";
+            return $"--level {file} is neither a listed level nor a file in the levels folder.";
         }
 
         return options.Level is { } level && level > count

@@ -25,6 +25,32 @@ public sealed class ContentLoadingTests : IDisposable
         Assert.Equal(present, listed);
     }
 
+    /// <summary>A level asked for by name: a listed one is no draft, an unlisted one is read and checked with the rest, a missing one is none.</summary>
+    [Theory]
+    [InlineData("b.json", null, null)]
+    [InlineData("draft.json", "draft.json", null)]
+    [InlineData("nowhere.json", null, null)]
+    [InlineData("odd.json", null, "levels/odd.json: cosmeticContentList[0].cosmeticContentData[0].count: 3 is odd")]
+    [InlineData("../game.json", null, "levels/../game.json: $: \"../game.json\" is not a level file name")]
+    public void A_level_asked_for_by_name_is_read_as_a_draft_when_the_lists_do_not_name_it(string asked, string? draft, string? problem)
+    {
+        _folder.Write($"{GameContentLoader.LevelFolderName}/draft.json", TempContentFolder.LevelJson);
+        _folder.Write($"{GameContentLoader.LevelFolderName}/odd.json", TempContentFolder.LevelJson.Replace("\"count\": 2", "\"count\": 3", StringComparison.Ordinal));
+
+        var result = GameContentLoader.Load(new ContentFolder(_folder.Path), asked);
+
+        if (problem is null)
+        {
+            Assert.Empty(result.Problems);
+            Assert.Equal(draft, result.Content!.Draft?.FileName);
+        }
+        else
+        {
+            Assert.Null(result.Content);
+            Assert.StartsWith(problem, Assert.Single(result.Problems).ToString(), StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void A_level_file_gives_its_values_and_the_defaults_for_the_fields_it_leaves_out()
     {

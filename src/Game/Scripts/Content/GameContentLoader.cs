@@ -176,7 +176,7 @@ public static class GameContentLoader
         return document is null ? null : LevelFileValidator.Read(name, document.RootElement, levelProblems, drawers, boxes);
     }
 
-    /// <summary>An unlisted level asked for by name: its problems are its own, and a missing file is named with the likely meant one.</summary>
+    /// <summary>An unlisted level asked for by name: its problems are its own; a missing file is no problem of the content, and none is read.</summary>
     private static LevelContent? ReadDraft(ContentFolder folder, string name, ContentProblemList problems, Lazy<string[]> presentLevels, NamedTemplateSet<DrawerContent> drawers, NamedTemplateSet<BoxRowContent> boxes)
     {
         var levelProblems = problems.For($"{LevelFolderName}/{name}");
@@ -186,7 +186,9 @@ public static class GameContentLoader
             return null;
         }
 
-        return ReadLevel(folder, name, string.Empty, problems, levelProblems, presentLevels, drawers, boxes);
+        return presentLevels.Value.Contains(name, StringComparer.Ordinal)
+            ? ReadLevel(folder, name, string.Empty, problems, levelProblems, presentLevels, drawers, boxes)
+            : null;
     }
 
     /// <summary>
