@@ -49,8 +49,8 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void In_the_middle_of_sort_the_box_row_shows_its_labels_under_the_tray()
     {
-        // The automatic player opens the second level's drawer, tips it out and has sorted for a few seconds.
-        var picture = Shoot("game-sort", frames: 560, "--autoplay", "--level", "2");
+        // The automatic player opens the third level's drawer (three kinds), tips it out and has sorted for a few seconds.
+        var picture = Shoot("game-sort", frames: 560, "--autoplay", "--level", "3");
 
         AssertShare(picture, "the three box labels", IsWhite, (40, 700, 460, 30), atLeast: 0.35f);
         AssertShare(picture, "the tray's floor", IsMat, (100, 320, 340, 200), atLeast: 0.4f);
