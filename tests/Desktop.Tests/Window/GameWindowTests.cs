@@ -57,6 +57,19 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void In_sort_the_largest_level_keeps_its_heap_inside_the_tray_under_the_countdown_with_readable_labels()
+    {
+        // The last level, the one with the most items and kinds, 15 s into Sort: the heap lies inside the tray's walls,
+        // the countdown shows over it, and the first three of its thirteen boxes show their labels.
+        var picture = Shoot("game-sort-largest", frames: 1500, "--autoplay", "--level", "24", "--dev", "--dev-keys", "W@99999");
+
+        AssertShare(picture, "the three box labels", IsWhite, (40, 700, 460, 30), atLeast: 0.35f);
+        AssertShare(picture, "the countdown's card", IsWhite, (200, 206, 140, 4), atLeast: 0.8f);
+        AssertShare(picture, "the table beside the tray", IsWhite, (0, 300, 50, 250), atMost: 0.02f);
+        AssertShare(picture, "the strip between the tray and the row", IsMat, (120, 575, 300, 8), atLeast: 0.2f);
+    }
+
+    [WindowFact]
     public void As_sort_begins_on_the_first_level_the_hint_card_shows_over_the_tray()
     {
         // The automatic player tips the drawer out and then watches the hint's hand once before its first carry; at
