@@ -9,6 +9,9 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
     /// <summary>The level of the list to play, 1-based as the player sees it (<c>--level N</c>); wins and fails are then not saved.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The level to play by its file name in the content's levels folder (<c>--level level-07.json</c>), listed or a draft; null when none.</summary>
+    public string? LevelFile { get; init; }
+
     /// <summary>The developer keys (<c>--dev</c>): win, fail, next phase.</summary>
     public bool Developer { get; init; }
 
@@ -20,6 +23,8 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
 
     /// <summary>At exit, the frame times of each level phase that ran (<c>--frame-stats</c>).</summary>
     public bool FrameStats { get; init; }
+    /// <summary>With <see cref="AutoPlay"/>: carry at a person's pace, about 2 s an item (<c>--pace person</c>), instead of quickly.</summary>
+    public bool PersonPace { get; init; }
 
     /// <summary>Developer key presses at fixed frames (<c>--dev-keys</c>), for window tests of the panels; none unless asked.</summary>
     public KeyScript Keys { get; init; } = KeyScript.None;
@@ -59,10 +64,12 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
           --headless          run without a window ({DefaultHeadlessFrames} frames unless --frames says otherwise)
           --data-dir DIR      keep the log, preferences and progress in DIR
           --content-dir DIR   read the levels and tuning from DIR instead of the content next to the program
-          --level N           play level N of the list (1 is the first) over and over; nothing is saved
+          --level N|FILE      play level N of the list (1 is the first), or the level file FILE of the levels
+                              folder (listed or a draft), over and over, as met at that place; nothing is saved
           --autoplay          let the automatic player play, through the pointer as a person would
           --mistakes N        with --autoplay: every N-th carry in sorting goes wrong on purpose, to a wrong box
                               or thrown, in turn
+          --pace PACE         with --autoplay: quick (the default) or person, who carries an item in about 2 s
           --dev               developer keys in the game: W wins, F fails, P moves to the next phase
           --dev-keys LIST     with --dev: press keys at frames, e.g. W@30,Escape@60 (each key down for one frame);
                               each frame then advances the game by exactly 1/60 s, so frames mean the same moment anywhere
@@ -97,6 +104,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         ValidateCommand? validate = null;
         string? runOption = null;
         int? level = null;
+        string? levelFile = null;
         var headless = false;
         var developer = false;
         var autoPlay = false;
@@ -110,6 +118,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         string? record = null;
         string? replay = null;
         ScreenshotSchedule? screenshots = null;
+        bool? personPace = null;
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
@@ -165,7 +174,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                     var folder = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                     validate = new ValidateCommand(folder);
                     break;
-                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--mistakes" or "--dev-keys" or "--seed" or "--record" or "--replay" or "--screenshots":
+                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--content-dir" or "--level" or "--mistakes" or "--pace" or "--dev-keys" or "--seed" or "--record" or "--replay" or "--screenshots":
                     runOption ??= name;
                     if (inlineValue is null && i + 1 < args.Count && args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
@@ -199,8 +208,11 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                         case "--content-dir":
                             contentDirectory = value;
                             break;
+                        case "--level" when value.EndsWith(".json", StringComparison.Ordinal):
+                            levelFile = value;
+                            break;
                         case "--level" when !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number <= 0:
-                            return CommandLineResult.Fail($"--level needs a level number from 1 up, not '{value}'.");
+                            return CommandLineResult.Fail($"--level needs a level number from 1 up or a level file name such as level-07.json, not '{value}'.");
                         case "--level":
                             level = int.Parse(value, NumberStyles.None, CultureInfo.InvariantCulture);
                             break;
@@ -228,6 +240,11 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
                             break;
                         case "--replay":
                             replay = value;
+                            break;
+                        case "--pace" when value is not ("quick" or "person"):
+                            return CommandLineResult.Fail($"--pace is quick or person, not '{value}'.");
+                        case "--pace":
+                            personPace = value == "person";
                             break;
                         case "--dev-keys":
                             var (script, keyError) = KeyScript.Parse(value);
@@ -294,6 +311,11 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             return CommandLineResult.Fail("--mistakes tells the automatic player how often to go wrong, so it needs --autoplay.");
         }
 
+        if (personPace is not null && !autoPlay)
+        {
+            return CommandLineResult.Fail("--pace sets the automatic player's pace, so it needs --autoplay.");
+        }
+
         if (replay is not null && ReplayConflict(scene != defaultScene, frames, screenshot, dataDirectory, level, developer, autoPlay || watch, seed, record) is { } conflict)
         {
             return CommandLineResult.Fail($"--replay takes the run's options from the recording, so it cannot be combined with {conflict}.");
@@ -303,6 +325,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
         {
             Keys = keys ?? KeyScript.None,
             Level = level,
+            LevelFile = levelFile,
             Developer = developer,
             AutoPlay = autoPlay,
             FrameStats = frameStats,
@@ -313,6 +336,7 @@ internal sealed record CommandLine(string Scene, int? Frames, string? Screenshot
             Preview = preview,
             Screenshots = screenshots ?? ScreenshotSchedule.None,
             ReplayPath = replay,
+            PersonPace = personPace ?? false,
         });
     }
 

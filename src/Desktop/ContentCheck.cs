@@ -45,7 +45,8 @@ internal static class ContentCheck
     }
 
     /// <summary>The validated content, or null after printing why the program cannot start with it.</summary>
-    public static GameContent? LoadForStart(string? directory, TextWriter errors)
+    /// <param name="draftLevel">A level file of the content's levels folder that no list names, to play as <c>--level FILE</c> asks.</param>
+    public static GameContent? LoadForStart(string? directory, TextWriter errors, string? draftLevel = null)
     {
         if (Load(directory, errors) is not { } result)
         {
@@ -54,7 +55,7 @@ internal static class ContentCheck
 
         if (result.Succeeded)
         {
-            return result.Content;
+            return draftLevel is null ? result.Content : result.Content.WithDraft(draftLevel);
         }
 
         errors.WriteLine($"The content in {result.Folder} has {Count(result.Problems.Length, "problem")}:");

@@ -74,7 +74,7 @@ internal static class HostProgram
         var sounds = options.Scene == GameDesktopScene.Name ? Task.Run(_TalvikCore.SoundBank.Synthesize) : null;
 
         // Bad content stops the program before the data folder is chosen, so a broken build never touches a save.
-        if (ContentCheck.LoadForStart(options.ContentDirectory, errors) is not { } content)
+        if (ContentCheck.LoadForStart(options.ContentDirectory, errors, options.LevelFile) is not { } content)
         {
             return ExitCodes.ContentError;
         }

@@ -76,6 +76,8 @@ public class CommandLineTests
         { ["--screenshots", "1+5=a.png"], "not '1+5=a.png'" },
         { ["--frame-stats=yes"], "Unknown option '--frame-stats=yes'" },
         { ["--validate", "--frame-stats"], "cannot be combined with --frame-stats" },
+        { ["--pace", "person"], "--pace sets the automatic player's pace, so it needs --autoplay" },
+        { ["--autoplay", "--pace", "slow"], "--pace is quick or person, not 'slow'" },
     };
 
     [Theory]
@@ -154,6 +156,13 @@ public class CommandLineTests
     [InlineData(new[] { "--frame-stats", "--frames", "10" }, true)]
     public void Frame_stats_are_printed_only_when_asked(string[] args, bool frameStats) =>
         Assert.Equal(frameStats, CommandLine.Parse(args, Scenes, "sandbox").Options?.FrameStats);
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, false)]
+    [InlineData(new[] { "--autoplay", "--pace", "quick" }, false)]
+    [InlineData(new[] { "--pace=person", "--autoplay" }, true)]
+    public void The_automatic_player_carries_at_a_persons_pace_when_asked(string[] args, bool personPace) =>
+        Assert.Equal(personPace, CommandLine.Parse(args, Scenes, "sandbox").Options?.PersonPace);
 
     [Fact]
     public void A_content_folder_can_be_given_for_a_run() =>

@@ -12,8 +12,8 @@ public sealed class ContentCheckTests : IDisposable
         CopyShipped(_broken);
 
         Replace("levels/level-02.json", "\"Lipstick\"", "\"Lipstik\"");
-        Replace("levels/level-02.json", "\"lowStarSeconds\": 25", "\"lowStarSeconds\": 250");
-        Replace("game.json", "\"level-04.json\"]", "\"level-04.json\", \"level-05.json\"]");
+        Replace("levels/level-02.json", "\"lowStarSeconds\": 15", "\"lowStarSeconds\": 250");
+        Replace("game.json", "\"level-20.json\", \"level-21.json\"", "\"level-20.json\", \"level-25.json\", \"level-21.json\"");
     }
 
     public void Dispose()
@@ -33,7 +33,7 @@ public sealed class ContentCheckTests : IDisposable
         var code = HostProgram.Run(["--validate"], output, new StringWriter());
 
         Assert.Equal(ExitCodes.Success, code);
-        Assert.StartsWith("Content OK: 4 levels in ", output.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith("Content OK: 24 levels in ", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -56,9 +56,9 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal(ExitCodes.ContentError, code);
         Assert.Collection(
             output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries),
-            line => Assert.StartsWith("game.json: levelManager.levelList[4]: levels/level-05.json does not exist", line, StringComparison.Ordinal),
+            line => Assert.StartsWith("game.json: levelManager.levelList[20]: levels/level-25.json does not exist", line, StringComparison.Ordinal),
             line => Assert.StartsWith("levels/level-02.json: cosmeticContentList[0].cosmeticType: unknown kind \"Lipstik\" (did you mean \"Lipstick\"?)", line, StringComparison.Ordinal),
-            line => Assert.StartsWith("levels/level-02.json: lowStarSeconds: 250 is above maxSeconds (120)", line, StringComparison.Ordinal),
+            line => Assert.StartsWith("levels/level-02.json: lowStarSeconds: 250 is above maxSeconds (60)", line, StringComparison.Ordinal),
             line => Assert.Equal($"Content has 3 problems: {_broken}", line));
     }
 
@@ -98,7 +98,7 @@ public sealed class ContentCheckTests : IDisposable
 
         Assert.Equal(ExitCodes.ContentError, code);
         Assert.Contains("has 3 problems:", errors.ToString(), StringComparison.Ordinal);
-        Assert.Contains("levels/level-02.json: lowStarSeconds: 250 is above maxSeconds (120)", errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("levels/level-02.json: lowStarSeconds: 250 is above maxSeconds (60)", errors.ToString(), StringComparison.Ordinal);
         Assert.False(Directory.Exists(_dataFolder));
     }
 

@@ -15,7 +15,8 @@ internal static class GameDesktopScene
         var options = request.Options;
         var scene = new Scene(Name);
         var sounds = request.Sounds?.GetAwaiter().GetResult() ?? SoundBank.Synthesize();
-        var settings = LevelTemplates.Settings(request.Content, options.Level - 1, sounds);
+        var place = options.LevelFile is { } file ? LevelTemplates.PlaceOf(request.Content, file) : options.Level - 1;
+        var settings = LevelTemplates.Settings(request.Content, place, sounds);
         GameScene.Build(scene, settings);
         if (options.Developer)
         {
@@ -24,7 +25,9 @@ internal static class GameDesktopScene
 
         if (options.AutoPlay)
         {
-            scene.CreateObject("Automatic Player").AddComponent<AutoPlayer>().mistakeEvery = options.MistakeEvery;
+            var player = scene.CreateObject("Automatic Player").AddComponent<AutoPlayer>();
+            player.mistakeEvery = options.MistakeEvery;
+            player.carrySeconds = options.PersonPace ? AutoPlayer.PersonCarrySeconds : AutoPlayer.CarrySeconds;
         }
 
         if (options.Watch)
@@ -45,6 +48,11 @@ internal static class GameDesktopScene
         if (options.Scene != Name && (options.Level is not null || options.Developer || options.AutoPlay || options.Watch))
         {
             return $"--level, --dev, --autoplay and --watch belong to the '{Name}' scene, not to '{options.Scene}'.";
+        }
+
+        if (options.LevelFile is { } file && LevelTemplates.PlaceOf(content, file) is null)
+        {
+            return $"--level {file} is neither a listed level nor a file in the levels folder.";
         }
 
         return options.Level is { } level && level > count

@@ -26,8 +26,9 @@ internal sealed class GamePlay : IDisposable
     /// <param name="level">The level of the list to play, 1-based, as <c>--level N</c> asks; the saved one otherwise.</param>
     /// <param name="seed">The shared random generator's seed, so that a run plays the same every time.</param>
     /// <param name="mistakes">Every this-many carries in Sort goes wrong on purpose, as <c>--mistakes N</c> asks; 0 for none.</param>
-    /// <param name="content">The content to play; the shipped one when not given.</param>
-    public GamePlay(bool autoPlay, bool developer, TempDataFolder? data = null, int? level = null, int seed = 1, int mistakes = 0, GameContent? content = null)
+    /// <param name="levelFile">The level to play by its file name, as <c>--level FILE</c> asks.</param>
+    /// <param name="content">The content to play, when it is not the shipped one.</param>
+    public GamePlay(bool autoPlay, bool developer, TempDataFolder? data = null, int? level = null, int seed = 1, int mistakes = 0, string? levelFile = null, GameContent? content = null)
     {
         EngineRandom.Shared.Reseed(seed);
         if (data is not null)
@@ -38,7 +39,7 @@ internal sealed class GamePlay : IDisposable
 
         Singleton.Reset();
         SceneManager.ShutDownAll();
-        var options = new CommandLine(GameDesktopScene.Name, null, null, null, Headless: true) { AutoPlay = autoPlay, Developer = developer, Level = level, MistakeEvery = mistakes };
+        var options = new CommandLine(GameDesktopScene.Name, null, null, null, Headless: true) { AutoPlay = autoPlay, Developer = developer, Level = level, LevelFile = levelFile, MistakeEvery = mistakes };
         Scene = GameDesktopScene.Build(SceneRequests.For(options, content));
         Scene.RethrowExceptions = true;
         Scene.Input.Screen.Resize(540, 960);

@@ -5,7 +5,8 @@ namespace TidyVanity.Desktop.Tests.Scenes;
 /// <summary>The automatic player sorts every shipped level headless through the pointer, with and without mistakes made on purpose.</summary>
 public sealed class SortPlayTests
 {
-    private const int SortLimitFrames = 60 * 90;
+    /// <summary>Four minutes, as the whole game allows a level: the largest levels take about half of it at the quick pace.</summary>
+    private const int SortLimitFrames = 60 * 240;
 
     public static TheoryData<int, int> LevelsAndMistakes()
     {

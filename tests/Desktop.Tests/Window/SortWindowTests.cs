@@ -8,9 +8,9 @@ public sealed class SortWindowTests : WindowShots
     [WindowFact]
     public void In_the_middle_of_sort_the_box_row_shows_its_labels_under_the_tray()
     {
-        // The automatic player opens the second level's drawer, tips it out and has sorted for a few seconds. A
+        // The automatic player opens the third level's drawer (three kinds), tips it out and has sorted for a few seconds. A
         // developer key due after the last frame makes every frame exactly 1/60 s, so a loaded machine sees the same.
-        var picture = Shoot("game-sort", frames: 1200, "--autoplay", "--level", "2", "--dev", "--dev-keys", "W@99999", "--screenshots", $"Sort+150={PictureOf("game-sort")}");
+        var picture = Shoot("game-sort", frames: 1500, "--autoplay", "--level", "3", "--dev", "--dev-keys", "W@99999", "--screenshots", $"Sort+150={PictureOf("game-sort")}");
 
         AssertShare(picture, "the three box labels", IsWhite, (40, 700, 460, 30), atLeast: 0.35f);
         AssertShare(picture, "the tray's floor", IsMat, (100, 320, 340, 200), atLeast: 0.4f);
@@ -25,5 +25,18 @@ public sealed class SortWindowTests : WindowShots
         AssertShare(picture, "the panel's card", IsWhite, (80, 290, 380, 30), atLeast: 0.9f);
         AssertShare(picture, "the box counters under the dim", IsWhite, (40, 712, 460, 22), atMost: 0.02f);
         AssertShare(picture, "the hint card under the dim", IsWhite, (120, 850, 300, 20), atMost: 0.02f);
+    }
+
+    [WindowFact]
+    public void In_sort_the_largest_level_keeps_its_heap_inside_the_tray_under_the_countdown_with_readable_labels()
+    {
+        // The last level, the one with the most items and kinds, 15 s into Sort: the heap lies inside the tray's walls,
+        // the countdown shows over it, and the first three of its thirteen boxes show their labels.
+        var picture = Shoot("game-sort-largest", frames: 3000, "--autoplay", "--level", "24", "--dev", "--dev-keys", "W@99999", "--screenshots", $"Sort+900={PictureOf("game-sort-largest")}");
+
+        AssertShare(picture, "the three box labels", IsWhite, (40, 700, 460, 30), atLeast: 0.35f);
+        AssertShare(picture, "the countdown's card", IsWhite, (200, 206, 140, 4), atLeast: 0.8f);
+        AssertShare(picture, "the table beside the tray", IsWhite, (0, 300, 50, 250), atMost: 0.02f);
+        AssertShare(picture, "the strip between the tray and the row", IsMat, (120, 575, 300, 8), atLeast: 0.2f);
     }
 }

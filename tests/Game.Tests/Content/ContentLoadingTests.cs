@@ -25,6 +25,22 @@ public sealed class ContentLoadingTests : IDisposable
         Assert.Equal(present, listed);
     }
 
+    /// <summary>A level asked for by name: a listed one is no draft, an unlisted one is read and checked with the rest, a missing one is none.</summary>
+    [Theory]
+    [InlineData("b.json", null, null)]
+    [InlineData("draft.json", "draft.json", null)]
+    [InlineData("nowhere.json", null, null)]
+    public void A_level_asked_for_by_name_is_the_draft_when_the_lists_do_not_name_it(string asked, string? draft, string? problem)
+    {
+        _folder.Write($"{GameContentLoader.LevelFolderName}/draft.json", TempContentFolder.LevelJson);
+
+        var result = GameContentLoader.Load(new ContentFolder(_folder.Path));
+
+        Assert.Null(problem);
+        Assert.Empty(result.Problems);
+        Assert.Equal(draft, result.Content!.WithDraft(asked).Draft?.FileName);
+    }
+
     [Fact]
     public void A_level_file_gives_its_values_and_the_defaults_for_the_fields_it_leaves_out()
     {

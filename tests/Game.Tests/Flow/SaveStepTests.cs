@@ -81,7 +81,7 @@ public sealed class SaveStepTests : IDisposable
     public void With_a_specific_level_wins_and_fails_leave_the_file_untouched(bool win)
     {
         var game = _world.Boot(new GameSceneSettings { Levels = FlowWorld.Levels(3), PlaySpecificLevel = true, LevelToPlay = 1 });
-        var before = File.ReadAllBytes(_world.Data.SaveFile);
+        var before = File.Exists(_world.Data.SaveFile) ? File.ReadAllBytes(_world.Data.SaveFile) : null;
         Singleton.Get<ScoreManager>()!.IncreaseScore(40);
 
         if (win)
@@ -93,8 +93,10 @@ public sealed class SaveStepTests : IDisposable
             game.GameManager.ExecuteFailCaseSaveActions();
         }
 
-        Assert.Equal(before, File.ReadAllBytes(_world.Data.SaveFile));
-        Assert.Equal(0, game.GameManager.ActiveSaveData.levelNumber);
+        // Playing a specific level does not even write the save at start, so a fresh data folder has none.
+        Assert.Null(before);
+        Assert.False(File.Exists(_world.Data.SaveFile));
+        Assert.Equal(1, game.GameManager.ActiveSaveData.levelNumber);
     }
 
     private GameScene Boot(int levelCount, int tutorialLevelCount = 0)

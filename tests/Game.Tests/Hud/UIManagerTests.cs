@@ -11,17 +11,21 @@ public sealed class UIManagerTests : IDisposable
     public void Dispose() => _hud.Dispose();
 
     [Theory]
-    [InlineData(true, 100f, 30, 0.5f, false, 3)]
-    [InlineData(true, 60f, 30, 0.5f, false, 2)]
-    [InlineData(true, 45f, 30, 0.5f, false, 2)]
-    [InlineData(true, 30f, 30, 0.5f, false, 1)]
-    [InlineData(true, 0.5f, 30, 0.5f, false, 1)]
-    [InlineData(true, 0f, 30, 0.5f, false, 0)]
-    [InlineData(true, 0f, 30, 0.5f, true, 3)]
-    [InlineData(false, 0f, 30, 0.1f, false, 2)]
-    [InlineData(false, 0f, 30, 0.11f, false, 3)]
-    public void Stars_come_from_the_remaining_time_or_a_draw_and_the_first_level_always_earns_three(bool timer, float remaining, int lowStar, float draw, bool firstLevel, int stars) =>
-        Assert.Equal(stars, WinStars.Count(timer, remaining, lowStar, draw, firstLevel));
+    [InlineData(true, true, 100f, 30, 0.5f, false, 3)]
+    [InlineData(true, true, 60f, 30, 0.5f, false, 2)]
+    [InlineData(true, true, 45f, 30, 0.5f, false, 2)]
+    [InlineData(true, true, 30f, 30, 0.5f, false, 1)]
+    [InlineData(true, true, 0.5f, 30, 0.5f, false, 1)]
+    [InlineData(true, true, 0f, 30, 0.5f, false, 0)]
+    [InlineData(true, true, 0f, 30, 0.5f, true, 3)]
+    [InlineData(false, true, 0f, 30, 0.1f, false, 2)]
+    [InlineData(false, true, 0f, 30, 0.11f, false, 3)]
+    [InlineData(true, false, 0f, 30, 0.05f, false, 3)]
+    [InlineData(true, false, 12f, 30, 0.05f, false, 3)]
+    [InlineData(false, false, 0f, 30, 0.05f, false, 3)]
+    public void Stars_come_from_the_remaining_time_or_a_draw_and_the_first_level_and_a_level_without_countdown_earn_three(
+        bool timer, bool levelTimer, float remaining, int lowStar, float draw, bool firstLevel, int stars) =>
+        Assert.Equal(stars, WinStars.Count(timer, levelTimer, remaining, lowStar, draw, firstLevel));
 
     [Fact]
     public void The_win_raises_its_event_hides_the_overlay_and_grows_the_stars_one_after_another()

@@ -40,6 +40,36 @@ public sealed class BoxRowTests
         Assert.True(samples[^1].Panning);
     }
 
+    /// <summary>
+    /// Every row length: a row wider than the screen slides toward −x as far as a step or its bound allows, and comes
+    /// back to rest at 0 before panning begins; a row of three or fewer never moves.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(2, 0f)]
+    [InlineData(3, 0f)]
+    [InlineData(4, 1.6f)]
+    [InlineData(5, 3.2f)]
+    [InlineData(6, 3.2f)]
+    [InlineData(7, 3.2f)]
+    [InlineData(8, 3.2f)]
+    public void The_opening_slide_goes_out_at_most_a_step_and_comes_back_to_rest_at_0(int count, float outward)
+    {
+        using var world = new RowWorld(count);
+        var samples = new List<(float Time, float X)>();
+        world.EnterSort();
+        for (var frame = 1; frame <= 180; frame++)
+        {
+            world.Run(1);
+            samples.Add((frame * Frame, world.X));
+        }
+
+        Assert.Equal(-outward, samples.Where(sample => sample.Time is > 1.25f and < 1.6f).Min(sample => sample.X), 4);
+        Assert.All(samples, sample => Assert.InRange(sample.X, -outward - 1e-4f, 1e-4f));
+        Assert.All(samples.Where(sample => sample.Time > 1.85f), sample => Assert.Equal(0f, sample.X, 4));
+        Assert.Equal(count > 3, world.Slider.IsPanning);
+    }
+
     /// <summary>Spaced 3.2 apart and centred: the slider may bring the outermost box to one step from the middle.</summary>
     [Theory]
     [InlineData(1, 0f)]

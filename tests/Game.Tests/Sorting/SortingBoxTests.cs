@@ -16,6 +16,24 @@ public sealed class SortingBoxTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
+    /// <summary>The shipped catalog paints perfumes yellow first and lipsticks red first; the label follows the level's items instead.</summary>
+    [Theory]
+    [InlineData(CosmeticType.Perfume, new[] { CosmeticColorType.Pink }, new[] { 2 }, CosmeticColorType.Pink)]
+    [InlineData(CosmeticType.Perfume, new[] { CosmeticColorType.Bej, CosmeticColorType.Blue }, new[] { 0, 4 }, CosmeticColorType.Blue)]
+    [InlineData(CosmeticType.Lipstick, new[] { CosmeticColorType.Purple, CosmeticColorType.Red }, new[] { 2, 2 }, CosmeticColorType.Purple)]
+    [InlineData(CosmeticType.Perfume, new[] { CosmeticColorType.Yellow }, new[] { 2 }, CosmeticColorType.Yellow)]
+    public void A_box_label_shows_the_kind_in_the_levels_first_colour_of_it(CosmeticType kind, CosmeticColorType[] colors, int[] counts, CosmeticColorType shown)
+    {
+        var catalog = GameContentLoader.Load(TidyVanity.Engine.Storage.ContentFolder.Shipped).Content!.Catalog;
+        _world.AddLevel(SortingWorld.Content(kind, [.. colors.Zip(counts)]));
+        var box = SortingBoxTemplate.Build(_world.Scene, _world.Level!.Transform, kind, catalog);
+        box.InitBox();
+
+        var data = catalog.GetCosmeticData(kind);
+        Assert.Same(CosmeticIconSprites.For(data.IconFor(shown), box.iconSize), box.cosmeticItemImage!.Sprite);
+        Assert.Equal(shown == data.Blueprints[0].ColorType, ReferenceEquals(CosmeticIconSprites.For(data.CosmeticSprite, box.iconSize), box.cosmeticItemImage.Sprite));
+    }
+
     [Fact]
     public void The_first_of_a_pair_settles_on_slot_0_turned_and_scaled_and_waits()
     {

@@ -36,6 +36,12 @@ public sealed class AutoPlayer : Behaviour
     public const float CarrySeconds = 0.6f;
 
     /// <summary>
+    /// A person's carry: with the look before it and the rest at its end, an item takes about 2 s from showing to
+    /// lying in its box, the pace the levels' star thresholds are measured at.
+    /// </summary>
+    public const float PersonCarrySeconds = 1.3f;
+
+    /// <summary>
     /// At the end of a carry the hand rests this long before it lets go, longer than the drag measures a throw over,
     /// so that the item drops into the box instead of being flung.
     /// </summary>
@@ -105,6 +111,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Every this-many deliveries in Sort is a mistake on purpose (a wrong box, then a throw, in turn); 0 for none.</summary>
     public int mistakeEvery;
 
+    /// <summary>How long a carry or a slide takes: <see cref="CarrySeconds"/>, or <see cref="PersonCarrySeconds"/> at a person's pace.</summary>
+    public float carrySeconds = CarrySeconds;
+
     /// <summary>How many taps it has made, press and release both written.</summary>
     public int Taps { get; private set; }
 
@@ -167,7 +176,7 @@ public sealed class AutoPlayer : Behaviour
         var move = TakeWhatIsHeld(_move!.Value);
         _move = move;
         _step = Step.Carrying;
-        var seconds = move.Throw ? ThrowSeconds : CarrySeconds;
+        var seconds = move.Throw ? ThrowSeconds : carrySeconds;
         _carriedSeconds += Clock.UnscaledDeltaTime;
         var t = MathF.Min(_carriedSeconds / seconds, 1f);
         var to = EndPoint(move);

@@ -17,4 +17,11 @@ public sealed record GameContent(
 {
     /// <summary>The level files of the levels folder that no list names, checked like the others: drafts a designer may play.</summary>
     public ImmutableArray<LevelContent> UnlistedLevels { get; init; } = [];
+
+    /// <summary>A level file the lists do not name, read and checked because a run asked to play it; null otherwise.</summary>
+    public LevelContent? Draft { get; init; }
+
+    /// <summary>This content with the unlisted level file <paramref name="fileName"/> as its <see cref="Draft"/>; unchanged when no unlisted file has that name.</summary>
+    public GameContent WithDraft(string fileName) =>
+        UnlistedLevels.FirstOrDefault(level => level.FileName == fileName) is { } draft ? this with { Draft = draft } : this;
 }

@@ -121,6 +121,9 @@ internal static partial class GameFileValidator
         return randomLevels;
     }
 
+    /// <summary>Whether <paramref name="name"/> can name a file in levels/, as the level lists name them.</summary>
+    public static bool IsLevelFileName(string name) => LevelFileName().IsMatch(name);
+
     private static string? ReadLevelName(JsonElement value, string path, FileProblems problems)
     {
         if (!JsonValues.TryText(value, path, problems, out var name, ContentRanges.MaxNameLength))

@@ -98,16 +98,18 @@ public static class LevelTemplates
     /// <summary>
     /// The game scene's settings from the content: both level lists as templates (a level in both lists is one
     /// template), the level manager's values and the interface's tuning; <paramref name="levelToPlay"/> (0-based) plays that level only.
+    /// A draft level comes after the listed ones, where <see cref="PlaceOf"/> finds it.
     /// </summary>
     public static GameSceneSettings Settings(GameContent content, int? levelToPlay, SoundBank? sounds)
     {
         ArgumentNullException.ThrowIfNull(content);
         var manager = content.LevelManager;
         var materials = new CosmeticMaterials();
-        var templates = manager.LevelList.Distinct().ToDictionary(level => level, level => Create(level, content.Catalog, materials));
+        var levels = content.Draft is { } draft ? manager.LevelList.Add(draft) : manager.LevelList;
+        var templates = levels.Distinct().ToDictionary(level => level, level => Create(level, content.Catalog, materials));
         return new GameSceneSettings
         {
-            Levels = [.. manager.LevelList.Select(level => templates[level])],
+            Levels = [.. levels.Select(level => templates[level])],
             RandomLevels = [.. manager.RandomLevelList.Select(level => templates[level])],
             TutorialLevelCount = manager.TutorialLevelCount,
             PreviousLevelCount = manager.PreviousLevelCount,
@@ -116,5 +118,24 @@ public static class LevelTemplates
             Hud = HudTuning.From(content),
             Sounds = sounds,
         };
+    }
+
+    /// <summary>
+    /// The place (0-based) of the level file <paramref name="fileName"/> in play: its index in the level list, or the
+    /// place after the listed levels for the content's draft; null when it is neither.
+    /// </summary>
+    public static int? PlaceOf(GameContent content, string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var levels = content.LevelManager.LevelList;
+        for (var i = 0; i < levels.Length; i++)
+        {
+            if (levels[i].FileName == fileName)
+            {
+                return i;
+            }
+        }
+
+        return content.Draft?.FileName == fileName ? levels.Length : null;
     }
 }

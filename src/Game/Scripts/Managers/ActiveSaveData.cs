@@ -36,6 +36,19 @@ public sealed class ActiveSaveData : IJsonOnDeserialized
 
     public void SetPreviousLevelList(IEnumerable<int> previousLevels) => previousLevelIndexList = new Queue<int>(previousLevels);
 
+    /// <summary>A copy whose progress stands at the first pass's level <paramref name="levelIndex"/>; score, upgrades and switches stay.</summary>
+    public ActiveSaveData AtPlace(int levelIndex) => new()
+    {
+        levelNumber = levelIndex,
+        levelIndex = levelIndex,
+        score = score,
+        isRandom = false,
+        upgradeList = [.. upgradeList],
+        hapticDisabled = hapticDisabled,
+        soundDisabled = soundDisabled,
+        musicDisabled = musicDisabled,
+    };
+
     /// <summary>Starts the progress over; the switches and the session queue are the player's, not progress.</summary>
     public void ResetValues()
     {

@@ -20,7 +20,11 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
     /// <summary>Assigned by the start-up handler.</summary>
     public SettingsManager? SettingsManager { get; set; }
 
-    /// <summary>Loads the saved record, or a fresh one, and writes it at once so the file exists from the first start on.</summary>
+    /// <summary>
+    /// Loads the saved record, or a fresh one, and writes it at once so the file exists from the first start on. A
+    /// specific level is played as the player meets it at its place in the list (its countdown, its hints, its number
+    /// in the reports), from a copy of the record that is never written.
+    /// </summary>
     public override void Initialize()
     {
         if (_isInitialized)
@@ -28,8 +32,17 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
             return;
         }
 
-        ActiveSaveData = InGameSaveManager?.Load<ActiveSaveData>() ?? new ActiveSaveData();
-        InGameSaveManager?.Save(ActiveSaveData);
+        var saved = InGameSaveManager?.Load<ActiveSaveData>() ?? new ActiveSaveData();
+        if (LevelManager is { PlaySpecificLevel: true } levels)
+        {
+            ActiveSaveData = saved.AtPlace(levels.LevelToPlay);
+        }
+        else
+        {
+            ActiveSaveData = saved;
+            InGameSaveManager?.Save(ActiveSaveData);
+        }
+
         base.Initialize();
         _isInitialized = true;
     }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using _TalvikCore;
+using TidyVanity.Engine.Diagnostics;
 using TidyVanity.Engine;
 using TidyVanity.Engine.Input;
 using TidyVanity.Engine.Interface;
@@ -80,10 +82,15 @@ public sealed class UIManager : BaseUIManager
     protected override int CountWinStars(float randomValue)
     {
         var timerEnabled = PublisherExtension.GetRemoteBool(RemoteKeys.EnableTimer, DefaultValueKeys.EnableTimer);
+        var level = CurrentLevel;
         var remaining = ProgressManager.Instance?.CurrentTimer ?? 0f;
-        var lowStarSeconds = CurrentLevel?.LowStarSeconds ?? 0;
+        var lowStarSeconds = level?.LowStarSeconds ?? 0;
         var firstLevel = GameManager?.ActiveSaveData.levelNumber == 0;
-        return WinStars.Count(timerEnabled, remaining, lowStarSeconds, randomValue, firstLevel);
+        var stars = WinStars.Count(timerEnabled, level?.timerEnabled ?? true, remaining, lowStarSeconds, randomValue, firstLevel);
+
+        // The designer's measure of a level's star thresholds: what a play earned, and with how much time to spare.
+        Log.Info($"Win of '{level?.SceneObject.Name}': {stars} {(stars == 1 ? "star" : "stars")}, {remaining.ToString("0.0", CultureInfo.InvariantCulture)} s of the countdown left (star steps at {lowStarSeconds} and {2 * lowStarSeconds} s).");
+        return stars;
     }
 
     private void FireOnClearButtonClicked()

@@ -106,19 +106,36 @@ public partial class SortingBoxBase : Behaviour
             return;
         }
 
-        if (ContentEntry() is { } content && content.GetTotalCount() != MaxCapacity)
+        var content = ContentEntry();
+        if (content is not null && content.GetTotalCount() != MaxCapacity)
         {
             _capacityTexts = new CapacityTexts(content.GetTotalCount(), FullTextColor);
         }
 
         if (cosmeticItemImage is not null && cosmeticCatalog is not null)
         {
-            cosmeticItemImage.Sprite = CosmeticIconSprites.For(cosmeticCatalog.GetCosmeticData(cosmeticType).CosmeticSprite, iconSize);
+            var data = cosmeticCatalog.GetCosmeticData(cosmeticType);
+            var icon = content is not null && LabelColor(content) is { } color ? data.IconFor(color) : data.CosmeticSprite;
+            cosmeticItemImage.Sprite = CosmeticIconSprites.For(icon, iconSize);
         }
 
         SetCapacityText();
         collectParticle?.Stop();
         finishedParticle?.Stop();
+    }
+
+    /// <summary>The label shows the kind as this level has it: in its first colour that spawns items.</summary>
+    private static CosmeticColorType? LabelColor(CosmeticContent content)
+    {
+        foreach (var entry in content.cosmeticContentData)
+        {
+            if (entry.Count > 0)
+            {
+                return entry.CosmeticColorType;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>collected/capacity, green once the box holds its whole kind.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections.Immutable;
 using TidyVanity.Engine.Diagnostics;
 
@@ -6,6 +7,8 @@ namespace _Game;
 /// <summary>One kind of item in the catalog: its blueprint per colour, its item values and its interface picture.</summary>
 public abstract class BaseCosmeticData
 {
+    private readonly ConcurrentDictionary<CosmeticColorType, CosmeticIcon> _icons = new();
+
     protected BaseCosmeticData(CosmeticType cosmeticType, ImmutableArray<CosmeticBlueprintData> blueprints, CosmeticItemValues item, CosmeticIcon cosmeticSprite)
     {
         ArgumentNullException.ThrowIfNull(item);
@@ -24,6 +27,15 @@ public abstract class BaseCosmeticData
 
     /// <summary>The picture the sorting boxes show, painted from the kind's model.</summary>
     public CosmeticIcon CosmeticSprite { get; }
+
+    /// <summary>
+    /// The kind's picture painted in <paramref name="color"/>, one instance per colour (the catalog's own for its colour) so that each is painted once; the
+    /// catalog's picture when the kind has no blueprint of that colour.
+    /// </summary>
+    public CosmeticIcon IconFor(CosmeticColorType color) =>
+        BlueprintFor(color) is { } blueprint
+            ? _icons.GetOrAdd(color, _ => new CosmeticIcon(blueprint.Model, blueprint.Palette) is var icon && icon == CosmeticSprite ? CosmeticSprite : icon)
+            : CosmeticSprite;
 
     /// <summary>The first blueprint of <paramref name="color"/>; null when there is none or its slot is empty.</summary>
     public CosmeticBlueprint? BlueprintFor(CosmeticColorType color)

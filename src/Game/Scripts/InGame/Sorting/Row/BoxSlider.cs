@@ -47,6 +47,7 @@ public sealed class BoxSlider : Behaviour
     private bool _hasFirstTouch;
     private Vector3 _oldMousePos;
     private Vector3? _centringTarget;
+    private Vector3? _restPosition;
 
     public event EventHandler? OnMoveStarted;
 
@@ -254,8 +255,10 @@ public sealed class BoxSlider : Behaviour
         }
     }
 
+    /// <summary>The demonstration: one step toward −x and back to where the row stood, then free panning.</summary>
     private void StartBoxes()
     {
+        _restPosition = Transform.Position;
         MoveToDirection(0.9f);
         CallLater(() => MoveToDirection(-0.9f), 0.6f);
         CallLater(() => _isInitialized = true, 1.2f);
@@ -270,7 +273,11 @@ public sealed class BoxSlider : Behaviour
         }
     }
 
-    /// <summary>A step of the demonstration slide; none once Sort is over.</summary>
+    /// <summary>
+    /// A step of the demonstration slide, none once Sort is over. A step toward −x goes at most to the bound; the step
+    /// back ends at the row's place before the demonstration, not a whole step on, so a row whose bound is shorter than
+    /// a step (four boxes) comes back to rest too.
+    /// </summary>
     private void MoveToDirection(float dotValue)
     {
         if (_level is { CurrentState: not LevelState.Sort })
@@ -281,14 +288,17 @@ public sealed class BoxSlider : Behaviour
         var position = Transform.Position;
         if (dotValue >= dotValueThreshold && position != _leftBound)
         {
-            StartRoutine(StepSlide(position - new Vector3(distanceToMove, 0f, 0f)));
+            StartRoutine(StepSlide(Clamped(position - new Vector3(distanceToMove, 0f, 0f))));
         }
 
         if (dotValue <= -dotValueThreshold && position != _rightBound)
         {
-            StartRoutine(StepSlide(position + new Vector3(distanceToMove, 0f, 0f)));
+            StartRoutine(StepSlide(Clamped(_restPosition ?? position + new Vector3(distanceToMove, 0f, 0f))));
         }
     }
+
+    private Vector3 Clamped(Vector3 position) =>
+        position.X < _leftBound.X ? _leftBound : position.X > _rightBound.X ? _rightBound : position;
 
     private IEnumerator StepSlide(Vector3 target)
     {
@@ -313,18 +323,7 @@ public sealed class BoxSlider : Behaviour
         StopAllRoutines();
     }
 
-    private void Clamp()
-    {
-        var position = Transform.Position;
-        if (position.X < _leftBound.X)
-        {
-            Transform.Position = _leftBound;
-        }
-        else if (position.X > _rightBound.X)
-        {
-            Transform.Position = _rightBound;
-        }
-    }
+    private void Clamp() => Transform.Position = Clamped(Transform.Position);
 
     private void StepCentring()
     {
