@@ -10,7 +10,8 @@ public sealed class PlayerHesitationTests
     [Fact]
     public void With_no_item_it_may_pick_the_player_says_once_what_it_waits_for_and_switches_its_way_of_playing()
     {
-        using var game = new GamePlay(autoPlay: true, developer: false, level: 2);
+        // The first level has no countdown, so nothing but the player's own way on ends the wait.
+        using var game = new GamePlay(autoPlay: true, developer: false, level: 1);
         game.RunUntil(() => game.Level?.CurrentState == LevelState.Sort, limit: 60 * 30, "the spill and Sort");
         foreach (var item in CosmeticItemHelper.LiveItems.OfType<BaseCosmeticItem>())
         {
@@ -29,7 +30,7 @@ public sealed class PlayerHesitationTests
 
         var said = capture.MessagesAt(LogLevel.Info).Where(line => line.StartsWith(AutoPlayer.NoProgressText, StringComparison.Ordinal)).ToList();
         var line = Assert.Single(said);
-        Assert.Contains("'level-02.json' in Sort", line, StringComparison.Ordinal);
+        Assert.Contains("'level-01.json' in Sort", line, StringComparison.Ordinal);
         Assert.Contains("waits for an item lying still where a press would pick it", line, StringComparison.Ordinal);
         Assert.Equal(3, switches);
     }
