@@ -102,20 +102,7 @@ internal static class CatalogScene
             scene.Instantiate(template, slot - middle, Quaternion.Identity);
         }
 
-        var board = scene.CreateObject("Board").AddComponent<MeshRenderer>();
-        board.Mesh = Mesh.Box(new Vector3(3f * SilhouetteColumns * cellWidth, 3f * SilhouetteRows * cellHeight, 0.2f));
-        board.Material = new Material("board") { BaseColor = Color.White, EmissionColor = Color.White, Smoothness = 0f };
-        board.CastShadows = false;
-        board.Transform.SetPositionAndRotation(centre + (forward * 4f), view);
-        var light = scene.CreateObject("Light").AddComponent<Light>();
-        light.Transform.LookAt(light.Transform.Position + new Vector3(0.3f, -1f, 0.9f));
-
-        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
-        camera.FieldOfView = 8f;
-        camera.ClearColor = Color.White;
-        var distance = SilhouetteRows * cellHeight / 2f / MathF.Tan(float.DegreesToRadians(camera.FieldOfView / 2f));
-        camera.FarClipPlane = distance * 3f;
-        camera.Transform.SetPositionAndRotation(centre - (forward * distance), view);
+        WhiteBoardStage.Build(scene, centre, view, SilhouetteColumns, SilhouetteRows, cellWidth, cellHeight);
         return scene;
     }
 

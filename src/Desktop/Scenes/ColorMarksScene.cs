@@ -52,20 +52,7 @@ internal static class ColorMarksScene
             marks.pinned.Add((anchor.Transform, colors[i]));
         }
 
-        var board = scene.CreateObject("Board").AddComponent<MeshRenderer>();
-        board.Mesh = Mesh.Box(new Vector3(3f * Columns * cellWidth, 3f * Rows * cellHeight, 0.2f));
-        board.Material = new Material("board") { BaseColor = Color.White, EmissionColor = Color.White, Smoothness = 0f };
-        board.CastShadows = false;
-        board.Transform.SetPositionAndRotation(centre + (forward * 4f), view);
-        var light = scene.CreateObject("Light").AddComponent<Light>();
-        light.Transform.LookAt(light.Transform.Position + new Vector3(0.3f, -1f, 0.9f));
-
-        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
-        camera.FieldOfView = 8f;
-        camera.ClearColor = Color.White;
-        var distance = Rows * cellHeight / 2f / MathF.Tan(float.DegreesToRadians(camera.FieldOfView / 2f));
-        camera.FarClipPlane = distance * 3f;
-        camera.Transform.SetPositionAndRotation(centre - (forward * distance), view);
+        WhiteBoardStage.Build(scene, centre, view, Columns, Rows, cellWidth, cellHeight);
         return scene;
     }
 }
