@@ -30,12 +30,9 @@ public sealed class FirstLevelWindowTests(FirstLevelWindowRun firstLevel) : ICla
         // The first level's boxes have begun to empty: the pink pair stands in its compartment, a blue item is in the air.
         var picture = firstLevel.At("game-place");
 
-        WindowShots.AssertShare(picture, "the organizer's wood", IsWood, (215, 395, 110, 90), atLeast: 0.3f);
+        WindowShots.AssertShare(picture, "the organizer's wood", WindowShots.IsWood, (215, 395, 110, 90), atLeast: 0.3f);
         WindowShots.AssertShare(picture, "the tray's floor around it", WindowShots.IsMat, (100, 560, 340, 40), atLeast: 0.5f);
     }
-
-    /// <summary>The organizer's walnut and its lighter walls.</summary>
-    private static bool IsWood(Color pixel) => pixel.R > 110 && pixel.R - pixel.G is > 25 and < 80 && pixel.G - pixel.B is > 10 and < 55;
 
     [WindowFact]
     public void At_the_end_the_full_organizer_rides_in_the_returned_drawer()
@@ -43,7 +40,7 @@ public sealed class FirstLevelWindowTests(FirstLevelWindowRun firstLevel) : ICla
         // As below, a little earlier: the drawer has taken the shrunken organizer and is about to slide home.
         var picture = firstLevel.At("game-finish-drawer");
 
-        WindowShots.AssertShare(picture, "the organizer's wood inside the drawer", IsWood, (238, 482, 66, 64), atLeast: 0.2f);
+        WindowShots.AssertShare(picture, "the organizer's wood inside the drawer", WindowShots.IsWood, (238, 482, 66, 64), atLeast: 0.2f);
         WindowShots.AssertShare(picture, "the drawer's front below it", WindowShots.IsDrawerFront, (190, 570, 160, 25), atLeast: 0.5f);
     }
 

@@ -27,6 +27,9 @@ public abstract class WindowShots : IDisposable
     /// <summary>The sorting mat's pink.</summary>
     internal static bool IsMat(Color pixel) => pixel.R > 215 && pixel.G > 190 && pixel.B > 195 && pixel.R - pixel.G is > 10 and < 45;
 
+    /// <summary>The organizer's walnut and its lighter walls.</summary>
+    internal static bool IsWood(Color pixel) => pixel.R > 110 && pixel.R - pixel.G is > 25 and < 80 && pixel.G - pixel.B is > 10 and < 55;
+
     internal static bool IsWhite(Color pixel) => pixel.R > 235 && pixel.G > 235 && pixel.B > 235;
 
     internal static bool IsGold(Color pixel) => pixel.R > 200 && pixel.G > 140 && pixel.B < 130 && pixel.R - pixel.B > 110;
