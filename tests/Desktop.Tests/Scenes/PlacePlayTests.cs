@@ -16,7 +16,7 @@ public sealed class PlacePlayTests
         game.RunUntil(() => game.Level?.CurrentState == LevelState.Sort, limit: 60 * 30, "the spill and Sort");
         var finishes = 0;
         game.Level!.OnLevelChanged += (_, state) => finishes += state == LevelState.Finish ? 1 : 0;
-        game.RunUntil(() => game.Level.CurrentState == LevelState.Place, limit: 60 * 240, "every item sorted");
+        game.RunUntil(() => game.Level.CurrentState == LevelState.Place, limit: 60 * 480, "every item sorted");
         Assert.True(game.Level.placementManager!.gridParent!.ActiveInHierarchy);
         game.RunUntil(() => game.Level.CurrentState == LevelState.Finish, limit: 60 * 60, "every item placed");
         game.Run(120);

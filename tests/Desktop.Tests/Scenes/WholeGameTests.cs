@@ -7,7 +7,8 @@ namespace TidyVanity.Desktop.Tests.Scenes;
 /// <summary>The automatic player plays the shipped levels one after another, headless, from the first tap to the win panel and on.</summary>
 public sealed class WholeGameTests
 {
-    private const int LevelLimitFrames = 60 * 240;
+    /// <summary>Eight minutes a level: the 80-item level takes three to five at the quick pace, a lock-up never ends.</summary>
+    private const int LevelLimitFrames = 60 * 480;
 
     [Fact]
     public void Every_shipped_level_plays_to_its_win_panel_and_on_into_the_next_with_the_save_and_the_reports_of_a_persons_play()
