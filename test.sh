@@ -30,7 +30,9 @@ results="test-output"
 rm -rf "$results"
 mkdir -p "$results"
 
-dotnet test TidyVanity.slnx --nologo --logger "trx" --results-directory "$results" "$@"
+# Release: the game and the tests run as they ship, and optimised code plays the levels and draws the window
+# runs in about two thirds of the processor time a debug build takes.
+dotnet test TidyVanity.slnx -c Release --nologo --logger "trx" --results-directory "$results" "$@"
 status=$?
 
 passed=0

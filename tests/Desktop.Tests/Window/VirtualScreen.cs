@@ -17,6 +17,15 @@ internal sealed class VirtualScreen : IDisposable
 
     private static readonly TimeSpan ClientTimeout = TimeSpan.FromSeconds(20);
 
+    /// <summary>
+    /// The screens, and so the programs drawing on them, that may run at once. Software OpenGL draws on the processor,
+    /// with threads of its own: more windows than the machine has room for slow every one of them down, and the
+    /// in-process tests beside them too.
+    /// </summary>
+    private static readonly SemaphoreSlim Screens = new(ScreensAtOnce);
+
+    private bool _disposed;
+
     private readonly Process _server;
 
     private VirtualScreen(Process server, string display)
@@ -40,6 +49,22 @@ internal sealed class VirtualScreen : IDisposable
     /// </summary>
     public static VirtualScreen Start()
     {
+        Screens.Wait();
+        try
+        {
+            return StartServer();
+        }
+        catch
+        {
+            Screens.Release();
+            throw;
+        }
+    }
+
+    public static int ScreensAtOnce => Math.Max(1, Environment.ProcessorCount / 3);
+
+    private static VirtualScreen StartServer()
+    {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" })
         {
@@ -62,6 +87,12 @@ internal sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         if (!_server.HasExited)
         {
             _server.Kill();
@@ -69,6 +100,7 @@ internal sealed class VirtualScreen : IDisposable
         }
 
         _server.Dispose();
+        Screens.Release();
     }
 
     /// <summary>Runs xdotool on this display and returns what it printed; <paramref name="allowFailure"/> lets a search that finds nothing return empty.</summary>
