@@ -49,6 +49,9 @@ public abstract class WindowRun : IDisposable
         }
 
         var pictures = string.Join(',', _moments.Select(moment => $"{moment.When}={WindowShots.PictureOf(moment.Name)}"));
-        return DesktopProcess.Run([.. _options, "--screenshots", pictures, "--data-dir", DataFolder], virtualDisplay: true);
+        return DesktopProcess.Run([.. _options, .. OptionsInTheDataFolder(), "--screenshots", pictures, "--data-dir", DataFolder], virtualDisplay: true);
     }
+
+    /// <summary>Options that name files the run's own data folder holds.</summary>
+    protected virtual IEnumerable<string> OptionsInTheDataFolder() => [];
 }
