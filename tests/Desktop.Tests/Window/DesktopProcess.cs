@@ -26,18 +26,12 @@ internal static class DesktopProcess
     public static Result Run(IEnumerable<string> arguments, bool virtualDisplay, IReadOnlyDictionary<string, string?>? environment = null)
     {
         using var screen = virtualDisplay ? VirtualScreen.Start() : null;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var start = StartInfo();
         if (screen is not null)
         {
             start.Environment["DISPLAY"] = screen.Display;
         }
 
-        start.ArgumentList.Add(typeof(HostProgram).Assembly.Location);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -66,6 +60,23 @@ internal static class DesktopProcess
         }
 
         return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>
+    /// The program under the same dotnet host as the tests, its output read back. Its runs are short, so the JIT's
+    /// profile-guided recompiles would cost a start more processor time than they win back; the play is the same.
+    /// </summary>
+    public static ProcessStartInfo StartInfo()
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DOTNET_TieredPGO"] = "0";
+        start.ArgumentList.Add(typeof(HostProgram).Assembly.Location);
+        return start;
     }
 
     public static string? FindOnPath(string name) =>

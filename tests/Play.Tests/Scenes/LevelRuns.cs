@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 
@@ -26,16 +25,6 @@ public sealed class LevelRuns
     ];
 
     private readonly Dictionary<(int Level, int Seed, int MistakeEvery), LevelRun> _played = [];
-
-    /// <summary>
-    /// The level shares have time to spare beside the window runs, which draw in software and are the longest part of
-    /// the suite, so their processes give way to them when the processors are all busy.
-    /// </summary>
-    public LevelRuns()
-    {
-        using var process = Process.GetCurrentProcess();
-        process.PriorityClass = ProcessPriorityClass.BelowNormal;
-    }
 
     /// <summary>The runs whose checks include <paramref name="stage"/>, over this process's share of the levels.</summary>
     public static IEnumerable<(int Level, int Seed, int MistakeEvery)> Checking(Stage stage) =>
