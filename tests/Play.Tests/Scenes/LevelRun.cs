@@ -68,13 +68,14 @@ internal sealed class LevelRun
                 PlacePlayTests.Placing? placing = null;
                 if (stages.Contains(Stage.Place))
                 {
-                    Check(Stage.Place, () => placing = PlacePlayTests.AsPlaceBegins(game));
+                    // Place follows a finished Sort only; a level that never got there cannot be looked at in it.
+                    Check(Stage.Place, () => placing = PlacePlayTests.AsPlaceBegins(game, sortFailed: sorting is null));
                 }
 
                 Check(Stage.Sort, () => sorting!.EntersPlaceOnce());
-                if (stages.Contains(Stage.Place))
+                if (placing is not null)
                 {
-                    Check(Stage.Place, () => placing!.FillsTheOrganizerAndEntersFinishOnce());
+                    Check(Stage.Place, placing.FillsTheOrganizerAndEntersFinishOnce);
                 }
             }
         }
@@ -97,8 +98,8 @@ internal sealed class LevelRun
     }
 
     /// <summary>
-    /// Makes a stage's checks unless that stage failed already. A failure leaves the play where it stopped, so the
-    /// stages after it are reported as not reached, with the failure that stopped them.
+    /// Makes a stage's checks unless that stage failed already; the play goes on after a failure, so that the later
+    /// stages are still checked as far as the play gets.
     /// </summary>
     private void Check(Stage stage, Action checks)
     {
@@ -114,11 +115,15 @@ internal sealed class LevelRun
         catch (Exception failure)
         {
             _failures[stage] = ExceptionDispatchInfo.Capture(failure);
-            foreach (var later in Enum.GetValues<Stage>().Where(later => later > stage && !_failures.ContainsKey(later)))
-            {
-                var notReached = new InvalidOperationException($"The {later} checks of level {Level} (seed {Seed}, a mistake every {MistakeEvery}) were not reached: the {stage} checks failed first.", failure);
-                _failures[later] = ExceptionDispatchInfo.Capture(notReached);
-            }
         }
     }
+}
+
+/// <summary>Counts how often a level enters a phase from the moment it is made.</summary>
+internal sealed class PhaseEntries
+{
+    public PhaseEntries(Level level, LevelState phase) =>
+        level.OnLevelChanged += (_, state) => Count += state == phase ? 1 : 0;
+
+    public int Count { get; private set; }
 }

@@ -33,6 +33,18 @@ public sealed class LevelRuns
         where run.Stages.Contains(stage)
         select (level, run.Seed, run.MistakeEvery);
 
+    /// <summary>The cases of a two-value theory over the runs that check <paramref name="stage"/>.</summary>
+    public static TheoryData<int, int> Cases(Stage stage, Func<(int Level, int Seed, int MistakeEvery), (int, int)> values)
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (first, second) in Checking(stage).Select(values))
+        {
+            data.Add(first, second);
+        }
+
+        return data;
+    }
+
     internal LevelRun Of(int level, int seed, int mistakeEvery)
     {
         if (!_played.TryGetValue((level, seed, mistakeEvery), out var run))

@@ -15,32 +15,26 @@ public sealed class PlacePlayTests(LevelRuns runs)
         runs.Of(level, seed: 1, mistakeEvery: 0).Report(Stage.Place);
 
     /// <summary>In the frame the level has entered Place, once Sort is over.</summary>
-    internal static Placing AsPlaceBegins(GamePlay game)
+    internal static Placing AsPlaceBegins(GamePlay game, bool sortFailed)
     {
+        Assert.False(sortFailed, "The level did not finish Sort, so Place was not reached.");
         Assert.Equal(LevelState.Place, game.Level!.CurrentState);
         Assert.True(game.Level.placementManager!.gridParent!.ActiveInHierarchy);
         return new Placing(game);
     }
 
     /// <summary>Counts the level's moves into Finish from the start of Place and looks at the full organizer after.</summary>
-    internal sealed class Placing
+    internal sealed class Placing(GamePlay game)
     {
-        private readonly GamePlay _game;
-        private int _finishes;
-
-        public Placing(GamePlay game)
-        {
-            _game = game;
-            game.Level!.OnLevelChanged += (_, state) => _finishes += state == LevelState.Finish ? 1 : 0;
-        }
+        private readonly PhaseEntries _finishes = new(game.Level!, LevelState.Finish);
 
         public void FillsTheOrganizerAndEntersFinishOnce()
         {
-            var level = _game.Level!;
-            _game.RunUntil(() => level.CurrentState == LevelState.Finish, limit: 60 * 60, "every item placed");
-            _game.Run(120);
+            var level = game.Level!;
+            game.RunUntil(() => level.CurrentState == LevelState.Finish, limit: 60 * 60, "every item placed");
+            game.Run(120);
 
-            Assert.Equal(1, _finishes);
+            Assert.Equal(1, _finishes.Count);
             Assert.All(level.placementBoxes, box => Assert.Equal((0, 0), (box.ItemCount, box.FlightCount)));
             var total = level.CosmeticContentList.Sum(content => content.GetTotalCount());
             Assert.Equal(total, level.sections.Sum(section => section.GridObjects.Count));

@@ -9,16 +9,7 @@ public sealed class SortPlayTests(LevelRuns runs)
     /// <summary>Four minutes, as the whole game allows a level: the largest levels take about half of it at the quick pace.</summary>
     private const int SortLimitFrames = 60 * 240;
 
-    public static TheoryData<int, int> LevelsAndMistakes()
-    {
-        var data = new TheoryData<int, int>();
-        foreach (var run in LevelRuns.Checking(Stage.Sort))
-        {
-            data.Add(run.Level, run.MistakeEvery);
-        }
-
-        return data;
-    }
+    public static TheoryData<int, int> LevelsAndMistakes() => LevelRuns.Cases(Stage.Sort, run => (run.Level, run.MistakeEvery));
 
     [Theory]
     [MemberData(nameof(LevelsAndMistakes))]
@@ -48,22 +39,15 @@ public sealed class SortPlayTests(LevelRuns runs)
         level.CosmeticContentList.Where(content => kind is null || content.cosmeticType == kind).Sum(content => content.GetTotalCount());
 
     /// <summary>Counts the level's moves into Place from the moment Sort is under way.</summary>
-    internal sealed class Sorting
+    internal sealed class Sorting(GamePlay game)
     {
-        private readonly GamePlay _game;
-        private int _places;
-
-        public Sorting(GamePlay game)
-        {
-            _game = game;
-            game.Level!.OnLevelChanged += (_, state) => _places += state == LevelState.Place ? 1 : 0;
-        }
+        private readonly PhaseEntries _places = new(game.Level!, LevelState.Place);
 
         /// <summary>A second on from the end of Sort, the level has moved into Place once.</summary>
         public void EntersPlaceOnce()
         {
-            _game.Run(60);
-            Assert.Equal(1, _places);
+            game.Run(60);
+            Assert.Equal(1, _places.Count);
         }
     }
 }

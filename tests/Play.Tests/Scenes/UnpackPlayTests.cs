@@ -14,23 +14,14 @@ public sealed class UnpackPlayTests(LevelRuns runs)
     private const float HeapHeight = 4f;
 
     /// <summary>Every shipped level, each with a few seeds: the spawn points and the rolls differ from run to run of the game.</summary>
-    public static TheoryData<int, int> ShippedLevels()
-    {
-        var data = new TheoryData<int, int>();
-        foreach (var run in LevelRuns.Checking(Stage.Unpack))
-        {
-            data.Add(run.Level, run.Seed);
-        }
-
-        return data;
-    }
+    public static TheoryData<int, int> ShippedLevels() => LevelRuns.Cases(Stage.Unpack, run => (run.Level, run.Seed));
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void The_player_taps_the_drawer_open_and_out_and_every_item_comes_to_rest_on_the_floor(int level, int seed) =>
         runs.Of(level, seed, mistakeEvery: 0).Report(Stage.Unpack);
 
-    /// <summary>From the level's start to its settled spill in Sort; the player, held back while the heap settles, plays on after.</summary>
+    /// <summary>From the level's start to its settled spill in Sort.</summary>
     internal static void WatchTheSpillSettle(GamePlay game)
     {
         game.Run(1);
@@ -39,9 +30,21 @@ public sealed class UnpackPlayTests(LevelRuns runs)
         Assert.Equal(2f * Drawer.ProgressPerStep, ProgressManager.Instance!.LevelProgressScore);
         game.RunUntil(() => game.Level?.CurrentState == LevelState.Sort, limit: 60 * 10, "the spill and Sort");
 
-        // The player would start sorting now; the heap is watched settling instead.
+        // The player would start sorting now; the heap is watched settling instead, and the player plays on after it.
         game.Player!.Enabled = false;
-        game.Run(SettleFrames);
+        try
+        {
+            game.Run(SettleFrames);
+            CheckTheSettledSpill(game);
+        }
+        finally
+        {
+            game.Player.Enabled = true;
+        }
+    }
+
+    private static void CheckTheSettledSpill(GamePlay game)
+    {
         var items = CosmeticItemHelper.CosmeticItemDict.Values.Cast<BaseCosmeticItem>().ToList();
 
         Assert.Equal(ContentCount(game.Level!), items.Count);
@@ -54,8 +57,7 @@ public sealed class UnpackPlayTests(LevelRuns runs)
             Assert.False(body.IsKinematic, $"{item.Name} is still held kinematic");
         });
         Assert.Equal(0, game.Scene.FindFirst<LostItemReturner>()!.Returned);
-        Assert.InRange(game.Player.Taps, 2, 3);
-        game.Player.Enabled = true;
+        Assert.InRange(game.Player!.Taps, 2, 3);
     }
 
     /// <summary>The reports the run wrote, read after it ended.</summary>
