@@ -18,11 +18,11 @@ internal sealed class VirtualScreen : IDisposable
     private static readonly TimeSpan ClientTimeout = TimeSpan.FromSeconds(20);
 
     /// <summary>
-    /// The screens, and so the programs drawing on them, that may run at once. Software OpenGL draws on the processor,
-    /// with threads of its own: more windows than the machine has room for slow every one of them down, and the
-    /// in-process tests beside them too.
+    /// The screens, and so the programs drawing on them, that may run at once. Software OpenGL draws on the processors:
+    /// a game window takes about 50 ms of processor time a frame, nearly three processors at 60 frames a second, so
+    /// more windows than a third of the processors slow every one of them down, and the tests beside them too.
     /// </summary>
-    private static readonly SemaphoreSlim Screens = new(ScreensAtOnce);
+    private static readonly SemaphoreSlim Screens = new(Math.Max(1, Environment.ProcessorCount / 3));
 
     private bool _disposed;
 
@@ -44,8 +44,9 @@ internal sealed class VirtualScreen : IDisposable
     public string Display { get; }
 
     /// <summary>
-    /// Starts a display on a free number; the server writes the number once it takes clients. It must not reset when
-    /// its last client leaves, or a program started after another has closed finds it starting over.
+    /// Starts a display on a free number, once fewer screens than the machine has room for are in use; the server
+    /// writes the number once it takes clients. It must not reset when its last client leaves, or a program started
+    /// after another has closed finds it starting over.
     /// </summary>
     public static VirtualScreen Start()
     {
@@ -60,8 +61,6 @@ internal sealed class VirtualScreen : IDisposable
             throw;
         }
     }
-
-    public static int ScreensAtOnce => Math.Max(1, Environment.ProcessorCount / 3);
 
     private static VirtualScreen StartServer()
     {
