@@ -62,10 +62,7 @@ internal static class DesktopProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>
-    /// The program under the same dotnet host as the tests, its output read back. Its runs are short, so the JIT's
-    /// profile-guided recompiles would cost a start more processor time than they win back; the play is the same.
-    /// </summary>
+    /// <summary>The program under the same dotnet host as the tests, its output read back.</summary>
     public static ProcessStartInfo StartInfo()
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -74,7 +71,6 @@ internal static class DesktopProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.Environment["DOTNET_TieredPGO"] = "0";
         start.ArgumentList.Add(typeof(HostProgram).Assembly.Location);
         return start;
     }
