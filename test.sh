@@ -31,9 +31,14 @@ rm -rf "$results"
 mkdir -p "$results"
 
 # Release: the game and the tests run as they ship, and optimised code plays the levels and draws the window
-# runs in about two thirds of the processor time a debug build takes.
-dotnet test TidyVanity.slnx -c Release --nologo --logger "trx" --results-directory "$results" "$@"
+# runs in about two thirds of the processor time a debug build takes. The whole solution is built first, so that
+# the test processes, which run side by side, all start together instead of beside the build of the later ones.
+dotnet build TidyVanity.slnx -c Release --nologo
 status=$?
+if [ "$status" -eq 0 ]; then
+    dotnet test TidyVanity.slnx -c Release --no-build --nologo --logger "trx" --results-directory "$results" "$@"
+    status=$?
+fi
 
 passed=0
 failed=0
