@@ -4,7 +4,7 @@ namespace TidyVanity.Desktop.Tests.Window;
 
 /// <summary>The colour marks on the spilled heap in a window.</summary>
 [Collection(SecondLevelWindowRun.Name)]
-public sealed class ColorMarksWindowTests(SecondLevelWindowRun secondLevel) : WindowShots
+public sealed class ColorMarksWindowTests(SecondLevelWindowRun secondLevel)
 {
     [WindowFact]
     public void With_the_colour_marks_on_the_items_in_sort_carry_their_marks()
@@ -12,8 +12,8 @@ public sealed class ColorMarksWindowTests(SecondLevelWindowRun secondLevel) : Wi
         // The spilled heap as Sort begins, before the automatic player's first carry.
         var picture = secondLevel.At("game-color-marks");
 
-        AssertShare(picture, "the marks' white badges on the heap", IsWhite, (150, 440, 240, 180), atLeast: 0.04f);
-        AssertShare(picture, "the marks' black symbols on the heap", IsMarkInk, (150, 440, 240, 180), atLeast: 0.01f);
+        WindowShots.AssertShare(picture, "the marks' white badges on the heap", WindowShots.IsWhite, (150, 440, 240, 180), atLeast: 0.04f);
+        WindowShots.AssertShare(picture, "the marks' black symbols on the heap", IsMarkInk, (150, 440, 240, 180), atLeast: 0.01f);
     }
 
     /// <summary>The near black of a colour mark's symbol.</summary>
