@@ -10,10 +10,10 @@ if ! command -v dotnet >/dev/null 2>&1; then
     exit 1
 fi
 
-# The window tests run the desktop program on a virtual display and drive it with xdotool, a real X client.
+# The window tests run the desktop program on a virtual display (Xvfb) and drive it with xdotool, a real X client.
 # Without them they skip themselves, so a failed or impossible install costs those tests only; the timeouts keep a
 # stuck package manager from hanging the run.
-if ! command -v xvfb-run >/dev/null 2>&1 || ! command -v xdotool >/dev/null 2>&1; then
+if ! command -v Xvfb >/dev/null 2>&1 || ! command -v xdotool >/dev/null 2>&1; then
     if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
         echo "test.sh: installing the virtual display and xdotool for the window tests" >&2
         if ! { timeout 300 apt-get update -qq \
@@ -22,7 +22,7 @@ if ! command -v xvfb-run >/dev/null 2>&1 || ! command -v xdotool >/dev/null 2>&1
             echo "test.sh: the install failed; the window tests will be skipped" >&2
         fi
     else
-        echo "test.sh: xvfb-run or xdotool is missing and installing them needs root; the window tests will be skipped" >&2
+        echo "test.sh: Xvfb or xdotool is missing and installing them needs root; the window tests will be skipped" >&2
     fi
 fi
 
@@ -30,8 +30,15 @@ results="test-output"
 rm -rf "$results"
 mkdir -p "$results"
 
-dotnet test TidyVanity.slnx --nologo --logger "trx" --results-directory "$results" "$@"
+# Release: the game and the tests run as they ship, and optimised code plays the levels and draws the window
+# runs in about two thirds of the processor time a debug build takes. The whole solution is built first, so that
+# the test processes, which run side by side, all start together instead of beside the build of the later ones.
+dotnet build TidyVanity.slnx -c Release --nologo
 status=$?
+if [ "$status" -eq 0 ]; then
+    dotnet test TidyVanity.slnx -c Release --no-build --nologo --logger "trx" --results-directory "$results" "$@"
+    status=$?
+fi
 
 passed=0
 failed=0

@@ -19,6 +19,10 @@ internal static class SceneRequests
     /// <summary>The shipped levels and the big ones of the benchmarks (bench/stress-content), about 80 and 200 items.</summary>
     public static GameContent StressContent => _stress.Value;
 
+    /// <summary>How many level files the shipped content next to the tests holds.</summary>
+    public static int ShippedLevelCount() =>
+        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "*.json").Length;
+
     public static SceneRequest For(CommandLine? options = null, GameContent? content = null) =>
         new(content ?? ShippedContent, options ?? new CommandLine(GameDesktopScene.Name, null, null, null, Headless: true));
 }

@@ -3,19 +3,17 @@ using Raylib_cs;
 namespace TidyVanity.Desktop.Tests.Window;
 
 /// <summary>The colour marks on the spilled heap in a window.</summary>
-[Collection(nameof(ColorMarksWindowTests))]
-public sealed class ColorMarksWindowTests : WindowShots
+[Collection(SecondLevelWindowRun.Name)]
+public sealed class ColorMarksWindowTests(SecondLevelWindowRun secondLevel)
 {
     [WindowFact]
     public void With_the_colour_marks_on_the_items_in_sort_carry_their_marks()
     {
-        File.WriteAllText(Path.Combine(DataFolder, "preferences.json"), "{\"TalvikPlayerColorMarks\": 1}");
-
         // The spilled heap as Sort begins, before the automatic player's first carry.
-        var picture = Shoot("game-color-marks", frames: 1200, "--autoplay", "--level", "2", "--dev", "--dev-keys", "W@99999", "--screenshots", $"Sort+10={PictureOf("game-color-marks")}");
+        var picture = secondLevel.At("game-color-marks");
 
-        AssertShare(picture, "the marks' white badges on the heap", IsWhite, (150, 440, 240, 180), atLeast: 0.04f);
-        AssertShare(picture, "the marks' black symbols on the heap", IsMarkInk, (150, 440, 240, 180), atLeast: 0.01f);
+        WindowShots.AssertShare(picture, "the marks' white badges on the heap", WindowShots.IsWhite, (150, 440, 240, 180), atLeast: 0.04f);
+        WindowShots.AssertShare(picture, "the marks' black symbols on the heap", IsMarkInk, (150, 440, 240, 180), atLeast: 0.01f);
     }
 
     /// <summary>The near black of a colour mark's symbol.</summary>

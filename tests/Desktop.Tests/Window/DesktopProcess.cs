@@ -15,67 +15,23 @@ internal static class DesktopProcess
     public static string ContentFolder { get; } = Path.Combine(RepositoryRoot(), "content");
 
     /// <summary>Why the window tests cannot run here, or null when a virtual display can be started.</summary>
-    public static string? MissingVirtualDisplay => FindOnPath("xvfb-run") is null
-        ? "xvfb-run is not on PATH; install xvfb and xauth (test.sh does so when it runs as root) to run the window tests"
+    public static string? MissingVirtualDisplay => FindOnPath("Xvfb") is null
+        ? "Xvfb is not on PATH; install xvfb (test.sh does so when it runs as root) to run the window tests"
         : null;
 
     /// <summary>
-    /// Starts the program, under <c>xvfb-run</c> when <paramref name="virtualDisplay"/>, with the environment changes
-    /// given. Window tests run side by side, so each run takes a display number of its own from a range this test
-    /// process keeps to itself (<c>xvfb-run -a</c> looks for a free one, and two looking at once pick the same). Another
-    /// program on the machine can still hold a number; a run that finds its display taken starts again on the next.
+    /// Starts the program, on a <see cref="VirtualScreen"/> of its own when <paramref name="virtualDisplay"/>, with the
+    /// environment changes given.
     /// </summary>
     public static Result Run(IEnumerable<string> arguments, bool virtualDisplay, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var argumentList = arguments.ToArray();
-        var result = RunOnce(argumentList, virtualDisplay, environment);
-        for (var retry = 0; retry < 4 && virtualDisplay && LostTheDisplay(result); retry++)
+        using var screen = virtualDisplay ? VirtualScreen.Start() : null;
+        var start = StartInfo();
+        if (screen is not null)
         {
-            result = RunOnce(argumentList, virtualDisplay, environment);
+            start.Environment["DISPLAY"] = screen.Display;
         }
 
-        return result;
-    }
-
-    private static bool LostTheDisplay(Result result) =>
-        result.ExitCode != 0 && (result.Output + result.Errors) is var said
-            && (said.Contains("Failed to open display", StringComparison.Ordinal) || said.Contains("Xvfb failed to start", StringComparison.Ordinal));
-
-    private static int _lastDisplay = 100 + (Environment.ProcessId % 400 * 16);
-
-    /// <summary>The next display number of this process's range that no X server holds a lock for.</summary>
-    private static int NextDisplay()
-    {
-        while (true)
-        {
-            var display = 100 + ((Interlocked.Increment(ref _lastDisplay) - 100) % 6400);
-            if (!File.Exists($"/tmp/.X{display}-lock"))
-            {
-                return display;
-            }
-        }
-    }
-
-    private static Result RunOnce(IEnumerable<string> arguments, bool virtualDisplay, IReadOnlyDictionary<string, string?>? environment)
-    {
-        var program = typeof(HostProgram).Assembly.Location;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var start = new ProcessStartInfo(virtualDisplay ? "xvfb-run" : dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (virtualDisplay)
-        {
-            start.ArgumentList.Add("-n");
-            start.ArgumentList.Add(NextDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture));
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1024x1280x24");
-            start.ArgumentList.Add(dotnet);
-        }
-
-        start.ArgumentList.Add(program);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -104,6 +60,19 @@ internal static class DesktopProcess
         }
 
         return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>The program under the same dotnet host as the tests, its output read back.</summary>
+    public static ProcessStartInfo StartInfo()
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(HostProgram).Assembly.Location);
+        return start;
     }
 
     public static string? FindOnPath(string name) =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Raylib_cs;
 
 namespace TidyVanity.Desktop.Tests.Window;
@@ -72,47 +71,14 @@ public sealed class FirstLevelWindowTests(FirstLevelWindowRun firstLevel) : ICla
 
 /// <summary>
 /// One window run of the first level played by the automatic player, pictured at the moments the tests look at, so
-/// that the five moments from the sorting hint to the win panel cost one run. Each is some frames after the level
-/// entered a phase, so it shows the same moment however long the phases before it took. A developer key due after the
-/// last frame only makes every frame exactly 1/60 s, so that a frame is the same moment of play on any machine.
+/// that the five moments from the sorting hint to the win panel cost one run. A developer key due after the last
+/// frame only makes every frame exactly 1/60 s, so that a frame is the same moment of play on any machine.
 /// </summary>
-public sealed class FirstLevelWindowRun : IDisposable
+public sealed class FirstLevelWindowRun() : WindowRun(
+    Frames,
+    [("Sort+73", "game-sort-hint"), ("Place+70", "game-place"), ("Finish+170", "game-finish-drawer"), ("Finish+219", "game-finish"), ("LevelEnd+60", "game-finish-win")],
+    "--autoplay", "--dev", "--dev-keys", "W@99999")
 {
     /// <summary>Enough for the first level to reach its win panel, with room for its phases to take a little longer.</summary>
     private const int Frames = 1800;
-
-    private static readonly (string When, string Name)[] Moments =
-        [("Sort+73", "game-sort-hint"), ("Place+70", "game-place"), ("Finish+170", "game-finish-drawer"), ("Finish+219", "game-finish"), ("LevelEnd+60", "game-finish-win")];
-
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("tidy-vanity-first-level-").FullName;
-    private readonly Lazy<DesktopProcess.Result> _run;
-
-    public FirstLevelWindowRun() => _run = new(Play);
-
-    public Screenshot At(string name)
-    {
-        var result = _run.Value;
-        var path = PathOf(name);
-        Assert.True(result.ExitCode == ExitCodes.Success, result.ToString());
-        Assert.True(File.Exists(path), $"no picture at {path}\n{result}");
-        var picture = Screenshot.Load(path);
-        Assert.Equal((540, 960), (picture.Width, picture.Height));
-        return picture;
-    }
-
-    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
-
-    private DesktopProcess.Result Play()
-    {
-        Directory.CreateDirectory(DesktopProcess.ArtifactFolder);
-        foreach (var (_, name) in Moments)
-        {
-            File.Delete(PathOf(name));
-        }
-
-        var pictures = string.Join(',', Moments.Select(moment => $"{moment.When}={PathOf(moment.Name)}"));
-        return DesktopProcess.Run(["--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshots", pictures, "--data-dir", _dataFolder, "--autoplay", "--dev", "--dev-keys", "W@99999"], virtualDisplay: true);
-    }
-
-    private static string PathOf(string name) => Path.Combine(DesktopProcess.ArtifactFolder, $"{name}.png");
 }

@@ -3,12 +3,12 @@ namespace TidyVanity.Desktop.Tests.Window;
 
 /// <summary>The start screen, the settings panel and the win panel in a window.</summary>
 [Collection(nameof(GameWindowTests))]
-public sealed class GameWindowTests : WindowShots
+public sealed class GameWindowTests(StartScreenRun startScreen) : WindowShots, IClassFixture<StartScreenRun>
 {
     [WindowFact]
     public void At_boot_the_top_bar_and_the_tap_to_start_card_show_over_the_level()
     {
-        var picture = Shoot("game-boot", frames: 30);
+        var picture = startScreen.At("game-boot");
 
         AssertShare(picture, "the level card", IsWhite, (200, 45, 140, 35), atLeast: 0.6f);
         AssertShare(picture, "the gear's card", IsWhite, (32, 36, 56, 12), atLeast: 0.6f);
@@ -19,7 +19,7 @@ public sealed class GameWindowTests : WindowShots
     [WindowFact]
     public void Esc_opens_the_settings_panel_over_a_dimmed_screen()
     {
-        var picture = Shoot("game-settings", frames: 40, "--dev", "--dev-keys", "Escape@20");
+        var picture = startScreen.At("game-settings");
 
         AssertShare(picture, "the panel's card", IsWhite, (80, 290, 380, 30), atLeast: 0.9f);
         AssertShare(picture, "the tap-to-start card behind the panel", IsWhite, (160, 745, 220, 12), atMost: 0.05f);
@@ -38,3 +38,6 @@ public sealed class GameWindowTests : WindowShots
         AssertShare(picture, "the panel's card", IsWhite, (70, 500, 400, 40), atLeast: 0.8f);
     }
 }
+
+/// <summary>The start screen at boot and, after Esc, 20 frames later, the settings panel over it, in one run.</summary>
+public sealed class StartScreenRun() : WindowRun(51, [("30", "game-boot"), ("51", "game-settings")], "--dev", "--dev-keys", "Escape@31");

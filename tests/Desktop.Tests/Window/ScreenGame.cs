@@ -45,14 +45,8 @@ internal sealed class ScreenGame : IDisposable
     /// <summary>Starts the program and waits until its window shows its first frame; <paramref name="name"/> names the pictures it leaves.</summary>
     public static ScreenGame Start(VirtualScreen screen, string dataFolder, string name, params string[] options)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var start = DesktopProcess.StartInfo();
         start.Environment["DISPLAY"] = screen.Display;
-        start.ArgumentList.Add(typeof(HostProgram).Assembly.Location);
         foreach (var argument in (string[])["--data-dir", dataFolder, .. options])
         {
             start.ArgumentList.Add(argument);

@@ -3,28 +3,23 @@ using Raylib_cs;
 namespace TidyVanity.Desktop.Tests.Window;
 
 /// <summary>The countdown running out in a window.</summary>
-[Collection(nameof(TimeUpWindowTests))]
-public sealed class TimeUpWindowTests : WindowShots
+[Collection(SecondLevelWindowRun.Name)]
+public sealed class TimeUpWindowTests(SecondLevelWindowRun secondLevel)
 {
     [WindowFact]
     public void When_time_runs_out_the_red_zero_the_message_and_retry_show_and_the_hint_is_gone()
     {
-        // Every level's countdown cut to 10 s, the shortest the content allows; the saved level number is past the first level, which never counts down.
         // The picture is taken just after the time is up, before the automatic player has looked long enough at Retry.
-        var content = Path.Combine(DataFolder, "content");
-        CopyWithShortCountdowns(content, seconds: 10);
-        File.WriteAllText(Path.Combine(DataFolder, "SaveFile.talvik"), "{\"levelNumber\":1,\"levelIndex\":1}");
+        var picture = secondLevel.At("game-time-up");
 
-        var picture = Shoot("game-time-up", frames: 1500, "--content-dir", content, "--autoplay", "--level", "2", "--dev", "--dev-keys", "W@99999", "--screenshots", $"Sort+610={PictureOf("game-time-up")}");
-
-        AssertShare(picture, "the countdown's red zero", IsRed, (255, 215, 70, 28), atLeast: 0.15f);
-        AssertShare(picture, "the time's-up card", IsWhite, (185, 276, 170, 6), atLeast: 0.8f);
-        AssertShare(picture, "the message on it", IsPinkInk, (200, 282, 140, 22), atLeast: 0.1f);
-        AssertShare(picture, "the Retry button", IsOrange, (180, 350, 180, 40), atLeast: 0.3f);
-        AssertShare(picture, "the sorting hint's card", IsWhite, (120, 850, 300, 20), atMost: 0.02f);
+        WindowShots.AssertShare(picture, "the countdown's red zero", IsRed, (255, 215, 70, 28), atLeast: 0.15f);
+        WindowShots.AssertShare(picture, "the time's-up card", WindowShots.IsWhite, (185, 276, 170, 6), atLeast: 0.8f);
+        WindowShots.AssertShare(picture, "the message on it", IsPinkInk, (200, 282, 140, 22), atLeast: 0.1f);
+        WindowShots.AssertShare(picture, "the Retry button", IsOrange, (180, 350, 180, 40), atLeast: 0.3f);
+        WindowShots.AssertShare(picture, "the sorting hint's card", WindowShots.IsWhite, (120, 850, 300, 20), atMost: 0.02f);
     }
 
-    private static void CopyWithShortCountdowns(string target, int seconds)
+    internal static void CopyWithShortCountdowns(string target, int seconds)
     {
         foreach (var file in Directory.EnumerateFiles(DesktopProcess.ContentFolder, "*.json", SearchOption.AllDirectories))
         {

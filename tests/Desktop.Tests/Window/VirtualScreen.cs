@@ -17,6 +17,15 @@ internal sealed class VirtualScreen : IDisposable
 
     private static readonly TimeSpan ClientTimeout = TimeSpan.FromSeconds(20);
 
+    /// <summary>
+    /// The screens, and so the programs drawing on them, that may run at once. Software OpenGL draws on the processors:
+    /// a game window takes about 50 ms of processor time a frame, nearly three processors at 60 frames a second, so
+    /// more windows than a third of the processors slow every one of them down, and the tests beside them too.
+    /// </summary>
+    private static readonly SemaphoreSlim Screens = new(Math.Max(1, Environment.ProcessorCount / 3));
+
+    private bool _disposed;
+
     private readonly Process _server;
 
     private VirtualScreen(Process server, string display)
@@ -35,10 +44,25 @@ internal sealed class VirtualScreen : IDisposable
     public string Display { get; }
 
     /// <summary>
-    /// Starts a display on a free number; the server writes the number once it takes clients. It must not reset when
-    /// its last client leaves, or a program started after another has closed finds it starting over.
+    /// Starts a display on a free number, once fewer screens than the machine has room for are in use; the server
+    /// writes the number once it takes clients. It must not reset when its last client leaves, or a program started
+    /// after another has closed finds it starting over.
     /// </summary>
     public static VirtualScreen Start()
+    {
+        Screens.Wait();
+        try
+        {
+            return StartServer();
+        }
+        catch
+        {
+            Screens.Release();
+            throw;
+        }
+    }
+
+    private static VirtualScreen StartServer()
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" })
@@ -62,6 +86,12 @@ internal sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         if (!_server.HasExited)
         {
             _server.Kill();
@@ -69,6 +99,7 @@ internal sealed class VirtualScreen : IDisposable
         }
 
         _server.Dispose();
+        Screens.Release();
     }
 
     /// <summary>Runs xdotool on this display and returns what it printed; <paramref name="allowFailure"/> lets a search that finds nothing return empty.</summary>

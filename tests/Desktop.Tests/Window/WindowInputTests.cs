@@ -91,6 +91,14 @@ public sealed class WindowInputTests : IDisposable
 
             screen.Xdotool("windowmove", first.Window, "100", "150");
             first.WaitFor("the window moved", () => first.Geometry() is { X: 100, Y: 150 });
+
+            // The program notes where its window is after each frame, and a move and Alt+Enter that reach it in the
+            // same frame leave it noting the place before the move. Esc goes after the move, so a frame that shows
+            // the settings panel has seen the move too.
+            first.Key("Escape");
+            first.WaitForPicture("the settings panel after the move", picture => Shown(picture, PanelCard));
+            first.Key("Escape");
+            first.WaitForPicture("the settings panel closed after the move", picture => !Shown(picture, PanelCard));
             first.Key("alt+Return");
             first.WaitFor("the window filling the screen after Alt+Enter", () => first.Geometry() is { X: 0, Y: 0, Width: VirtualScreen.Width });
             Assert.Equal(0, first.DestroyWindowAndWait());

@@ -4,7 +4,7 @@ namespace TidyVanity.Desktop.Tests.Window;
 
 /// <summary>The real program in a window on a virtual display; the pictures it saves stay in test-output/desktop.</summary>
 [Collection(nameof(WindowTests))]
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests(SandboxRun sandbox) : IDisposable, IClassFixture<SandboxRun>
 {
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("tidy-vanity-window-").FullName;
 
@@ -13,9 +13,8 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void The_sandbox_window_shows_the_lit_floor_and_the_items()
     {
-        var picture = Shoot("sandbox", frames: 45);
+        var picture = sandbox.At("sandbox");
 
-        Assert.Equal((540, 960), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors() >= 24, $"only {picture.DistinctColors()} distinct colours: the scene did not draw");
         var floor = picture.ShareOf(pixel => Screenshot.IsLit(pixel, SandboxPalette.Floor));
         Assert.True(floor >= 0.25f, $"the floor covers {floor:P0} of the picture");
@@ -30,7 +29,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void The_sandbox_view_blends_the_pixels_along_a_slanted_edge()
     {
-        var picture = Shoot("sandbox", frames: 45, picture: "sandbox-edges");
+        var picture = sandbox.At("sandbox");
 
         var (edgeRows, blendedRows) = (0, 0);
         for (var y = 560; y < 800; y++)
@@ -91,9 +90,9 @@ public sealed class WindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dataFolder, "log.txt")));
     }
 
-    private Screenshot Shoot(string scene, int frames, string? picture = null)
+    private Screenshot Shoot(string scene, int frames)
     {
-        var path = Path.Combine(DesktopProcess.ArtifactFolder, $"{picture ?? scene}.png");
+        var path = Path.Combine(DesktopProcess.ArtifactFolder, $"{scene}.png");
         if (File.Exists(path))
         {
             File.Delete(path);
@@ -106,3 +105,6 @@ public sealed class WindowTests : IDisposable
         return Screenshot.Load(path);
     }
 }
+
+/// <summary>The sandbox scene's 45th frame, which both of its window tests look at.</summary>
+public sealed class SandboxRun() : WindowRun(45, [("45", "sandbox")], "--scene", "sandbox");

@@ -17,7 +17,7 @@ public sealed class WholeGameTests
         var file = game.Data.File(PublisherServices.AnalyticsFileName);
         var (analytics, remote) = (PublisherServices.Analytics, PublisherServices.RemoteConfig);
         PublisherServices.Use(new LocalAnalyticsService(file, TimeProvider.System), remote);
-        var levels = UnpackPlayTests.ShippedLevelCount();
+        var levels = SceneRequests.ShippedLevelCount();
         try
         {
             var score = game.Scene.FindFirst<ScoreManager>()!;
