@@ -14,8 +14,8 @@ namespace TidyVanity.Desktop.Preview;
 
 /// <summary>
 /// <c>--preview</c>: one picture of every level of the list, for a designer to see the whole game on one sheet. Each
-/// level is played by the automatic player at the fixed step, drawn only at its three moments (the full drawer, the
-/// spill at rest, the full organizer) and shrunk into the sheet under its name and counts. Nothing is saved: the run
+/// level is played by the automatic player at the fixed step up to the spill, its items then put into their boxes at
+/// once, and drawn only at its three moments (the full drawer, the spill at rest, the full organizer) and shrunk into the sheet under its name and counts. Nothing is saved: the run
 /// plays in a data folder of its own, which is removed afterwards.
 /// </summary>
 internal static class PreviewSheet
@@ -131,6 +131,7 @@ internal static class PreviewSheet
             {
                 pictures[next++] = Draw(scene, drawer);
                 waited = -1;
+                SkipSortOnceSpillIsDrawn(scene, next);
                 continue;
             }
 
@@ -139,6 +140,22 @@ internal static class PreviewSheet
 
         SceneManager.ShutDownAll();
         return pictures;
+    }
+
+    /// <summary>
+    /// The organizer comes out the same however the items reach their boxes, so once the spill is drawn every item goes
+    /// into its box at once, as the developer key does: an 80-item level would otherwise be sorted item by item.
+    /// </summary>
+    private static void SkipSortOnceSpillIsDrawn(Scene scene, int nextMoment)
+    {
+        if (nextMoment == PreviewMoment.InOrder.Count - 1 && scene.FindFirst<Level>() is { CurrentState: LevelState.Sort } level)
+        {
+            DeveloperKeys.SortEverything(level);
+            if (level.CurrentState == LevelState.Sort)
+            {
+                level.ChangeLevelState(LevelState.Place);
+            }
+        }
     }
 
     private static int? FirstReached(Scene scene, Level level, int from)

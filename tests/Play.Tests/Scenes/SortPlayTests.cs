@@ -6,8 +6,8 @@ namespace TidyVanity.Desktop.Tests.Scenes;
 [Collection(LevelRuns.Name)]
 public sealed class SortPlayTests(LevelRuns runs)
 {
-    /// <summary>Four minutes, as the whole game allows a level: the largest levels take about half of it at the quick pace.</summary>
-    private const int SortLimitFrames = 60 * 240;
+    /// <summary>Eight minutes, as the whole game allows a level: the 80-item level sorts in four to five and a half at the quick pace with mistakes.</summary>
+    private const int SortLimitFrames = 60 * 480;
 
     public static TheoryData<int, int> LevelsAndMistakes() => LevelRuns.Cases(Stage.Sort, run => (run.Level, run.MistakeEvery));
 

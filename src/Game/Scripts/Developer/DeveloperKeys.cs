@@ -59,9 +59,10 @@ public sealed class DeveloperKeys : Behaviour
 
     /// <summary>
     /// Every item not yet in a box goes into the box of its kind at once, so that Place finds each box holding its
-    /// whole kind and the organizer is filled as after a played Sort; the hand lets go of what it holds first.
+    /// whole kind and the organizer is filled as after a played Sort; the hand lets go of what it holds first. The
+    /// level preview skips Sort this way too.
     /// </summary>
-    private static void SortEverything(Level level)
+    public static void SortEverything(Level level)
     {
         DragAndDropManager.Instance?.DropOverride();
         foreach (var box in level.GeneralBoxes)
