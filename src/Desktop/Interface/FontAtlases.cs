@@ -16,6 +16,9 @@ internal sealed unsafe class FontAtlases : IDisposable
     /// <summary>Pixels between glyphs in an atlas, as raylib's own font loading leaves them, so filtering never bleeds a neighbour in.</summary>
     public const int GlyphPadding = 4;
 
+    /// <summary>Raylib makes font atlases in grey with alpha, two bytes a pixel.</summary>
+    private const int GrayAlphaBytes = 2;
+
     private readonly List<Atlas> _made = [];
 
     private FontAtlases()
@@ -102,21 +105,31 @@ internal sealed unsafe class FontAtlases : IDisposable
 
         Rectangle* rectangles = null;
         var image = Raylib.GenImageFontAtlas(glyphs, &rectangles, codepoints.Length, AtlasSize, GlyphPadding, 0);
-        var atlas = new Atlas(path, glyphs, rectangles, image, codepoints.Length);
         if (image.Data == null || rectangles == null)
         {
-            atlas.Release();
+            Raylib.UnloadImage(image);
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            if (rectangles != null)
+            {
+                Raylib.MemFree(rectangles);
+            }
+
             return null;
         }
 
+        // Texts are mostly drawn well below the atlas size; mipmaps keep the shrunk glyphs from shimmering.
+        var pixels = Mipmaps.Chain(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * GrayAlphaBytes), image.Width, image.Height, GrayAlphaBytes);
+        Raylib.UnloadImage(image);
+        var atlas = new Atlas(path, glyphs, rectangles, pixels, image.Width, image.Height, codepoints.Length);
         _made.Add(atlas);
         return atlas;
     }
 
-    /// <summary>One file's glyphs, their places in the atlas and the atlas image, all in raylib's memory until a font takes them.</summary>
-    internal sealed class Atlas(string path, GlyphInfo* glyphs, Rectangle* rectangles, Image image, int count)
+    /// <summary>One file's glyphs and their places in the atlas, in raylib's memory until a font takes them, and the atlas with its mipmaps.</summary>
+    internal sealed class Atlas(string path, GlyphInfo* glyphs, Rectangle* rectangles, byte[] pixels, int width, int height, int count)
     {
         private Font? _font;
+        private byte[]? _pixels = pixels;
 
         public string Path { get; } = path;
 
@@ -126,22 +139,19 @@ internal sealed unsafe class FontAtlases : IDisposable
         /// </summary>
         public Font? Upload()
         {
-            if (_font is not null || glyphs == null)
+            if (_font is not null || glyphs == null || _pixels is null)
             {
                 return _font;
             }
 
-            var texture = Raylib.LoadTextureFromImage(image);
-            UnloadImage();
+            var texture = MipmappedTexture.Upload(_pixels, width, height, PixelFormat.UncompressedGrayAlpha);
+            _pixels = null;
             if (texture.Id == 0)
             {
                 Release();
                 return null;
             }
 
-            // Texts are mostly drawn well below the atlas size; mipmaps keep the shrunk glyphs from shimmering.
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             _font = new Font
             {
                 BaseSize = AtlasSize,
@@ -159,7 +169,7 @@ internal sealed unsafe class FontAtlases : IDisposable
         /// <summary>Frees what no font has taken.</summary>
         public void Release()
         {
-            UnloadImage();
+            _pixels = null;
             if (glyphs != null)
             {
                 Raylib.UnloadFontData(glyphs, count);
@@ -170,15 +180,6 @@ internal sealed unsafe class FontAtlases : IDisposable
             {
                 Raylib.MemFree(rectangles);
                 rectangles = null;
-            }
-        }
-
-        private void UnloadImage()
-        {
-            if (image.Data != null)
-            {
-                Raylib.UnloadImage(image);
-                image = default;
             }
         }
     }
