@@ -4,9 +4,10 @@ namespace TidyVanity.Desktop.Interface;
 
 /// <summary>
 /// The interface typeface's four styles with their glyphs rasterised into atlas images: finding the files and
-/// rasterising needs no window, so a start makes these on the thread pool while the window opens, and
-/// <see cref="FontSet"/> then takes them onto the GPU. Each style has the first file the <see cref="FontLocator"/>
-/// offers that rasterises; a file offered for several styles is rasterised once.
+/// rasterising needs no window, so a start makes the upright styles on the thread pool while the window opens, and
+/// <see cref="FontSet"/> then takes them onto the GPU. The slanted styles are rasterised when a text first asks for
+/// one: the game's texts use none, and each atlas holds 5 MB on the GPU. Each style has the first file the
+/// <see cref="FontLocator"/> offers that rasterises; a file offered for several styles is rasterised once.
 /// </summary>
 internal sealed unsafe class FontAtlases : IDisposable
 {
@@ -20,18 +21,26 @@ internal sealed unsafe class FontAtlases : IDisposable
     private const int GrayAlphaBytes = 2;
 
     private readonly List<Atlas> _made = [];
+    private readonly int[] _codepoints;
+    private readonly Lazy<Atlas?> _italic;
+    private readonly Lazy<Atlas?> _boldItalic;
 
-    private FontAtlases()
+    private FontAtlases(int[] codepoints, IReadOnlyList<string> italicCandidates, IReadOnlyList<string> boldItalicCandidates)
     {
+        _codepoints = codepoints;
+        _italic = new(() => First(italicCandidates), LazyThreadSafetyMode.None);
+        _boldItalic = new(() => First(boldItalicCandidates), LazyThreadSafetyMode.None);
     }
 
     public Atlas? Regular { get; private set; }
 
     public Atlas? Bold { get; private set; }
 
-    public Atlas? Italic { get; private set; }
+    /// <summary>Rasterised the first time it is asked for.</summary>
+    public Atlas? Italic => _italic.Value;
 
-    public Atlas? BoldItalic { get; private set; }
+    /// <summary>Rasterised the first time it is asked for.</summary>
+    public Atlas? BoldItalic => _boldItalic.Value;
 
     /// <summary>Each search may ask fontconfig in a process of its own, so the four run side by side.</summary>
     public static FontAtlases Make(FontLocator locator)
@@ -40,11 +49,9 @@ internal sealed unsafe class FontAtlases : IDisposable
         var codepoints = Codepoints();
         FontFace[] faces = [FontFace.Regular, FontFace.Bold, FontFace.Italic, FontFace.BoldItalic];
         var candidates = faces.Select(face => Task.Run(() => locator.CandidatesFor(face))).ToArray();
-        var atlases = new FontAtlases();
-        atlases.Regular = atlases.First(candidates[0].GetAwaiter().GetResult(), codepoints);
-        atlases.Bold = atlases.First(candidates[1].GetAwaiter().GetResult(), codepoints);
-        atlases.Italic = atlases.First(candidates[2].GetAwaiter().GetResult(), codepoints);
-        atlases.BoldItalic = atlases.First(candidates[3].GetAwaiter().GetResult(), codepoints);
+        var atlases = new FontAtlases(codepoints, candidates[2].GetAwaiter().GetResult(), candidates[3].GetAwaiter().GetResult());
+        atlases.Regular = atlases.First(candidates[0].GetAwaiter().GetResult());
+        atlases.Bold = atlases.First(candidates[1].GetAwaiter().GetResult());
         return atlases;
     }
 
@@ -66,11 +73,11 @@ internal sealed unsafe class FontAtlases : IDisposable
         return [.. Enumerable.Range(0x20, 0x5F), .. Enumerable.Range(0xA0, 0x180 - 0xA0), .. extras];
     }
 
-    private Atlas? First(IReadOnlyList<string> candidates, int[] codepoints)
+    private Atlas? First(IReadOnlyList<string> candidates)
     {
         foreach (var path in candidates)
         {
-            if ((_made.Find(atlas => atlas.Path == path) ?? Rasterize(path, codepoints)) is { } atlas)
+            if ((_made.Find(atlas => atlas.Path == path) ?? Rasterize(path, _codepoints)) is { } atlas)
             {
                 return atlas;
             }
