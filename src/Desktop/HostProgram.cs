@@ -81,7 +81,7 @@ internal static class HostProgram
     private static int Start(CommandLine options, ReplayPlayer? replay, WindowHandOff? window, TextWriter output, TextWriter errors)
     {
         // The game's sounds take a while to render; they do so while the content loads and the data folder opens.
-        var sounds = options.Scene == GameDesktopScene.Name ? Task.Run(_TalvikCore.SoundBank.Synthesize) : null;
+        var sounds = options.Scene == GameDesktopScene.Name ? Task.Run(() => _TalvikCore.SoundBank.Synthesize(firstMusic: GameManagerEventBinding.StartTrack)) : null;
 
         // Bad content stops the program before the data folder is chosen, so a broken build never touches a save.
         if (ContentCheck.LoadForStart(options.ContentDirectory, errors, options.LevelFile) is not { } content)
