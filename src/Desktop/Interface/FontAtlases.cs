@@ -125,18 +125,18 @@ internal sealed unsafe class FontAtlases : IDisposable
         }
 
         // Texts are mostly drawn well below the atlas size; mipmaps keep the shrunk glyphs from shimmering.
-        var pixels = Mipmaps.Chain(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * GrayAlphaBytes), image.Width, image.Height, GrayAlphaBytes);
+        var pixels = new MipmappedTexture(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * GrayAlphaBytes), image.Width, image.Height, GrayAlphaBytes, PixelFormat.UncompressedGrayAlpha);
         Raylib.UnloadImage(image);
-        var atlas = new Atlas(path, glyphs, rectangles, pixels, image.Width, image.Height, codepoints.Length);
+        var atlas = new Atlas(path, glyphs, rectangles, pixels, codepoints.Length);
         _made.Add(atlas);
         return atlas;
     }
 
     /// <summary>One file's glyphs and their places in the atlas, in raylib's memory until a font takes them, and the atlas with its mipmaps.</summary>
-    internal sealed class Atlas(string path, GlyphInfo* glyphs, Rectangle* rectangles, byte[] pixels, int width, int height, int count)
+    internal sealed class Atlas(string path, GlyphInfo* glyphs, Rectangle* rectangles, MipmappedTexture pixels, int count)
     {
         private Font? _font;
-        private byte[]? _pixels = pixels;
+        private MipmappedTexture? _pixels = pixels;
 
         public string Path { get; } = path;
 
@@ -151,7 +151,7 @@ internal sealed unsafe class FontAtlases : IDisposable
                 return _font;
             }
 
-            var texture = MipmappedTexture.Upload(_pixels, width, height, PixelFormat.UncompressedGrayAlpha);
+            var texture = _pixels.Upload();
             _pixels = null;
             if (texture.Id == 0)
             {
@@ -176,6 +176,7 @@ internal sealed unsafe class FontAtlases : IDisposable
         /// <summary>Frees what no font has taken.</summary>
         public void Release()
         {
+            _pixels?.Dispose();
             _pixels = null;
             if (glyphs != null)
             {

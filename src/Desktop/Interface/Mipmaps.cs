@@ -17,40 +17,41 @@ internal static class Mipmaps
         return 1 + int.Log2(Math.Max(width, height));
     }
 
-    /// <summary>
-    /// The picture followed by each smaller level, rows from the top, <paramref name="channels"/> bytes a pixel: the
-    /// layout in which a texture with mipmaps is uploaded.
-    /// </summary>
-    public static byte[] Chain(ReadOnlySpan<byte> pixels, int width, int height, int channels)
+    /// <summary>Bytes of a full chain: the picture and every smaller level, <paramref name="channels"/> bytes a pixel.</summary>
+    public static int ChainLength(int width, int height, int channels)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
-        var levels = LevelCount(width, height);
-        if (pixels.Length != width * height * channels)
-        {
-            throw new ArgumentException($"A {width}×{height} picture of {channels} channels needs {width * height * channels} bytes, got {pixels.Length}.", nameof(pixels));
-        }
-
         var total = 0;
-        for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        for (int level = 0, w = width, h = height, levels = LevelCount(width, height); level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             total += w * h * channels;
         }
 
-        var chain = new byte[total];
-        pixels.CopyTo(chain);
+        return total;
+    }
+
+    /// <summary>
+    /// Fills in the smaller levels of <paramref name="chain"/>, whose start holds the picture (rows from the top,
+    /// <paramref name="channels"/> bytes a pixel): the layout in which a texture with mipmaps is uploaded.
+    /// </summary>
+    public static void MakeLevels(Span<byte> chain, int width, int height, int channels)
+    {
+        if (chain.Length != ChainLength(width, height, channels))
+        {
+            throw new ArgumentException($"The chain of a {width}×{height} picture of {channels} channels needs {ChainLength(width, height, channels)} bytes, got {chain.Length}.", nameof(chain));
+        }
+
         var offset = 0;
-        for (int level = 1, w = width, h = height; level < levels; level++)
+        for (int level = 1, w = width, h = height, levels = LevelCount(width, height); level < levels; level++)
         {
             var smallerWidth = Math.Max(1, w / 2);
             var smallerHeight = Math.Max(1, h / 2);
-            var source = chain.AsSpan(offset, w * h * channels);
+            var source = chain.Slice(offset, w * h * channels);
             offset += source.Length;
-            Shrink(source, w, h, chain.AsSpan(offset, smallerWidth * smallerHeight * channels), smallerWidth, smallerHeight, channels);
+            Shrink(source, w, h, chain.Slice(offset, smallerWidth * smallerHeight * channels), smallerWidth, smallerHeight, channels);
             w = smallerWidth;
             h = smallerHeight;
         }
-
-        return chain;
     }
 
     private static void Shrink(ReadOnlySpan<byte> source, int width, int height, Span<byte> target, int targetWidth, int targetHeight, int channels)

@@ -38,7 +38,7 @@ internal sealed class SpriteTextures : IDisposable
 
         var width = (int)sprite.Size.X;
         var height = (int)sprite.Size.Y;
-        texture = MipmappedTexture.Upload(Mipmaps.Chain(sprite.Pixels.Span, width, height, channels: 4), width, height, PixelFormat.UncompressedR8G8B8A8);
+        texture = new MipmappedTexture(sprite.Pixels.Span, width, height, channels: 4, PixelFormat.UncompressedR8G8B8A8).Upload();
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _textures.Add(sprite, texture);
         return texture;

@@ -13,7 +13,7 @@ public class MipmapsTests
     [InlineData(37, 300, 9)]
     public void A_chain_runs_down_to_one_pixel_in_levels_of_half_the_size(int width, int height, int levels)
     {
-        var chain = Mipmaps.Chain(new byte[width * height * 2], width, height, channels: 2);
+        var chain = Chain(new byte[width * height * 2], width, height);
 
         Assert.Equal(levels, Mipmaps.LevelCount(width, height));
         var expected = 0;
@@ -36,15 +36,23 @@ public class MipmapsTests
     [InlineData(5, 1, new byte[] { 0, 0, 100, 0, 7, 0, 200, 0, 40, 0 }, new byte[] { 75, 0, 160, 0 })]
     public void The_second_level_blends_the_first_at_each_pixel_centre(int width, int height, byte[] pixels, byte[] secondLevel)
     {
-        var chain = Mipmaps.Chain(pixels, width, height, channels: 2);
+        var chain = Chain(pixels, width, height);
 
         Assert.Equal(pixels, chain[..pixels.Length]);
         Assert.Equal(secondLevel, chain[pixels.Length..(pixels.Length + secondLevel.Length)]);
     }
 
     [Fact]
-    public void A_picture_of_the_wrong_length_is_refused()
+    public void A_chain_of_the_wrong_length_is_refused()
     {
-        Assert.Throws<ArgumentException>(() => Mipmaps.Chain(new byte[15], 2, 2, channels: 4));
+        Assert.Throws<ArgumentException>(() => Mipmaps.MakeLevels(new byte[15], 2, 2, channels: 4));
+    }
+
+    private static byte[] Chain(byte[] pixels, int width, int height)
+    {
+        var chain = new byte[Mipmaps.ChainLength(width, height, channels: 2)];
+        pixels.CopyTo(chain, 0);
+        Mipmaps.MakeLevels(chain, width, height, channels: 2);
+        return chain;
     }
 }
