@@ -80,6 +80,8 @@ internal static class HostProgram
     /// <summary>From the checked command line on: the content, the data folder, then the scene, in the window when one is given.</summary>
     private static int Start(CommandLine options, ReplayPlayer? replay, WindowHandOff? window, TextWriter output, TextWriter errors)
     {
+        var fingerprint = replay is null && !options.Preview ? RecordedRun.Fingerprint(options.ContentDirectory) : null;
+
         // The game's sounds take a while to render; they do so while the content loads and the data folder opens.
         var sounds = options.Scene == GameDesktopScene.Name ? Task.Run(() => _TalvikCore.SoundBank.Synthesize(firstMusic: GameManagerEventBinding.StartTrack)) : null;
 
@@ -103,7 +105,7 @@ internal static class HostProgram
 
         if (replay is null)
         {
-            return RunInDataFolder(options, content, sounds, replay: null, window, output, errors);
+            return RunInDataFolder(options, content, sounds, fingerprint, replay: null, window, output, errors);
         }
 
         if (ReplayCheck.ContentMismatch(replay.Recording, options.ContentDirectory) is { } mismatch)
@@ -114,7 +116,7 @@ internal static class HostProgram
 
         var replayFolder = ReplayCheck.PrepareDataFolder(replay.Recording);
         options = options with { DataDirectory = replayFolder };
-        var status = RunInDataFolder(options, content, sounds, replay, window, output, errors);
+        var status = RunInDataFolder(options, content, sounds, fingerprint: null, replay, window, output, errors);
         if (status != ExitCodes.Success)
         {
             return status;
@@ -135,7 +137,8 @@ internal static class HostProgram
 
     /// <summary>Holds the data folder's lock while the scene runs, recording the run unless it is a replay.</summary>
     /// <param name="window">The window the scene runs in; null runs it headless.</param>
-    private static int RunInDataFolder(CommandLine options, _Game.GameContent content, Task<_TalvikCore.SoundBank>? sounds, ReplayPlayer? replay, WindowHandOff? window, TextWriter output, TextWriter errors)
+    /// <param name="fingerprint">The content's fingerprint for the recording; null for a replay, which records nothing.</param>
+    private static int RunInDataFolder(CommandLine options, _Game.GameContent content, Task<_TalvikCore.SoundBank>? sounds, Task<string>? fingerprint, ReplayPlayer? replay, WindowHandOff? window, TextWriter output, TextWriter errors)
     {
         var (dataFolderLock, exitCode) = UseDataFolder(options.DataDirectory, errors);
         if (dataFolderLock is null)
@@ -150,7 +153,7 @@ internal static class HostProgram
         // play in every run, so a picture taken there shows what its test expects. Otherwise the clock's seed is kept,
         // restarted here so that a replay with it draws exactly what this run draws.
         var seed = options.Seed ?? (scripted ? KeyScriptSeed : EngineRandom.Shared.Seed);
-        using var recorded = replay is null ? RecordedRun.Start(ApplicationStorage.DataFolder, options.RecordPath, options, seed) : null;
+        using var recorded = fingerprint is null ? null : RecordedRun.Start(ApplicationStorage.DataFolder, options.RecordPath, options, seed, fingerprint);
         try
         {
             Scene BuildScene()
