@@ -16,6 +16,7 @@ internal sealed class FontSet : IDisposable
     private readonly Font _regular;
     private readonly Font? _boldFace;
     private readonly Font _bold;
+    private readonly string? _choice;
     private Font? _italic;
     private Font? _boldItalic;
 
@@ -32,19 +33,28 @@ internal sealed class FontSet : IDisposable
         var regular = Upload(atlases.Regular);
         var bold = Upload(atlases.Bold);
         var main = regular ?? bold;
-        if (main is null)
+        _regular = main?.Font ?? Raylib.GetFontDefault();
+        _choice = main is { } found
+            ? $"Interface font: {found.Path} (bold {Describe(bold)}; the italic styles are loaded when a text first needs one)."
+            : null;
+        _boldFace = bold?.Font;
+        _bold = _boldFace ?? _regular;
+    }
+
+    /// <summary>
+    /// Logs which files the texts use, or that none loaded; told when the fonts start to draw, so that a start which
+    /// stops before its window shows does not report them.
+    /// </summary>
+    public void LogChoice()
+    {
+        if (_choice is null)
         {
             Log.Error("No interface font could be loaded (fontconfig and the usual font folders offered none); texts use raylib's built-in pixel font.");
-            _regular = Raylib.GetFontDefault();
         }
         else
         {
-            Log.Info($"Interface font: {main.Value.Path} (bold {Describe(bold)}; the italic styles are loaded when a text first needs one).");
-            _regular = main.Value.Font;
+            Log.Info(_choice);
         }
-
-        _boldFace = bold?.Font;
-        _bold = _boldFace ?? _regular;
     }
 
     public Font For(bool bold, bool italic) => (bold, italic) switch
