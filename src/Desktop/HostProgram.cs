@@ -15,13 +15,14 @@ internal static class HostProgram
 {
     private const int KeyScriptSeed = 1;
 
+    private static string Usage => CommandLine.Usage(SceneRegistry.Names, SceneRegistry.DefaultScene);
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         var parsed = CommandLine.Parse(args, SceneRegistry.Names, SceneRegistry.DefaultScene);
-        var usage = CommandLine.Usage(SceneRegistry.Names, SceneRegistry.DefaultScene);
         if (parsed.HelpRequested)
         {
-            output.WriteLine(usage);
+            output.WriteLine(Usage);
             return ExitCodes.Success;
         }
 
@@ -38,14 +39,14 @@ internal static class HostProgram
         if (parsed.Options is not { } options)
         {
             errors.WriteLine(parsed.Error);
-            errors.WriteLine(usage);
+            errors.WriteLine(Usage);
             return ExitCodes.Usage;
         }
 
         if (ContentCheck.NotAFolder(options.ContentDirectory) is { } notAFolder)
         {
             errors.WriteLine(notAFolder);
-            errors.WriteLine(usage);
+            errors.WriteLine(Usage);
             return ExitCodes.Usage;
         }
 
@@ -70,8 +71,19 @@ internal static class HostProgram
             replay = new ReplayPlayer(recording);
         }
 
+        // A window run opens its window while the rest of the start runs beside it; a headless run has no window to wait for.
+        return options.Headless || options.Preview
+            ? Start(options, replay, window: null, output, errors)
+            : WindowHost.Run(window => Start(options, replay, window, output, errors), errors);
+    }
+
+    /// <summary>From the checked command line on: the content, the data folder, then the scene, in the window when one is given.</summary>
+    private static int Start(CommandLine options, ReplayPlayer? replay, WindowHandOff? window, TextWriter output, TextWriter errors)
+    {
+        var fingerprint = replay is null && !options.Preview ? RecordedRun.Fingerprint(options.ContentDirectory) : null;
+
         // The game's sounds take a while to render; they do so while the content loads and the data folder opens.
-        var sounds = options.Scene == GameDesktopScene.Name ? Task.Run(_TalvikCore.SoundBank.Synthesize) : null;
+        var sounds = options.Scene == GameDesktopScene.Name ? Task.Run(() => _TalvikCore.SoundBank.Synthesize(firstMusic: GameManagerEventBinding.StartTrack)) : null;
 
         // Bad content stops the program before the data folder is chosen, so a broken build never touches a save.
         if (ContentCheck.LoadForStart(options.ContentDirectory, errors, options.LevelFile) is not { } content)
@@ -82,7 +94,7 @@ internal static class HostProgram
         if (GameDesktopScene.LevelProblem(options, content) is { } levelProblem)
         {
             errors.WriteLine(levelProblem);
-            errors.WriteLine(usage);
+            errors.WriteLine(Usage);
             return ExitCodes.Usage;
         }
 
@@ -93,7 +105,7 @@ internal static class HostProgram
 
         if (replay is null)
         {
-            return RunInDataFolder(options, content, sounds, replay: null, output, errors);
+            return RunInDataFolder(options, content, sounds, fingerprint, replay: null, window, output, errors);
         }
 
         if (ReplayCheck.ContentMismatch(replay.Recording, options.ContentDirectory) is { } mismatch)
@@ -104,7 +116,7 @@ internal static class HostProgram
 
         var replayFolder = ReplayCheck.PrepareDataFolder(replay.Recording);
         options = options with { DataDirectory = replayFolder };
-        var status = RunInDataFolder(options, content, sounds, replay, output, errors);
+        var status = RunInDataFolder(options, content, sounds, fingerprint: null, replay, window, output, errors);
         if (status != ExitCodes.Success)
         {
             return status;
@@ -124,7 +136,9 @@ internal static class HostProgram
     }
 
     /// <summary>Holds the data folder's lock while the scene runs, recording the run unless it is a replay.</summary>
-    private static int RunInDataFolder(CommandLine options, _Game.GameContent content, Task<_TalvikCore.SoundBank>? sounds, ReplayPlayer? replay, TextWriter output, TextWriter errors)
+    /// <param name="window">The window the scene runs in; null runs it headless.</param>
+    /// <param name="fingerprint">The content's fingerprint for the recording; null for a replay, which records nothing.</param>
+    private static int RunInDataFolder(CommandLine options, _Game.GameContent content, Task<_TalvikCore.SoundBank>? sounds, Task<string>? fingerprint, ReplayPlayer? replay, WindowHandOff? window, TextWriter output, TextWriter errors)
     {
         var (dataFolderLock, exitCode) = UseDataFolder(options.DataDirectory, errors);
         if (dataFolderLock is null)
@@ -139,7 +153,7 @@ internal static class HostProgram
         // play in every run, so a picture taken there shows what its test expects. Otherwise the clock's seed is kept,
         // restarted here so that a replay with it draws exactly what this run draws.
         var seed = options.Seed ?? (scripted ? KeyScriptSeed : EngineRandom.Shared.Seed);
-        using var recorded = replay is null ? RecordedRun.Start(ApplicationStorage.DataFolder, options.RecordPath, options, seed) : null;
+        using var recorded = fingerprint is null ? null : RecordedRun.Start(ApplicationStorage.DataFolder, options.RecordPath, options, seed, fingerprint);
         try
         {
             Scene BuildScene()
@@ -153,11 +167,11 @@ internal static class HostProgram
             }
 
             var stats = options.FrameStats ? new FrameStats() : null;
-            var status = (options.Headless, replay) switch
+            var status = (window, replay) switch
             {
-                (true, { } player) => HeadlessRunner.Replay(BuildScene(), player),
-                (true, null) => HeadlessRunner.Run(BuildScene(), options.FrameLimit!.Value, options.Keys, stats),
-                _ => WindowHost.Run(BuildScene, options, errors, replay, stats),
+                ({ } shown, _) => shown.Play(BuildScene, options, replay, stats),
+                (null, { } player) => HeadlessRunner.Replay(BuildScene(), player),
+                (null, null) => HeadlessRunner.Run(BuildScene(), options.FrameLimit!.Value, options.Keys, stats),
             };
             stats?.Write(output);
             return status;

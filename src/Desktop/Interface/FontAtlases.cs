@@ -4,9 +4,10 @@ namespace TidyVanity.Desktop.Interface;
 
 /// <summary>
 /// The interface typeface's four styles with their glyphs rasterised into atlas images: finding the files and
-/// rasterising needs no window, so a start makes these on the thread pool while the window opens, and
-/// <see cref="FontSet"/> then takes them onto the GPU. Each style has the first file the <see cref="FontLocator"/>
-/// offers that rasterises; a file offered for several styles is rasterised once.
+/// rasterising needs no window, so a start makes the upright styles on the thread pool while the window opens, and
+/// <see cref="FontSet"/> then takes them onto the GPU. The slanted styles are rasterised when a text first asks for
+/// one: the game's texts use none, and each atlas holds 5 MB on the GPU. Each style has the first file the
+/// <see cref="FontLocator"/> offers that rasterises; a file offered for several styles is rasterised once.
 /// </summary>
 internal sealed unsafe class FontAtlases : IDisposable
 {
@@ -16,19 +17,30 @@ internal sealed unsafe class FontAtlases : IDisposable
     /// <summary>Pixels between glyphs in an atlas, as raylib's own font loading leaves them, so filtering never bleeds a neighbour in.</summary>
     public const int GlyphPadding = 4;
 
-    private readonly List<Atlas> _made = [];
+    /// <summary>Raylib makes font atlases in grey with alpha, two bytes a pixel.</summary>
+    private const int GrayAlphaBytes = 2;
 
-    private FontAtlases()
+    private readonly List<Atlas> _made = [];
+    private readonly int[] _codepoints;
+    private readonly Lazy<Atlas?> _italic;
+    private readonly Lazy<Atlas?> _boldItalic;
+
+    private FontAtlases(int[] codepoints, IReadOnlyList<string> italicCandidates, IReadOnlyList<string> boldItalicCandidates)
     {
+        _codepoints = codepoints;
+        _italic = new(() => First(italicCandidates), LazyThreadSafetyMode.None);
+        _boldItalic = new(() => First(boldItalicCandidates), LazyThreadSafetyMode.None);
     }
 
     public Atlas? Regular { get; private set; }
 
     public Atlas? Bold { get; private set; }
 
-    public Atlas? Italic { get; private set; }
+    /// <summary>Rasterised the first time it is asked for.</summary>
+    public Atlas? Italic => _italic.Value;
 
-    public Atlas? BoldItalic { get; private set; }
+    /// <summary>Rasterised the first time it is asked for.</summary>
+    public Atlas? BoldItalic => _boldItalic.Value;
 
     /// <summary>Each search may ask fontconfig in a process of its own, so the four run side by side.</summary>
     public static FontAtlases Make(FontLocator locator)
@@ -37,11 +49,9 @@ internal sealed unsafe class FontAtlases : IDisposable
         var codepoints = Codepoints();
         FontFace[] faces = [FontFace.Regular, FontFace.Bold, FontFace.Italic, FontFace.BoldItalic];
         var candidates = faces.Select(face => Task.Run(() => locator.CandidatesFor(face))).ToArray();
-        var atlases = new FontAtlases();
-        atlases.Regular = atlases.First(candidates[0].GetAwaiter().GetResult(), codepoints);
-        atlases.Bold = atlases.First(candidates[1].GetAwaiter().GetResult(), codepoints);
-        atlases.Italic = atlases.First(candidates[2].GetAwaiter().GetResult(), codepoints);
-        atlases.BoldItalic = atlases.First(candidates[3].GetAwaiter().GetResult(), codepoints);
+        var atlases = new FontAtlases(codepoints, candidates[2].GetAwaiter().GetResult(), candidates[3].GetAwaiter().GetResult());
+        atlases.Regular = atlases.First(candidates[0].GetAwaiter().GetResult());
+        atlases.Bold = atlases.First(candidates[1].GetAwaiter().GetResult());
         return atlases;
     }
 
@@ -63,11 +73,11 @@ internal sealed unsafe class FontAtlases : IDisposable
         return [.. Enumerable.Range(0x20, 0x5F), .. Enumerable.Range(0xA0, 0x180 - 0xA0), .. extras];
     }
 
-    private Atlas? First(IReadOnlyList<string> candidates, int[] codepoints)
+    private Atlas? First(IReadOnlyList<string> candidates)
     {
         foreach (var path in candidates)
         {
-            if ((_made.Find(atlas => atlas.Path == path) ?? Rasterize(path, codepoints)) is { } atlas)
+            if ((_made.Find(atlas => atlas.Path == path) ?? Rasterize(path, _codepoints)) is { } atlas)
             {
                 return atlas;
             }
@@ -102,21 +112,31 @@ internal sealed unsafe class FontAtlases : IDisposable
 
         Rectangle* rectangles = null;
         var image = Raylib.GenImageFontAtlas(glyphs, &rectangles, codepoints.Length, AtlasSize, GlyphPadding, 0);
-        var atlas = new Atlas(path, glyphs, rectangles, image, codepoints.Length);
         if (image.Data == null || rectangles == null)
         {
-            atlas.Release();
+            Raylib.UnloadImage(image);
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            if (rectangles != null)
+            {
+                Raylib.MemFree(rectangles);
+            }
+
             return null;
         }
 
+        // Texts are mostly drawn well below the atlas size; mipmaps keep the shrunk glyphs from shimmering.
+        var pixels = new MipmappedTexture(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * GrayAlphaBytes), image.Width, image.Height, GrayAlphaBytes, PixelFormat.UncompressedGrayAlpha);
+        Raylib.UnloadImage(image);
+        var atlas = new Atlas(path, glyphs, rectangles, pixels, codepoints.Length);
         _made.Add(atlas);
         return atlas;
     }
 
-    /// <summary>One file's glyphs, their places in the atlas and the atlas image, all in raylib's memory until a font takes them.</summary>
-    internal sealed class Atlas(string path, GlyphInfo* glyphs, Rectangle* rectangles, Image image, int count)
+    /// <summary>One file's glyphs and their places in the atlas, in raylib's memory until a font takes them, and the atlas with its mipmaps.</summary>
+    internal sealed class Atlas(string path, GlyphInfo* glyphs, Rectangle* rectangles, MipmappedTexture pixels, int count)
     {
         private Font? _font;
+        private MipmappedTexture? _pixels = pixels;
 
         public string Path { get; } = path;
 
@@ -126,22 +146,19 @@ internal sealed unsafe class FontAtlases : IDisposable
         /// </summary>
         public Font? Upload()
         {
-            if (_font is not null || glyphs == null)
+            if (_font is not null || glyphs == null || _pixels is null)
             {
                 return _font;
             }
 
-            var texture = Raylib.LoadTextureFromImage(image);
-            UnloadImage();
+            var texture = _pixels.Upload();
+            _pixels = null;
             if (texture.Id == 0)
             {
                 Release();
                 return null;
             }
 
-            // Texts are mostly drawn well below the atlas size; mipmaps keep the shrunk glyphs from shimmering.
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             _font = new Font
             {
                 BaseSize = AtlasSize,
@@ -159,7 +176,8 @@ internal sealed unsafe class FontAtlases : IDisposable
         /// <summary>Frees what no font has taken.</summary>
         public void Release()
         {
-            UnloadImage();
+            _pixels?.Dispose();
+            _pixels = null;
             if (glyphs != null)
             {
                 Raylib.UnloadFontData(glyphs, count);
@@ -170,15 +188,6 @@ internal sealed unsafe class FontAtlases : IDisposable
             {
                 Raylib.MemFree(rectangles);
                 rectangles = null;
-            }
-        }
-
-        private void UnloadImage()
-        {
-            if (image.Data != null)
-            {
-                Raylib.UnloadImage(image);
-                image = default;
             }
         }
     }

@@ -29,29 +29,16 @@ internal sealed class SpriteTextures : IDisposable
         _textures.Clear();
     }
 
-    private unsafe Texture2D TextureOf(Sprite sprite)
+    private Texture2D TextureOf(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite, out var texture))
         {
             return texture;
         }
 
-        var pixels = sprite.Pixels.ToArray();
-        fixed (byte* data = pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = (int)sprite.Size.X,
-                Height = (int)sprite.Size.Y,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var width = (int)sprite.Size.X;
+        var height = (int)sprite.Size.Y;
+        texture = new MipmappedTexture(sprite.Pixels.Span, width, height, channels: 4, PixelFormat.UncompressedR8G8B8A8).Upload();
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _textures.Add(sprite, texture);
         return texture;

@@ -60,6 +60,7 @@ internal static class PreviewSheet
         }
 
         var fonts = new FontSet(FontLocator.ForThisMachine());
+        fonts.LogChoice();
         var rows = (levels.Length + LevelsAcross - 1) / LevelsAcross;
         var sheet = Raylib.GenImageColor(Gap + (LevelsAcross * (BlockWidth + Gap)), Gap + (rows * (BlockHeight + Gap)), Background);
         try

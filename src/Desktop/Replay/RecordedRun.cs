@@ -41,7 +41,8 @@ internal sealed class RecordedRun : IDisposable
     /// Starts recording into <paramref name="path"/> (or the kept file); null, after one log line, when it cannot be
     /// written. A read-only data folder keeps no recording, as it keeps nothing else.
     /// </summary>
-    public static RecordedRun? Start(string dataFolder, string? path, CommandLine options, int seed)
+    /// <param name="contentFingerprint">The content's fingerprint, made beside the content check (see <see cref="Fingerprint"/>).</param>
+    public static RecordedRun? Start(string dataFolder, string? path, CommandLine options, int seed, Task<string> contentFingerprint)
     {
         if (path is null && ApplicationStorage.IsReadOnly)
         {
@@ -51,7 +52,7 @@ internal sealed class RecordedRun : IDisposable
         var target = path ?? Path.Combine(dataFolder, KeptFileName);
         try
         {
-            var meta = RecordingMeta.Describe(options, seed);
+            var meta = RecordingMeta.Describe(options, seed, contentFingerprint.GetAwaiter().GetResult());
             var files = StartFiles
                 .Select(name => (Name: name, Bytes: ReadStartFile(Path.Combine(dataFolder, name))))
                 .Where(file => file.Bytes is not null)
@@ -75,6 +76,13 @@ internal sealed class RecordedRun : IDisposable
             return null;
         }
     }
+
+    /// <summary>
+    /// Starts hashing the content folder on the thread pool: it reads every content file again, so it runs while the
+    /// content check reads them; its errors reach <see cref="Start"/>, which reports them as it always did.
+    /// </summary>
+    public static Task<string> Fingerprint(string? contentDirectory) =>
+        Task.Run(() => ContentFingerprint.Of(ContentFolder.Resolve(contentDirectory)));
 
     public void Attach(Scene scene) => scene.Input.Recorder = _writer;
 

@@ -18,12 +18,13 @@ internal static class RecordingMeta
     private const string DeveloperName = "dev";
     private const string WindowName = "window";
 
-    public static List<KeyValuePair<string, string>> Describe(CommandLine options, int seed)
+    /// <param name="contentFingerprint">The content folder's <see cref="ContentFingerprint"/>.</param>
+    public static List<KeyValuePair<string, string>> Describe(CommandLine options, int seed, string contentFingerprint)
     {
         var meta = new List<KeyValuePair<string, string>>
         {
             new(VersionName, EngineInfo.Version),
-            new(ContentName, ContentFingerprint.Of(ContentFolder.Resolve(options.ContentDirectory))),
+            new(ContentName, contentFingerprint),
             new(SeedName, seed.ToString(CultureInfo.InvariantCulture)),
             new(SceneName, options.Scene),
             new(AutoPlayName, options.AutoPlay ? "1" : "0"),

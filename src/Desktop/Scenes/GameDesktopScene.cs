@@ -14,7 +14,7 @@ internal static class GameDesktopScene
     {
         var options = request.Options;
         var scene = new Scene(Name);
-        var sounds = request.Sounds?.GetAwaiter().GetResult() ?? SoundBank.Synthesize();
+        var sounds = request.Sounds?.GetAwaiter().GetResult() ?? SoundBank.Synthesize(firstMusic: GameManagerEventBinding.StartTrack);
         var place = options.LevelFile is { } file ? LevelTemplates.PlaceOf(request.Content, file) : options.Level - 1;
         var settings = LevelTemplates.Settings(request.Content, place, sounds);
         GameScene.Build(scene, settings);

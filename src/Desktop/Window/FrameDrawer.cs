@@ -19,6 +19,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly List<InterfaceDrawItem> _interfaceItems = [];
     private readonly SceneRenderer _sceneRenderer = new();
     private readonly InterfaceRenderer _interfaceRenderer;
+    private readonly FontSet _fonts;
 
     private Scene? _scene;
 
@@ -27,7 +28,11 @@ internal sealed class FrameDrawer : IDisposable
     /// scene is still being built; <see cref="Attach"/> then hands it the scene to draw.
     /// </summary>
     /// <param name="fonts">The interface's typeface, loaded in the window; the drawer owns it from now on.</param>
-    public FrameDrawer(FontSet fonts) => _interfaceRenderer = new InterfaceRenderer(fonts);
+    public FrameDrawer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _interfaceRenderer = new InterfaceRenderer(fonts);
+    }
 
     public FrameDrawer(Scene scene, FontSet fonts)
         : this(fonts) => Attach(scene);
@@ -55,6 +60,7 @@ internal sealed class FrameDrawer : IDisposable
         }
 
         _scene = scene;
+        _fonts.LogChoice();
         scene.Loop.Register(FramePhase.Draw, Draw);
     }
 

@@ -25,78 +25,120 @@ internal static class WindowHost
     public const int MinimumHeight = DefaultHeight / 3;
 
     /// <summary>
-    /// Opens the window and runs the scene that <paramref name="buildScene"/> makes. The scene is built and the fonts
-    /// rasterised on the thread pool while this thread opens the window, the slowest parts of a start; nothing touches
-    /// the scene until it is built and handed over.
+    /// Runs <paramref name="start"/> (the content check, the data folder, the scene's build) on the thread pool while
+    /// this thread opens the window and rasterises the fonts, the slowest parts of a start, then runs the scene the
+    /// start hands over in the window. The window stays hidden until then, so a start that stops early (bad content,
+    /// a data folder in use) gives its message and exit code without a window having shown.
     /// </summary>
-    /// <param name="replay">A recording whose input and frame lengths stand in for the devices and the clock; null plays live.</param>
-    /// <param name="stats">Given with --frame-stats: every whole window frame is timed into it.</param>
-    public static int Run(Func<Scene> buildScene, CommandLine options, TextWriter errors, ReplayPlayer? replay = null, FrameStats? stats = null)
+    /// <returns>What <paramref name="start"/> returns.</returns>
+    public static int Run(Func<WindowHandOff, int> start, TextWriter errors)
     {
+        ArgumentNullException.ThrowIfNull(start);
         if (DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } reason)
         {
-            errors.WriteLine(reason);
-            return ExitCodes.NoWindow;
+            // Without a display the start runs alone, so its own problems (bad content, ...) come first, as always.
+            return start(WindowHandOff.Refused(reason, errors));
         }
 
-        var building = Task.Run(buildScene);
+        var handOff = new WindowHandOff();
+        var starting = Task.Run(() =>
+        {
+            try
+            {
+                return start(handOff);
+            }
+            finally
+            {
+                handOff.StartEnded();
+            }
+        });
         var rasterising = Task.Run(() => FontAtlases.Make(FontLocator.ForThisMachine()));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // No multisampled window: software OpenGL grants it but smooths nothing; the scene renderer smooths the 3-D view itself.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RaylibMessages.WatchStart(failure => StopWithoutWindow(building, errors, $"The window could not be opened: the display or its OpenGL 3.3 driver refused ({failure}; see the messages above)."));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        RaylibMessages.WatchStart(failure => StopWithoutWindow(handOff, starting, errors, $"The window could not be opened: the display or its OpenGL 3.3 driver refused ({failure}; see the messages above)."));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, EngineInfo.ProductName);
         RaylibMessages.StartEnded();
         if (!Raylib.IsWindowReady())
         {
-            // The scene is still shut down with the others, so wait for it rather than leave it half built.
-            building.Wait();
             rasterising.GetAwaiter().GetResult().Dispose();
-            errors.WriteLine("The window could not be opened: the display or its OpenGL 3.3 driver refused (see the messages above).");
-            return ExitCodes.NoWindow;
+            if (handOff.HandedOver.GetAwaiter().GetResult() is { } refused)
+            {
+                errors.WriteLine("The window could not be opened: the display or its OpenGL 3.3 driver refused (see the messages above).");
+                refused.Ended(ExitCodes.NoWindow, failure: null);
+            }
+
+            return starting.GetAwaiter().GetResult();
         }
 
+        WindowRun? run = null;
+        var status = ExitCodes.Success;
+        Exception? failure = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             WindowEventTap.Install();
-            X11Errors.Watch(() => StopWithoutWindow(building, errors, "The connection to the window system broke; the game stopped."));
+            X11Errors.Watch(() => StopWithoutWindow(handOff, starting, errors, "The connection to the window system broke; the game stopped."));
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             using var drawer = new FrameDrawer(new FontSet(rasterising.GetAwaiter().GetResult()));
-            var scene = building.GetAwaiter().GetResult();
-            drawer.Attach(scene);
-            return Loop(scene, drawer, options, replay, stats);
+            run = handOff.HandedOver.GetAwaiter().GetResult();
+            if (run is not null)
+            {
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                drawer.Attach(run.Scene);
+                status = Loop(run.Scene, drawer, run.Options, run.Replay, run.Stats);
+            }
+        }
+        catch (Exception unexpected)
+        {
+            // The start reports it as it reports its own, once the window is closed.
+            failure = unexpected;
         }
         finally
         {
             WindowEventTap.Remove();
             Raylib.CloseWindow();
         }
+
+        run ??= handOff.HandedOver.GetAwaiter().GetResult();
+        run?.Ended(status, failure);
+        return starting.GetAwaiter().GetResult();
     }
 
     /// <summary>
     /// Ends the process from inside the window library, which cannot be returned to: after a failed start it would
-    /// crash, after a broken connection it would exit without the shutdown. The scene is shut down (its save and the
-    /// log's last line written) as the host's own exit path does.
+    /// crash, after a broken connection it would exit without the shutdown. A start that stopped on its own problem
+    /// (bad content, ...) keeps its message and exit code; otherwise the scene is shut down (its save and the log's
+    /// last line written) as the host's own exit path does.
     /// </summary>
-    private static void StopWithoutWindow(Task<Scene> building, TextWriter errors, string message)
+    private static void StopWithoutWindow(WindowHandOff handOff, Task<int> starting, TextWriter errors, string message)
     {
-        errors.WriteLine(message);
-        errors.Flush();
+        int exitCode;
         try
         {
-            building.Wait();
+            if (handOff.HandedOver.GetAwaiter().GetResult() is null)
+            {
+                exitCode = starting.GetAwaiter().GetResult();
+            }
+            else
+            {
+                errors.WriteLine(message);
+                Log.Info(message);
+                SceneManager.ShutDownAll();
+                exitCode = ExitCodes.NoWindow;
+            }
         }
-        catch (AggregateException failure)
+        catch (Exception failure)
         {
-            Log.Error("The scene could not be built.", failure.InnerException ?? failure);
+            errors.WriteLine(message);
+            Log.Error("The start stopped after an unexpected error.", failure);
+            exitCode = ExitCodes.NoWindow;
         }
 
-        Log.Info(message);
-        SceneManager.ShutDownAll();
+        errors.Flush();
         Log.DetachFile();
-        Environment.Exit(ExitCodes.NoWindow);
+        Environment.Exit(exitCode);
     }
 
     private static int Loop(Scene scene, FrameDrawer drawer, CommandLine options, ReplayPlayer? replay, FrameStats? stats)

@@ -50,4 +50,33 @@ public class AudioClipTests
 
         Assert.Equal([0.25f, -0.5f], clip.Samples.ToArray());
     }
+
+    [Fact]
+    public void A_deferred_clip_knows_its_length_before_and_renders_once_when_first_read()
+    {
+        var renders = 0;
+        var clip = AudioClip.Deferred("song", channels: 2, sampleRate: 100, frameCount: 3, () =>
+        {
+            renders++;
+            return new AudioClip("made", [0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f], 2, 100);
+        });
+
+        Assert.Equal((3, 0.03f, false, 0), (clip.FrameCount, clip.Length, clip.IsMade, renders));
+        Assert.Equal([0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f], clip.Samples.ToArray());
+        Assert.Equal(0.6f, clip.Samples.Span[5]);
+        Assert.Equal((true, 1), (clip.IsMade, renders));
+    }
+
+    [Theory]
+    [InlineData(2, 100, 4, "was to be 4 frames of 2-channel sound at 100 Hz; its render made 3 frames of 2-channel sound at 100 Hz")]
+    [InlineData(1, 100, 6, "was to be 6 frames of 1-channel sound at 100 Hz; its render made 3 frames of 2-channel sound at 100 Hz")]
+    [InlineData(2, 50, 3, "was to be 3 frames of 2-channel sound at 50 Hz; its render made 3 frames of 2-channel sound at 100 Hz")]
+    public void A_deferred_render_of_another_shape_is_refused_when_read(int channels, int sampleRate, int frameCount, string message)
+    {
+        var clip = AudioClip.Deferred("song", channels, sampleRate, frameCount, () => new AudioClip("made", new float[6], 2, 100));
+
+        var error = Assert.Throws<InvalidOperationException>(() => clip.Samples);
+
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
 }

@@ -22,6 +22,9 @@ internal static class CasualMusic06
         "A5/3 F#5 D5/2 F#5/2 | G#5/3 E5 B4/2 E5/2 | C#5/2 E5/2 G#5/2 E5/2 | F#5/2 A5/2 C#6/3 _ | " +
         "D6/2 C#6 B5 A5/2 F#5/2 | E5/2 G#5/2 B5/2 G#5/2 | A5/4 E5/2 C#5/2 | B4/2 C#5 D5 E5/2 G#4/2";
 
+    /// <summary>What <see cref="Render"/> makes, in sample frames.</summary>
+    public static int FrameCount => new Sequencer(Tempo, BeatsPerBar, Bars, SoundBank.MusicSampleRate).FrameCount;
+
     public static SampleBuffer Render()
     {
         var song = new Sequencer(Tempo, BeatsPerBar, Bars, SoundBank.MusicSampleRate);

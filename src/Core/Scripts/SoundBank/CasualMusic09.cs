@@ -21,6 +21,9 @@ internal static class CasualMusic09
         "A5/2 G5 F5 C5/4 | E5 F5 E5 C5 A4/4 | Bb4/2 D5/2 F5/2 Bb5/2 | A5/2 G5/2 E5/4 | " +
         "F5/3 E5 D5/2 A4/2 | Bb4/2 C5 D5 F5/4 | A5/3 G5 F5/2 C5/2 | E5/2 G5/2 E5/2 C5/2";
 
+    /// <summary>What <see cref="Render"/> makes, in sample frames.</summary>
+    public static int FrameCount => new Sequencer(Tempo, BeatsPerBar, Bars, SoundBank.MusicSampleRate).FrameCount;
+
     public static SampleBuffer Render()
     {
         var song = new Sequencer(Tempo, BeatsPerBar, Bars, SoundBank.MusicSampleRate);

@@ -21,6 +21,9 @@ internal static class CasualMusic13
         "F#5/2 D5/2 B4/2 | D5/2 G5/2 B5/2 | A5/3 G5 F#5/2 | E5/4 C#5/2 | " +
         "B4/2 D5/2 G5/2 | A5/2 C#6/2 E6/2 | D6/4 A5/2 | G5/2 F#5/2 E5/2";
 
+    /// <summary>What <see cref="Render"/> makes, in sample frames.</summary>
+    public static int FrameCount => new Sequencer(Tempo, BeatsPerBar, Bars, SoundBank.MusicSampleRate).FrameCount;
+
     public static SampleBuffer Render()
     {
         var song = new Sequencer(Tempo, BeatsPerBar, Bars, SoundBank.MusicSampleRate);

@@ -7,9 +7,10 @@ using TidyVanity.Engine.Routines;
 namespace _TalvikCore;
 
 /// <summary>
-/// Every clip the game plays, synthesized from code when the bank is made: the effects under the names of
-/// <see cref="AudioClipHelper"/>, the three music loops, and the loop held by the continuous channel. The game
-/// ships no sound files. Rendering is deterministic, so every run and every machine hears the same sounds.
+/// Every clip the game plays, synthesized from code: the effects under the names of <see cref="AudioClipHelper"/>,
+/// the three music loops, and the loop held by the continuous channel. The game ships no sound files. Rendering is
+/// deterministic, so every run and every machine hears the same sounds. The effects are rendered when the bank is
+/// made; a music loop (about 2.7 MB each) when it is first played, or at once when the bank is told it plays first.
 /// </summary>
 public sealed class SoundBank
 {
@@ -41,11 +42,11 @@ public sealed class SoundBank
         (AudioClipHelper.SFXSwirl_Swoosh, SparkleSounds.SwirlSwoosh),
     ];
 
-    private static readonly (string Name, Func<SampleBuffer> Render)[] MusicRecipes =
+    private static readonly (string Name, Func<int> FrameCount, Func<SampleBuffer> Render)[] MusicRecipes =
     [
-        (AudioClipHelper.StrCasualGameMusic06, CasualMusic06.Render),
-        (AudioClipHelper.StrCasualGameMusic09, CasualMusic09.Render),
-        (AudioClipHelper.StrCasualGameMusic013, CasualMusic13.Render),
+        (AudioClipHelper.StrCasualGameMusic06, () => CasualMusic06.FrameCount, CasualMusic06.Render),
+        (AudioClipHelper.StrCasualGameMusic09, () => CasualMusic09.FrameCount, CasualMusic09.Render),
+        (AudioClipHelper.StrCasualGameMusic013, () => CasualMusic13.FrameCount, CasualMusic13.Render),
     ];
 
     private SoundBank(AudioClip[] effects, AudioClip[] music, AudioClip continuous)
@@ -72,13 +73,21 @@ public sealed class SoundBank
 
     public IEnumerable<string> ClipNames => Clips.Select(clip => clip.Name);
 
-    /// <summary>Renders every clip. The recipes share nothing, so they render side by side on the thread pool.</summary>
-    public static SoundBank Synthesize()
+    /// <summary>Renders the effects; every music loop waits until it is played.</summary>
+    public static SoundBank Synthesize() => Synthesize(firstMusic: null);
+
+    /// <summary>
+    /// Renders the effects, and the music loop named <paramref name="firstMusic"/> when one is; the other loops wait
+    /// until they are played. The recipes share nothing, so they render side by side on the thread pool.
+    /// </summary>
+    public static SoundBank Synthesize(string? firstMusic)
     {
-        var music = Task.Run(() => Render(MusicRecipes, fadeSeconds: 0f));
+        var music = MusicRecipes.Select(recipe => AudioClip.Deferred(recipe.Name, channels: 1, MusicSampleRate, recipe.FrameCount(), () => recipe.Render().ToClip(recipe.Name))).ToArray();
+        var first = Task.Run(() => Array.Find(music, clip => clip.Name == firstMusic)?.Samples);
         var continuous = Task.Run(() => SparkleSounds.Shimmer().ToClip(ContinuousClipName));
         var effects = Render(EffectRecipes, EffectFadeSeconds);
-        return new SoundBank(effects, music.GetAwaiter().GetResult(), continuous.GetAwaiter().GetResult());
+        first.GetAwaiter().GetResult();
+        return new SoundBank(effects, music, continuous.GetAwaiter().GetResult());
     }
 
     public AudioClip? Find(string name) => Clips.FirstOrDefault(clip => clip.Name == name);

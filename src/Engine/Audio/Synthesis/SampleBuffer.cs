@@ -18,7 +18,7 @@ public sealed class SampleBuffer
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);
         SampleRate = sampleRate;
         Loops = loops;
-        _samples = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];
+        _samples = new float[FrameCountOf(seconds, sampleRate)];
     }
 
     public int SampleRate { get; }
@@ -30,6 +30,9 @@ public sealed class SampleBuffer
     public ReadOnlySpan<float> Samples => _samples;
 
     public int FrameAt(float seconds) => (int)MathF.Round(seconds * SampleRate);
+
+    /// <summary>The length of a buffer of <paramref name="seconds"/>: at least one frame.</summary>
+    public static int FrameCountOf(float seconds, int sampleRate) => Math.Max(1, (int)MathF.Round(seconds * sampleRate));
 
     /// <summary>Adds one sample: wrapped round in a loop, dropped outside a one-shot.</summary>
     public void Mix(int frame, float value)

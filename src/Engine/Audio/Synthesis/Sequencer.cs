@@ -35,6 +35,9 @@ public sealed class Sequencer
 
     public float Seconds => LengthBeats * SecondsPerBeat;
 
+    /// <summary>The length of what <see cref="Render"/> makes, known before any note is added.</summary>
+    public int FrameCount => SampleBuffer.FrameCountOf(Seconds, _sampleRate);
+
     /// <summary>The pattern repeats from the first beat until the loop is full.</summary>
     public void Add(IInstrument instrument, NotePattern pattern, float gain)
     {

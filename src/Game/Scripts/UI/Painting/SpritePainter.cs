@@ -11,14 +11,14 @@ namespace _Game;
 /// </summary>
 /// <remarks>
 /// The shapes are recorded in order and painted when the pixels are first needed: <see cref="ToSprite"/> hands the
-/// painting to the thread pool, so the many pictures of an interface paint side by side while the game starts.
+/// painting to the thread pool, so the many pictures of an interface paint side by side while the game starts. The
+/// picture is painted a row at a time, every shape in turn, into one row of blending values, so a large card needs
+/// no full-size canvas of them (four floats a pixel, four times its finished bytes) while it paints.
 /// </remarks>
 public sealed class SpritePainter
 {
-    private readonly float[] _premultiplied;
     private readonly List<(Sdf Shape, Func<Vector2, float, float> Coverage, Func<Vector2, Color> ColorAt)> _operations = [];
     private readonly Lock _paintGate = new();
-    private int _painted;
 
     public SpritePainter(int width, int height, float unitScale = 1f)
     {
@@ -28,7 +28,6 @@ public sealed class SpritePainter
         Width = width;
         Height = height;
         UnitScale = unitScale;
-        _premultiplied = new float[width * height * 4];
     }
 
     public int Width { get; }
@@ -53,10 +52,19 @@ public sealed class SpritePainter
     /// <summary>The straight colour of one pixel, for tests.</summary>
     public Color PixelAt(int x, int y)
     {
-        PaintRecorded();
-        var i = ((y * Width) + x) * 4;
-        var alpha = _premultiplied[i + 3];
-        return alpha <= 0f ? Color.Clear : new Color(_premultiplied[i] / alpha, _premultiplied[i + 1] / alpha, _premultiplied[i + 2] / alpha, alpha);
+        ArgumentOutOfRangeException.ThrowIfNegative(x);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(x, Width);
+        ArgumentOutOfRangeException.ThrowIfNegative(y);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(y, Height);
+        Span<float> pixel = stackalloc float[4];
+        pixel.Clear();
+        foreach (var (shape, coverage, colorAt) in RecordedOperations())
+        {
+            PaintPixel(x, y, pixel, shape, coverage, colorAt);
+        }
+
+        var alpha = pixel[3];
+        return alpha <= 0f ? Color.Clear : new Color(pixel[0] / alpha, pixel[1] / alpha, pixel[2] / alpha, alpha);
     }
 
     private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
@@ -82,56 +90,59 @@ public sealed class SpritePainter
 
     private byte[] ToBytes()
     {
-        PaintRecorded();
-        var bytes = new byte[_premultiplied.Length];
-        for (var i = 0; i < _premultiplied.Length; i += 4)
+        var operations = RecordedOperations();
+        var bytes = new byte[Width * Height * 4];
+        var row = new float[Width * 4];
+        for (var y = 0; y < Height; y++)
         {
-            var alpha = _premultiplied[i + 3];
-            var unpremultiply = alpha > 0f ? 1f / alpha : 0f;
-            bytes[i] = ToByte(_premultiplied[i] * unpremultiply);
-            bytes[i + 1] = ToByte(_premultiplied[i + 1] * unpremultiply);
-            bytes[i + 2] = ToByte(_premultiplied[i + 2] * unpremultiply);
-            bytes[i + 3] = ToByte(alpha);
+            Array.Clear(row);
+            foreach (var (shape, coverage, colorAt) in operations)
+            {
+                for (var x = 0; x < Width; x++)
+                {
+                    PaintPixel(x, y, row.AsSpan(x * 4, 4), shape, coverage, colorAt);
+                }
+            }
+
+            var rowBytes = bytes.AsSpan(y * row.Length, row.Length);
+            for (var i = 0; i < row.Length; i += 4)
+            {
+                var alpha = row[i + 3];
+                var unpremultiply = alpha > 0f ? 1f / alpha : 0f;
+                rowBytes[i] = ToByte(row[i] * unpremultiply);
+                rowBytes[i + 1] = ToByte(row[i + 1] * unpremultiply);
+                rowBytes[i + 2] = ToByte(row[i + 2] * unpremultiply);
+                rowBytes[i + 3] = ToByte(alpha);
+            }
         }
 
         return bytes;
     }
 
-    /// <summary>Paints the shapes recorded since the last paint, in order.</summary>
-    private void PaintRecorded()
+    private (Sdf Shape, Func<Vector2, float, float> Coverage, Func<Vector2, Color> ColorAt)[] RecordedOperations()
     {
         lock (_paintGate)
         {
-            for (; _painted < _operations.Count; _painted++)
-            {
-                var (shape, coverage, colorAt) = _operations[_painted];
-                for (var y = 0; y < Height; y++)
-                {
-                    PaintRow(y, shape, coverage, colorAt);
-                }
-            }
+            return [.. _operations];
         }
     }
 
-    private void PaintRow(int y, Sdf shape, Func<Vector2, float, float> coverage, Func<Vector2, Color> colorAt)
+    /// <summary>Lays one shape over one pixel's premultiplied red, green, blue and alpha.</summary>
+    private void PaintPixel(int x, int y, Span<float> premultiplied, Sdf shape, Func<Vector2, float, float> coverage, Func<Vector2, Color> colorAt)
     {
-        for (var x = 0; x < Width; x++)
+        var design = new Vector2(x + 0.5f, y + 0.5f) / UnitScale;
+        var cover = coverage(design, shape(design) * UnitScale);
+        if (cover <= 0f)
         {
-            var design = new Vector2(x + 0.5f, y + 0.5f) / UnitScale;
-            var cover = coverage(design, shape(design) * UnitScale);
-            if (cover <= 0f)
-            {
-                continue;
-            }
-
-            var color = colorAt(design);
-            var alpha = color.A * cover;
-            var i = ((y * Width) + x) * 4;
-            var keep = 1f - alpha;
-            _premultiplied[i] = (color.R * alpha) + (_premultiplied[i] * keep);
-            _premultiplied[i + 1] = (color.G * alpha) + (_premultiplied[i + 1] * keep);
-            _premultiplied[i + 2] = (color.B * alpha) + (_premultiplied[i + 2] * keep);
-            _premultiplied[i + 3] = alpha + (_premultiplied[i + 3] * keep);
+            return;
         }
+
+        var color = colorAt(design);
+        var alpha = color.A * cover;
+        var keep = 1f - alpha;
+        premultiplied[0] = (color.R * alpha) + (premultiplied[0] * keep);
+        premultiplied[1] = (color.G * alpha) + (premultiplied[1] * keep);
+        premultiplied[2] = (color.B * alpha) + (premultiplied[2] * keep);
+        premultiplied[3] = alpha + (premultiplied[3] * keep);
     }
 }
