@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # A soak of the whole game: the automatic player plays the shipped levels headless at the host's fixed step
 # (1/60 s), from a fresh data folder per seed, LEVELS levels for each of SEEDS seeds (default 5 × 200 = 1,000
-# levels), three seeds at a time. Each seed prints one line: levels, wins, stalls (a phase longer than 300 s of game
+# levels), three seeds at a time. Each seed prints one line: levels, wins, stalls (a phase longer than 600 s of game
 # time), hesitations (the automatic player's lines about making no progress for 30 s), items put back from under or beyond the floor and from out of reach (the log's lines), error lines in the
 # log, the managed heap after 20 levels and at the end, and the peak working set. The totals follow. Targets:
 # every level won, 0 stalls, 0 errors, the heap at the end within 10 % of the heap after 20 levels.

@@ -22,7 +22,11 @@ internal sealed record SoakResult(int Levels, int Wins, int Stalls, int Hesitati
 /// </summary>
 internal sealed class SoakRun(Scene scene) : ILogSink
 {
-    public const float StallSeconds = 300f;
+    /// <summary>
+    /// Past the longest countdown shipped (520 s, the 80-item level, which the automatic player sorts in up to five and
+    /// a half minutes): when a countdown runs out the player retries, so only a lock-up keeps a phase going this long.
+    /// </summary>
+    public const float StallSeconds = 600f;
     private const int WarmUpLevels = 20;
     private const float Frame = 1f / 60f;
 
