@@ -50,8 +50,8 @@ public sealed class PhysicsWorld
             SolveMode = SolveMode.Deterministic,
             SubstepCount = SolverSubsteps,
             Gravity = new Vector3(0f, -9.81f, 0f),
-            BroadPhaseFilter = new PairFilter(_layers),
         };
+        ContactDetection.Install(_world, new PairFilter(_layers));
         _events = new PhysicsEventQueue(scene);
         _contacts = new ContactTracker(_world, _shapes, _events);
         _triggers = new TriggerTracker(_world, _sync, _layers, _events);
@@ -86,7 +86,8 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Relative surface speed, in units per second, below which a pair with a continuous-detection body is handled
     /// like any other; 0.1 at first. Only fast pairs can cross a wall within one solver step, and sweeping the slow
-    /// ones too makes a settling pile several times dearer.
+    /// ones too makes a settling pile several times dearer. A continuous body is swept only while it moves at half
+    /// this speed or more (see <see cref="PhysicsBody.GateSweep"/>).
     /// </summary>
     /// <exception cref="ArgumentException">The speed is negative or not finite.</exception>
     public float ContinuousDetectionSpeed
@@ -238,8 +239,14 @@ public sealed class PhysicsWorld
         }
 
         var parallel = _world.RigidBodies.ActiveCount >= _parallelStepBodyCount;
+        var sweepSpeed = _world.CcdVelocityThreshold;
         for (var i = 0; i < _substepCount; i++)
         {
+            for (var b = 0; b < bodies.Count; b++)
+            {
+                bodies[b].GateSweep(sweepSpeed);
+            }
+
             _world.Step(solverStep, multiThread: parallel);
             for (var b = 0; b < bodies.Count; b++)
             {
@@ -251,7 +258,6 @@ public sealed class PhysicsWorld
         {
             bodies[i].EndStep();
         }
-
         _sync.Push();
 
         // Bodies carried by a parent that the solver just moved follow it now, not a step late.
