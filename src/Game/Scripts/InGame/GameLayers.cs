@@ -1,3 +1,5 @@
+using TidyVanity.Engine.Physics;
+
 namespace _Game;
 
 /// <summary>The physics layers the game's casts tell apart.</summary>
@@ -17,4 +19,17 @@ public static class GameLayers
 
     /// <summary>The near gate of the tray, which only the items on <see cref="Items"/> meet.</summary>
     public const int TrayGate = 11;
+
+    /// <summary>An item's floor-touch trigger, which meets the untagged scenery (floor, walls, drawer) and nothing on the layers above.</summary>
+    public const int FloorCheck = 12;
+
+    /// <summary>Keeps the floor-touch triggers away from the items, the boxes, the gate and each other.</summary>
+    public static void Apply(PhysicsWorld physics)
+    {
+        ArgumentNullException.ThrowIfNull(physics);
+        foreach (var layer in (ReadOnlySpan<int>)[Items, Boxes, CarriedItems, TrayGate, FloorCheck])
+        {
+            physics.SetLayerCollision(FloorCheck, layer, collide: false);
+        }
+    }
 }
