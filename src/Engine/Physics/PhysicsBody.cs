@@ -120,8 +120,7 @@ internal sealed class PhysicsBody
     /// <summary>Puts the body at the pose now, and its transform with it.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
-        Body.Position = position;
-        Body.Orientation = rotation;
+        SetPose(position, rotation);
         WriteToTransform();
     }
 
@@ -131,10 +130,14 @@ internal sealed class PhysicsBody
         var transform = Owner.Transform;
         var position = transform.Position;
         var rotation = transform.Rotation;
+        // The step puts a dynamic body with a pending pose there before it solves: placing it now would move it twice.
+        var placedByStep = IsDynamic && _pendingPosition is not null && _pendingRotation is not null;
         if (PhysicsGuard.IsFinite(position) && PhysicsGuard.IsFinite(rotation))
         {
-            Body.Position = position;
-            Body.Orientation = rotation;
+            if (!placedByStep)
+            {
+                SetPose(position, rotation);
+            }
         }
         else
         {
@@ -144,6 +147,16 @@ internal sealed class PhysicsBody
         _syncedPosition = Body.Position;
         _syncedRotation = Body.Orientation;
         Watch.Capture(transform);
+    }
+
+    /// <summary>
+    /// Each of the solver's pose setters refreshes the body's broadphase entry, its contacts and its wake-up; the
+    /// turn is written into its data first, so that setting the place does all of that once, for both.
+    /// </summary>
+    private void SetPose(JVector position, JQuaternion rotation)
+    {
+        Body.Data.Orientation = rotation;
+        Body.Position = position;
     }
 
     /// <summary>Carries out what was asked for since the last step; <paramref name="step"/> is the whole physics step.</summary>
@@ -176,8 +189,7 @@ internal sealed class PhysicsBody
 
         if (IsDynamic)
         {
-            Body.Position = _pendingPosition ?? Body.Position;
-            Body.Orientation = _pendingRotation ?? Body.Orientation;
+            SetPose(_pendingPosition ?? Body.Position, _pendingRotation ?? Body.Orientation);
             _pendingPosition = null;
             _pendingRotation = null;
             return;

@@ -169,6 +169,24 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_carried_body_let_go_after_its_transform_moved_starts_from_its_last_carry_move()
+    {
+        var world = new PhysicsScene(Vector3.Zero);
+        var item = world.Box("item", Vector3.Zero, kinematic: true);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+
+        item.MovePosition(new Vector3(1f, 2f, 3f));
+        item.MoveRotation(turn);
+        item.Transform.Position = new Vector3(-4f, 0f, 0f);
+        item.IsKinematic = false;
+        world.Steps(1);
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), item.Position);
+        Assert.Equal(new Vector3(1f, 2f, 3f), item.Transform.Position);
+        Assert.True(Quaternion.Dot(turn, item.Rotation) > 0.9999f, $"turned {item.Rotation}");
+    }
+
+    [Fact]
     public void A_dynamic_body_moved_by_code_is_placed_there_and_keeps_its_velocity()
     {
         var world = new PhysicsScene(Vector3.Zero);
