@@ -10,8 +10,9 @@ namespace TidyVanity.Engine.Benchmarks.LevelPlay;
 /// The whole Unpack phase of the largest level, headless and as fast as it runs: every frame from the tap-to-start
 /// to the level's move to Sort is timed; then, once the items rest on the floor, the allocations of a steady frame.
 /// The first plays of a process run code the runtime has not optimized yet, which a player meets long before the
-/// largest level; so it plays the phase a few times unmeasured, then once for each of a fixed set of seeds (where
-/// the drawer puts its items), and reports the median release frame of those plays and the last play in full.
+/// largest level; so it plays the phase five times unmeasured (after three, the first measured play was still
+/// slow), then once for each of a fixed set of seeds (where the drawer puts its items), and reports the median
+/// release frame of those plays and the last play in full.
 /// </summary>
 internal static class UnpackProfileMode
 {
@@ -22,7 +23,7 @@ internal static class UnpackProfileMode
     private const int RestFrames = 120;
     private const int SettleFrames = 360;
 
-    private const int WarmUpPlays = 3;
+    private const int WarmUpPlays = 5;
 
     /// <summary>One measured play each; the same seeds give two builds the same spills.</summary>
     private static readonly int[] Seeds = [1, 2, 3, 4, 5];
