@@ -14,6 +14,13 @@ internal sealed class ColliderBinding
 {
     private readonly World _world;
     private readonly ShapeIndex _index;
+    /// <summary>
+    /// How far a shape's pose in its body may stray from where it was built before it is built anew, in world units
+    /// (and quaternion components). Reading a child's pose back through its moving parent differs in the last bits
+    /// from frame to frame; rebuilding for that would make a new shape for every moving item.
+    /// </summary>
+    internal const float PoseTolerance = 1e-5f;
+
     private ShapeForm _form;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -71,7 +78,7 @@ internal sealed class ColliderBinding
         var host = BodyLookup.Find(transform)?.Live;
         var form = Collider.Describe(transform.LossyScale);
         var (localPosition, localRotation) = host is null ? (Vector3.Zero, Quaternion.Identity) : PoseIn(host.Owner.Transform, transform);
-        if (Shape is null || host != Host || form != _form || localPosition != _localPosition || localRotation != _localRotation)
+        if (Shape is null || host != Host || form != _form || !IsNear(localPosition, localRotation))
         {
             Rebuild(host, form, localPosition, localRotation);
         }
@@ -98,6 +105,11 @@ internal sealed class ColliderBinding
 
         Host = null;
     }
+
+    private bool IsNear(Vector3 localPosition, Quaternion localRotation) =>
+        Vector3.DistanceSquared(localPosition, _localPosition) <= PoseTolerance * PoseTolerance
+        && MathF.Abs(localRotation.X - _localRotation.X) <= PoseTolerance && MathF.Abs(localRotation.Y - _localRotation.Y) <= PoseTolerance
+        && MathF.Abs(localRotation.Z - _localRotation.Z) <= PoseTolerance && MathF.Abs(localRotation.W - _localRotation.W) <= PoseTolerance;
 
     private static (Vector3 Position, Quaternion Rotation) PoseIn(Transform frame, Transform transform)
     {

@@ -108,6 +108,35 @@ public class TransformSyncTests
         Assert.Equal(expectedDistance, hit.Distance, 3);
     }
 
+    [Fact]
+    public void A_child_collider_keeps_its_shape_while_its_body_is_carried_and_is_rebuilt_where_it_is_moved()
+    {
+        var body = _world.Box("tumbler", Vector3.Zero, new Vector3(0.5f));
+        body.Transform.LocalScale = new Vector3(1.3f);
+        var child = _world.StaticBox("handle", new Vector3(0.8f, 0.3f, 0f), new Vector3(0.2f), parent: body.Transform);
+        child.Transform.LocalEulerAngles = new Vector3(10f, 20f, 30f);
+        _world.Steps(1);
+        var built = child.Binding!.Shape;
+
+        // Carried by code, as a hand drags an item: every step places it, turned a little further.
+        for (var step = 1; step <= 120; step++)
+        {
+            body.Transform.Position = new Vector3(step * 0.01f, 0f, 0f);
+            body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(step * 0.05f, step * 0.03f, step * 0.07f);
+            _world.Steps(1);
+        }
+
+        Assert.Same(built, child.Binding!.Shape);
+
+        child.Transform.LocalPosition += new Vector3(0f, 0.5f, 0f);
+        _world.Steps(1);
+        var moved = child.Binding!.Shape!.WorldBoundingBox;
+        var expected = child.Transform.Position;
+        Assert.NotSame(built, child.Binding.Shape);
+        var centre = ((Vector3)moved.Min + (Vector3)moved.Max) / 2f;
+        Assert.True(Vector3.Distance(centre, expected) < 0.01f, $"The rebuilt shape is centred at {centre}, the collider at {expected}.");
+    }
+
     private static void Arrange(Transform holder, string arrangement)
     {
         switch (arrangement)
