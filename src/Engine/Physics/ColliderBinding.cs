@@ -78,7 +78,7 @@ internal sealed class ColliderBinding
         var host = BodyLookup.Find(transform)?.Live;
         var form = Collider.Describe(transform.LossyScale);
         var (localPosition, localRotation) = host is null ? (Vector3.Zero, Quaternion.Identity) : PoseIn(host.Owner.Transform, transform);
-        if (Shape is null || host != Host || form != _form || !IsNear(localPosition, localRotation))
+        if (Shape is null || host != Host || !IsNear(localPosition, localRotation) || (form != _form && !Resize(form)))
         {
             Rebuild(host, form, localPosition, localRotation);
         }
@@ -117,6 +117,34 @@ internal sealed class ColliderBinding
         var position = Vector3.Transform(transform.Position - frame.Position, inverse);
         var rotation = Quaternion.Normalize(inverse * transform.Rotation);
         return (position, rotation);
+    }
+
+    /// <summary>
+    /// A collider that only grew or shrank (an item scaled as it is picked, an organizer shrinking into the drawer)
+    /// keeps its shape, and with it its contacts: the shape takes the new size where it is.
+    /// </summary>
+    private bool Resize(ShapeForm form)
+    {
+        var shape = Shape!;
+        if (!form.TryResize(_form, shape.OriginalShape))
+        {
+            return false;
+        }
+
+        shape.Translation = _localPosition + Vector3.Transform(form.Center, _localRotation);
+        _form = form;
+        Moved = true;
+        if (shape.RigidBody is not null)
+        {
+            _world.DynamicTree.Update(shape);
+        }
+
+        if (Host is not null)
+        {
+            Host.MassDirty = true;
+        }
+
+        return true;
     }
 
     private void Rebuild(PhysicsBody? host, ShapeForm form, Vector3 localPosition, Quaternion localRotation)

@@ -137,6 +137,51 @@ public class TransformSyncTests
         Assert.True(Vector3.Distance(centre, expected) < 0.01f, $"The rebuilt shape is centred at {centre}, the collider at {expected}.");
     }
 
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    [InlineData("cylinder")]
+    public void A_collider_scaled_after_it_ran_keeps_its_shape_at_the_new_size(string kind)
+    {
+        var holder = _world.Scene.CreateObject("holder").Transform;
+        holder.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        Collider collider = kind switch
+        {
+            "box" => holder.SceneObject.AddComponent<BoxCollider>(),
+            "sphere" => holder.SceneObject.AddComponent<SphereCollider>(),
+            "capsule" => holder.SceneObject.AddComponent<CapsuleCollider>(),
+            _ => holder.SceneObject.AddComponent<CylinderCollider>(),
+        };
+        _world.Steps(1);
+        var built = collider.Binding!.Shape;
+
+        holder.LocalScale = new Vector3(2f);
+        _world.Steps(1);
+
+        Assert.Same(built, collider.Binding!.Shape);
+        Assert.True(_world.Physics.Raycast(new Vector3(10f, 0f, 0f), -Vector3.UnitX, 20f, PhysicsWorld.AllLayers, out var side));
+        Assert.Equal(9f, side.Distance, 3);
+        Assert.True(_world.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, PhysicsWorld.AllLayers, out var top));
+        Assert.Equal(kind is "box" or "sphere" ? 9f : 8f, top.Distance, 3);
+    }
+
+    [Fact]
+    public void A_resting_body_that_grows_stands_on_its_new_bottom()
+    {
+        var world = new PhysicsScene();
+        world.Floor();
+        var item = world.Box("item", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f));
+        world.Steps(60);
+
+        item.Transform.LocalScale = new Vector3(2f);
+        world.Steps(120);
+
+        Assert.Equal(0.5f, item.Transform.Position.Y, 1);
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, PhysicsWorld.AllLayers, out var top));
+        Assert.Equal(9f, top.Distance, 1);
+    }
+
     private static void Arrange(Transform holder, string arrangement)
     {
         switch (arrangement)
