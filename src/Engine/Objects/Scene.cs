@@ -36,6 +36,15 @@ public sealed partial class Scene
 
     internal BehaviourLifecycle Lifecycle { get; }
 
+    /// <summary>
+    /// Bumped by every change that moves, scales or re-parents anything in the scene or changes what the solver holds
+    /// of it (a collider's geometry, a body's mass, a body or collider coming or going). Physics compares it to skip
+    /// bringing the solver up to date before a cast when nothing changed since it last did.
+    /// </summary>
+    internal int SpatialChanges { get; private set; }
+
+    internal void NoteSpatialChange() => SpatialChanges = unchecked(SpatialChanges + 1);
+
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> seconds.</summary>
     public void RunFrame(float frameSeconds)
     {

@@ -41,6 +41,7 @@ public sealed class PhysicsWorld
     private readonly PhysicsQueries _queries;
     private int _substepCount = DefaultSubsteps;
     private int _parallelStepBodyCount = int.MaxValue;
+    private int? _pulledAt;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -188,6 +189,7 @@ public sealed class PhysicsWorld
         var body = new PhysicsBody(rigidbody, _world);
         rigidbody.Live = body;
         _sync.Add(body);
+        _scene.NoteSpatialChange();
     }
 
     internal void RemoveBody(Rigidbody rigidbody)
@@ -200,6 +202,7 @@ public sealed class PhysicsWorld
         _sync.Remove(body);
         _world.Remove(body.Body);
         rigidbody.Live = null;
+        _scene.NoteSpatialChange();
     }
 
     internal void AddCollider(Collider collider)
@@ -207,6 +210,7 @@ public sealed class PhysicsWorld
         var binding = new ColliderBinding(collider, _world, _shapes);
         collider.Binding = binding;
         _sync.Add(binding);
+        _scene.NoteSpatialChange();
     }
 
     /// <summary>Its touches and overlaps end now; both sides hear of it in the next notify phase.</summary>
@@ -219,17 +223,35 @@ public sealed class PhysicsWorld
 
         _sync.Remove(binding);
         collider.Binding = null;
+        _scene.NoteSpatialChange();
         _events.BeginBatch();
         _contacts.Forget(collider);
         _triggers.Forget(collider);
     }
 
-    /// <summary>Brings the solver up to date with code-made changes, so that casts between steps see them.</summary>
-    private void Refresh() => _sync.Pull();
+    /// <summary>
+    /// Brings the solver up to date with code-made changes, so that casts between steps see them; a cast after
+    /// another with nothing changed in between (a planner trying point after point) finds it up to date already.
+    /// </summary>
+    private void Refresh()
+    {
+        if (_pulledAt != _scene.SpatialChanges)
+        {
+            Pull();
+        }
+    }
+
+    /// <summary>A pull that itself moved something (a child carried along) leaves the next cast to pull again.</summary>
+    private void Pull()
+    {
+        var changes = _scene.SpatialChanges;
+        _sync.Pull();
+        _pulledAt = changes;
+    }
 
     private void Simulate()
     {
-        _sync.Pull();
+        Pull();
         var step = _scene.Clock.FixedDeltaTime;
         var solverStep = step / _substepCount;
         var bodies = _sync.Bodies;
@@ -261,7 +283,7 @@ public sealed class PhysicsWorld
         _sync.Push();
 
         // Bodies carried by a parent that the solver just moved follow it now, not a step late.
-        _sync.Pull();
+        Pull();
         _events.BeginBatch();
         _contacts.Track();
         _triggers.Track();
