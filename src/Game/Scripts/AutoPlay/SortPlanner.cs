@@ -169,13 +169,9 @@ public static class SortPlanner
     {
         foreach (var offset in GripOffsets)
         {
+            // The interface is asked last: most points fail on the cast, and asking it costs about as much.
             var point = ScreenPoint(camera, item.Transform.Position + offset);
-            if (!ReachesTheGame(camera, point))
-            {
-                continue;
-            }
-
-            if (hand is null || ReferenceEquals(hand.DraggableAt(point)?.GetCosmeticItem(), item))
+            if (IsOnScreen(camera, point) && (hand is null || ReferenceEquals(hand.DraggableAt(point)?.GetCosmeticItem(), item)) && IsUnderNoControl(camera, point))
             {
                 return point;
             }
@@ -184,13 +180,15 @@ public static class SortPlanner
         return null;
     }
 
-    /// <summary>Whether a press at <paramref name="point"/> reaches the game: on the screen and under no control or card of the interface, which would take it.</summary>
-    private static bool ReachesTheGame(Camera camera, Vector2 point)
+    /// <summary>Whether a press at <paramref name="point"/> lands on the screen.</summary>
+    private static bool IsOnScreen(Camera camera, Vector2 point)
     {
-        var scene = camera.Scene;
-        var screen = scene.Input.Screen;
-        return point.X >= 0f && point.Y >= 0f && point.X <= screen.Width && point.Y <= screen.Height && scene.Interface.Raycast(point) is null;
+        var screen = camera.Scene.Input.Screen;
+        return point.X >= 0f && point.Y >= 0f && point.X <= screen.Width && point.Y <= screen.Height;
     }
+
+    /// <summary>Whether a press at <paramref name="point"/> reaches the game: under no control or card of the interface, which would take it.</summary>
+    private static bool IsUnderNoControl(Camera camera, Vector2 point) => camera.Scene.Interface.Raycast(point) is null;
 
     /// <summary>
     /// Every item worth carrying lies under another: the one on top is taken off it, into its own box when that box
@@ -203,8 +201,8 @@ public static class SortPlanner
             var item = candidate.Item;
             var point = ScreenPoint(camera, item.Transform.Position);
             // The one on top may still tremble on the heap: a hand takes it off all the same.
-            if (!ReachesTheGame(camera, point) || hand?.DraggableAt(point)?.GetCosmeticItem() is not { } top || ReferenceEquals(top, item) || !IsFree(top, level, mustBeStill: false)
-                || BoxFor(level, top.CurrentType) is not { SortingBox: { } sortingBox } box)
+            if (!IsOnScreen(camera, point) || hand?.DraggableAt(point)?.GetCosmeticItem() is not { } top || ReferenceEquals(top, item) || !IsFree(top, level, mustBeStill: false)
+                || BoxFor(level, top.CurrentType) is not { SortingBox: { } sortingBox } box || !IsUnderNoControl(camera, point))
             {
                 continue;
             }
