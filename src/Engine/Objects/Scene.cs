@@ -224,16 +224,20 @@ public sealed partial class Scene
             return null;
         }
 
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.IsDestroyed && type.IsInstanceOfType(component))
             {
                 return component;
             }
         }
 
-        foreach (var child in node.Transform.Children)
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var found = FindFirstIn(child.SceneObject, type);
             if (found is not null)
             {
@@ -251,8 +255,10 @@ public sealed partial class Scene
             return node;
         }
 
-        foreach (var child in node.Transform.Children)
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var found = FindByName(child.SceneObject, name);
             if (found is not null)
             {
