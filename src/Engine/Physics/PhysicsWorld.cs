@@ -27,6 +27,9 @@ public sealed class PhysicsWorld
     /// <summary>Every layer: the mask of a cast that should meet anything.</summary>
     public const int AllLayers = ~0;
 
+    /// <summary>Object layers are numbered from 0 to one less than this.</summary>
+    public const int LayerCount = LayerMatrix.LayerCount;
+
     private const int DefaultSubsteps = 2;
     private const int SolverSubsteps = 2;
 
