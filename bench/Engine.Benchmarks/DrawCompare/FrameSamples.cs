@@ -16,6 +16,8 @@ internal sealed class FrameSamples(int capacity)
 
     public int Count => _milliseconds.Count;
 
+    public IReadOnlyList<double> Values => _milliseconds;
+
     /// <summary>Times <paramref name="frame"/> <paramref name="count"/> times after <paramref name="warmUp"/> untimed runs, which pay for uploads and compiles.</summary>
     public static FrameSamples Measure(int warmUp, int count, Action frame)
     {

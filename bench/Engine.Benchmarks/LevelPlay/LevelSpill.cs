@@ -1,5 +1,6 @@
 using _TalvikCore;
 using _Game;
+using TidyVanity.Engine.Randomness;
 using TidyVanity.Engine.Storage;
 
 namespace TidyVanity.Engine.Benchmarks.LevelPlay;
@@ -44,9 +45,17 @@ internal sealed class LevelSpill : IDisposable
     /// <summary>The win panel is up: its next-level button can be pressed.</summary>
     public bool IsWon => Singleton.Get<UIManager>()?.nextLevelButton is { IsInteractableInHierarchy: true };
 
-    /// <summary>Boots the game on the chosen level (<see cref="LevelChoice.Selected"/>), one frame in.</summary>
-    public static LevelSpill Largest()
+    /// <summary>
+    /// Boots the game on the chosen level (<see cref="LevelChoice.Selected"/>), one frame in. A <paramref name="seed"/>
+    /// fixes where the drawer puts its items, so that two builds can be timed on the same spill.
+    /// </summary>
+    public static LevelSpill Largest(int? seed = null)
     {
+        if (seed is { } fixedSeed)
+        {
+            EngineRandom.Shared.Reseed(fixedSeed);
+        }
+
         var spill = LargestUnplayed();
         spill.Scene.RunFrame(FrameSeconds);
         return spill;

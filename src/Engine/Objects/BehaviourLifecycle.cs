@@ -436,8 +436,10 @@ internal sealed class BehaviourLifecycle
     private static void CollectTree(SceneObject root, List<SceneObject> into)
     {
         into.Add(root);
-        foreach (var child in root.Transform.Children)
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             CollectTree(child.SceneObject, into);
         }
     }

@@ -36,6 +36,15 @@ public sealed partial class Scene
 
     internal BehaviourLifecycle Lifecycle { get; }
 
+    /// <summary>
+    /// Bumped by every change that moves, scales or re-parents anything in the scene or changes what the solver holds
+    /// of it (a collider's geometry, a body's mass, a body or collider coming or going). Physics compares it to skip
+    /// bringing the solver up to date before a cast when nothing changed since it last did.
+    /// </summary>
+    internal int SpatialChanges { get; private set; }
+
+    internal void NoteSpatialChange() => SpatialChanges = unchecked(SpatialChanges + 1);
+
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> seconds.</summary>
     public void RunFrame(float frameSeconds)
     {
@@ -215,16 +224,20 @@ public sealed partial class Scene
             return null;
         }
 
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.IsDestroyed && type.IsInstanceOfType(component))
             {
                 return component;
             }
         }
 
-        foreach (var child in node.Transform.Children)
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var found = FindFirstIn(child.SceneObject, type);
             if (found is not null)
             {
@@ -242,8 +255,10 @@ public sealed partial class Scene
             return node;
         }
 
-        foreach (var child in node.Transform.Children)
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var found = FindByName(child.SceneObject, name);
             if (found is not null)
             {

@@ -49,7 +49,7 @@ public sealed class Transform : Component
         {
             ThrowIfDestroyed();
             _localPosition = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class Transform : Component
         {
             ThrowIfDestroyed();
             _localRotation = Quaternion.Normalize(value);
-            Version++;
+            Changed();
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class Transform : Component
         {
             ThrowIfDestroyed();
             _localScale = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -258,7 +258,7 @@ public sealed class Transform : Component
             LocalScale = SafeDivide(worldScale, parentScale);
         }
 
-        Version++;
+        Changed();
         SceneObject.Scene.Lifecycle.HierarchyActivityChanged(SceneObject, wasActive);
     }
 
@@ -275,6 +275,12 @@ public sealed class Transform : Component
         }
 
         Parent = null;
+    }
+
+    private void Changed()
+    {
+        Version++;
+        OwnerOrNull?.Scene.NoteSpatialChange();
     }
 
     private static Vector3 SafeDivide(Vector3 value, Vector3 divisor) => new(

@@ -54,7 +54,11 @@ public abstract class Collider : Behaviour
     /// <summary>The solid this collider stands for under <paramref name="scale"/>.</summary>
     internal abstract ShapeForm Describe(Vector3 scale);
 
-    private protected void GeometryChanged() => Binding?.MarkDirty();
+    private protected void GeometryChanged()
+    {
+        Binding?.MarkDirty();
+        OwnerOrNull?.Scene.NoteSpatialChange();
+    }
 
     protected sealed override void OnEnabled() => Scene.Physics.AddCollider(this);
 

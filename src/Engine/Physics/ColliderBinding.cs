@@ -14,6 +14,13 @@ internal sealed class ColliderBinding
 {
     private readonly World _world;
     private readonly ShapeIndex _index;
+    /// <summary>
+    /// How far a shape's pose in its body may stray from where it was built before it is built anew, in world units
+    /// (and quaternion components). Reading a child's pose back through its moving parent differs in the last bits
+    /// from frame to frame; rebuilding for that would make a new shape for every moving item.
+    /// </summary>
+    internal const float PoseTolerance = 1e-5f;
+
     private ShapeForm _form;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -71,7 +78,7 @@ internal sealed class ColliderBinding
         var host = BodyLookup.Find(transform)?.Live;
         var form = Collider.Describe(transform.LossyScale);
         var (localPosition, localRotation) = host is null ? (Vector3.Zero, Quaternion.Identity) : PoseIn(host.Owner.Transform, transform);
-        if (Shape is null || host != Host || form != _form || localPosition != _localPosition || localRotation != _localRotation)
+        if (Shape is null || host != Host || !IsNear(localPosition, localRotation) || (form != _form && !Resize(form)))
         {
             Rebuild(host, form, localPosition, localRotation);
         }
@@ -99,12 +106,45 @@ internal sealed class ColliderBinding
         Host = null;
     }
 
+    private bool IsNear(Vector3 localPosition, Quaternion localRotation) =>
+        Vector3.DistanceSquared(localPosition, _localPosition) <= PoseTolerance * PoseTolerance
+        && MathF.Abs(localRotation.X - _localRotation.X) <= PoseTolerance && MathF.Abs(localRotation.Y - _localRotation.Y) <= PoseTolerance
+        && MathF.Abs(localRotation.Z - _localRotation.Z) <= PoseTolerance && MathF.Abs(localRotation.W - _localRotation.W) <= PoseTolerance;
+
     private static (Vector3 Position, Quaternion Rotation) PoseIn(Transform frame, Transform transform)
     {
         var inverse = Quaternion.Conjugate(frame.Rotation);
         var position = Vector3.Transform(transform.Position - frame.Position, inverse);
         var rotation = Quaternion.Normalize(inverse * transform.Rotation);
         return (position, rotation);
+    }
+
+    /// <summary>
+    /// A collider that only grew or shrank (an item scaled as it is picked, an organizer shrinking into the drawer)
+    /// keeps its shape, and with it its contacts: the shape takes the new size where it is.
+    /// </summary>
+    private bool Resize(ShapeForm form)
+    {
+        var shape = Shape!;
+        if (!form.TryResize(_form, shape.OriginalShape))
+        {
+            return false;
+        }
+
+        shape.Translation = _localPosition + Vector3.Transform(form.Center, _localRotation);
+        _form = form;
+        Moved = true;
+        if (shape.RigidBody is not null)
+        {
+            _world.DynamicTree.Update(shape);
+        }
+
+        if (Host is not null)
+        {
+            Host.MassDirty = true;
+        }
+
+        return true;
     }
 
     private void Rebuild(PhysicsBody? host, ShapeForm form, Vector3 localPosition, Quaternion localRotation)

@@ -3,7 +3,7 @@ namespace TidyVanity.Engine.Physics;
 /// <summary>Which of the 32 object layers touch each other; all of them do until told otherwise.</summary>
 internal sealed class LayerMatrix
 {
-    private const int LayerCount = 32;
+    public const int LayerCount = 32;
 
     private readonly uint[] _masks = new uint[LayerCount];
 

@@ -12,6 +12,11 @@ namespace TidyVanity.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    /// <summary>Of the sweeping speed: a continuous body starts to be swept from this fraction of it, and stops below the next.</summary>
+    private const float SweepStartFraction = 0.5f;
+
+    private const float SweepStopFraction = 0.25f;
+
     private readonly List<ColliderBinding> _bindings = [];
     private Vector3? _pendingPosition;
     private Quaternion? _pendingRotation;
@@ -84,7 +89,10 @@ internal sealed class PhysicsBody
 
         Body.AffectedByGravity = Owner.UseGravity;
         Body.Friction = Owner.Friction;
-        Body.EnableCcd = Owner.CollisionDetection == CollisionDetectionMode.Continuous;
+        if (Owner.CollisionDetection != CollisionDetectionMode.Continuous && Body.EnableCcd)
+        {
+            Body.EnableCcd = false;
+        }
 
         // Frozen axes hold back the solver, not the code that moves a kinematic body. Setting them wakes the body
         // and drops its solver impulses, so they are only set when they change.
@@ -112,8 +120,7 @@ internal sealed class PhysicsBody
     /// <summary>Puts the body at the pose now, and its transform with it.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
-        Body.Position = position;
-        Body.Orientation = rotation;
+        SetPose(position, rotation);
         WriteToTransform();
     }
 
@@ -123,10 +130,14 @@ internal sealed class PhysicsBody
         var transform = Owner.Transform;
         var position = transform.Position;
         var rotation = transform.Rotation;
+        // The step puts a dynamic body with a pending pose there before it solves: placing it now would move it twice.
+        var placedByStep = IsDynamic && _pendingPosition is not null && _pendingRotation is not null;
         if (PhysicsGuard.IsFinite(position) && PhysicsGuard.IsFinite(rotation))
         {
-            Body.Position = position;
-            Body.Orientation = rotation;
+            if (!placedByStep)
+            {
+                SetPose(position, rotation);
+            }
         }
         else
         {
@@ -136,6 +147,16 @@ internal sealed class PhysicsBody
         _syncedPosition = Body.Position;
         _syncedRotation = Body.Orientation;
         Watch.Capture(transform);
+    }
+
+    /// <summary>
+    /// Each of the solver's pose setters refreshes the body's broadphase entry, its contacts and its wake-up; the
+    /// turn is written into its data first, so that setting the place does all of that once, for both.
+    /// </summary>
+    private void SetPose(JVector position, JQuaternion rotation)
+    {
+        Body.Data.Orientation = rotation;
+        Body.Position = position;
     }
 
     /// <summary>Carries out what was asked for since the last step; <paramref name="step"/> is the whole physics step.</summary>
@@ -168,8 +189,7 @@ internal sealed class PhysicsBody
 
         if (IsDynamic)
         {
-            Body.Position = _pendingPosition ?? Body.Position;
-            Body.Orientation = _pendingRotation ?? Body.Orientation;
+            SetPose(_pendingPosition ?? Body.Position, _pendingRotation ?? Body.Orientation);
             _pendingPosition = null;
             _pendingRotation = null;
             return;
@@ -202,6 +222,56 @@ internal sealed class PhysicsBody
         _pendingPosition = null;
         _pendingRotation = null;
         _driven = false;
+    }
+
+    /// <summary>
+    /// Sweeps a continuous body only while it is fast enough to be the quick side of a pair that closes at
+    /// <paramref name="sweepSpeed"/> (such a pair has a side at least half that fast), and stops once it is well
+    /// below that. The solver queries its tree for every swept body each solver step, moving or not, which a pour of
+    /// items just let go of, all still or slow, pays for in full. A pair is then missed only when its fast side is a
+    /// body that asks for no sweeping at all.
+    /// </summary>
+    public void GateSweep(float sweepSpeed)
+    {
+        if (Owner.CollisionDetection != CollisionDetectionMode.Continuous)
+        {
+            return;
+        }
+
+        var sweeping = Body.EnableCcd;
+        var speed = SurfaceSpeed();
+        var sweep = sweeping ? speed >= sweepSpeed * SweepStopFraction : speed >= sweepSpeed * SweepStartFraction;
+        if (sweep != sweeping)
+        {
+            Body.EnableCcd = sweep;
+        }
+    }
+
+    /// <summary>The fastest any point of the body moves: its speed, plus its turn times the farthest reach of its shapes.</summary>
+    private float SurfaceSpeed()
+    {
+        ref var data = ref Body.Data;
+        var speed = data.Velocity.Length();
+        var turn = data.AngularVelocity.Length();
+        if (turn == 0f)
+        {
+            return speed;
+        }
+
+        var reach = 0f;
+        Vector3 centre = data.Position;
+        foreach (var binding in _bindings)
+        {
+            if (binding.Shape is { } shape)
+            {
+                var box = shape.WorldBoundingBox;
+                Vector3 min = box.Min;
+                Vector3 max = box.Max;
+                reach = MathF.Max(reach, Vector3.Distance((min + max) * 0.5f, centre) + (Vector3.Distance(min, max) * 0.5f));
+            }
+        }
+
+        return speed + (turn * reach);
     }
 
     /// <summary>Slows a dynamic body that leaves a solver step faster than its <see cref="Rigidbody.MaxSpeed"/>.</summary>

@@ -27,6 +27,9 @@ public sealed class PhysicsWorld
     /// <summary>Every layer: the mask of a cast that should meet anything.</summary>
     public const int AllLayers = ~0;
 
+    /// <summary>Object layers are numbered from 0 to one less than this.</summary>
+    public const int LayerCount = LayerMatrix.LayerCount;
+
     private const int DefaultSubsteps = 2;
     private const int SolverSubsteps = 2;
 
@@ -41,6 +44,7 @@ public sealed class PhysicsWorld
     private readonly PhysicsQueries _queries;
     private int _substepCount = DefaultSubsteps;
     private int _parallelStepBodyCount = int.MaxValue;
+    private int? _pulledAt;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -50,8 +54,8 @@ public sealed class PhysicsWorld
             SolveMode = SolveMode.Deterministic,
             SubstepCount = SolverSubsteps,
             Gravity = new Vector3(0f, -9.81f, 0f),
-            BroadPhaseFilter = new PairFilter(_layers),
         };
+        ContactDetection.Install(_world, new PairFilter(_layers));
         _events = new PhysicsEventQueue(scene);
         _contacts = new ContactTracker(_world, _shapes, _events);
         _triggers = new TriggerTracker(_world, _sync, _layers, _events);
@@ -86,7 +90,8 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Relative surface speed, in units per second, below which a pair with a continuous-detection body is handled
     /// like any other; 0.1 at first. Only fast pairs can cross a wall within one solver step, and sweeping the slow
-    /// ones too makes a settling pile several times dearer.
+    /// ones too makes a settling pile several times dearer. A continuous body is swept only while it moves at half
+    /// this speed or more (see <see cref="PhysicsBody.GateSweep"/>).
     /// </summary>
     /// <exception cref="ArgumentException">The speed is negative or not finite.</exception>
     public float ContinuousDetectionSpeed
@@ -187,6 +192,7 @@ public sealed class PhysicsWorld
         var body = new PhysicsBody(rigidbody, _world);
         rigidbody.Live = body;
         _sync.Add(body);
+        _scene.NoteSpatialChange();
     }
 
     internal void RemoveBody(Rigidbody rigidbody)
@@ -199,6 +205,7 @@ public sealed class PhysicsWorld
         _sync.Remove(body);
         _world.Remove(body.Body);
         rigidbody.Live = null;
+        _scene.NoteSpatialChange();
     }
 
     internal void AddCollider(Collider collider)
@@ -206,6 +213,7 @@ public sealed class PhysicsWorld
         var binding = new ColliderBinding(collider, _world, _shapes);
         collider.Binding = binding;
         _sync.Add(binding);
+        _scene.NoteSpatialChange();
     }
 
     /// <summary>Its touches and overlaps end now; both sides hear of it in the next notify phase.</summary>
@@ -218,17 +226,35 @@ public sealed class PhysicsWorld
 
         _sync.Remove(binding);
         collider.Binding = null;
+        _scene.NoteSpatialChange();
         _events.BeginBatch();
         _contacts.Forget(collider);
         _triggers.Forget(collider);
     }
 
-    /// <summary>Brings the solver up to date with code-made changes, so that casts between steps see them.</summary>
-    private void Refresh() => _sync.Pull();
+    /// <summary>
+    /// Brings the solver up to date with code-made changes, so that casts between steps see them; a cast after
+    /// another with nothing changed in between (a planner trying point after point) finds it up to date already.
+    /// </summary>
+    private void Refresh()
+    {
+        if (_pulledAt != _scene.SpatialChanges)
+        {
+            Pull();
+        }
+    }
+
+    /// <summary>A pull that itself moved something (a child carried along) leaves the next cast to pull again.</summary>
+    private void Pull()
+    {
+        var changes = _scene.SpatialChanges;
+        _sync.Pull();
+        _pulledAt = changes;
+    }
 
     private void Simulate()
     {
-        _sync.Pull();
+        Pull();
         var step = _scene.Clock.FixedDeltaTime;
         var solverStep = step / _substepCount;
         var bodies = _sync.Bodies;
@@ -238,8 +264,14 @@ public sealed class PhysicsWorld
         }
 
         var parallel = _world.RigidBodies.ActiveCount >= _parallelStepBodyCount;
+        var sweepSpeed = _world.CcdVelocityThreshold;
         for (var i = 0; i < _substepCount; i++)
         {
+            for (var b = 0; b < bodies.Count; b++)
+            {
+                bodies[b].GateSweep(sweepSpeed);
+            }
+
             _world.Step(solverStep, multiThread: parallel);
             for (var b = 0; b < bodies.Count; b++)
             {
@@ -251,11 +283,10 @@ public sealed class PhysicsWorld
         {
             bodies[i].EndStep();
         }
-
         _sync.Push();
 
         // Bodies carried by a parent that the solver just moved follow it now, not a step late.
-        _sync.Pull();
+        Pull();
         _events.BeginBatch();
         _contacts.Track();
         _triggers.Track();

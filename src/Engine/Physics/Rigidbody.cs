@@ -39,6 +39,7 @@ public sealed class Rigidbody : Behaviour, IPhysicsMovable
             if (Live is not null)
             {
                 Live.MassDirty = true;
+                Scene.NoteSpatialChange();
             }
         }
     }

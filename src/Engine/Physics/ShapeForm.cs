@@ -50,10 +50,44 @@ internal readonly record struct ShapeForm(ShapeKind Kind, Vector3 Size, Vector3 
         ShapeKind.Box => new BoxShape(Size),
         ShapeKind.Sphere => new SphereShape(Size.X),
 
-        // The solver's capsule length leaves out the two caps.
-        ShapeKind.Capsule => new CapsuleShape(Size.X, MathF.Max(Size.Y - (2f * Size.X), 0f)),
+        ShapeKind.Capsule => new CapsuleShape(Size.X, CapsuleLength),
         _ => new CylinderShape(Size.Y, Size.X),
     };
+
+    /// <summary>
+    /// Gives <paramref name="solid"/>, a shape made for a form of the same kind and axis, this form's size in place;
+    /// false when it is of another kind, and only a new shape will do.
+    /// </summary>
+    public bool TryResize(ShapeForm built, RigidBodyShape solid)
+    {
+        if (built.Kind != Kind || built.Axis != Axis)
+        {
+            return false;
+        }
+
+        switch (solid)
+        {
+            case BoxShape box when Kind == ShapeKind.Box:
+                box.Size = Size;
+                return true;
+            case SphereShape sphere when Kind == ShapeKind.Sphere:
+                sphere.Radius = Size.X;
+                return true;
+            case CapsuleShape capsule when Kind == ShapeKind.Capsule:
+                capsule.Radius = Size.X;
+                capsule.Length = CapsuleLength;
+                return true;
+            case CylinderShape cylinder when Kind == ShapeKind.Cylinder:
+                cylinder.Radius = Size.X;
+                cylinder.Height = Size.Y;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The solver's capsule length leaves out the two caps.</summary>
+    private float CapsuleLength => MathF.Max(Size.Y - (2f * Size.X), 0f);
 
     private static float Extent(float value) => MathF.Max(value, MinimumExtent);
 }

@@ -64,6 +64,58 @@ public class QueryTests
         Assert.Equal("far", hit.Collider.Name);
     }
 
+    /// <summary>A planner casts many times a frame; whatever changed between two casts is seen by the second.</summary>
+    [Theory]
+    [InlineData("moved", 3.5f)]
+    [InlineData("resized", 1.5f)]
+    [InlineData("scaled", 1.5f)]
+    [InlineData("disabled", null)]
+    [InlineData("destroyed", null)]
+    [InlineData("put under a holder", 4.5f)]
+    [InlineData("carried by a holder that moved", 4.5f)]
+    public void A_cast_sees_what_changed_since_the_cast_before_it(string change, float? expected)
+    {
+        var near = _world.Scene.FindAll<BoxCollider>().Single(collider => collider.Name == "near");
+        var holder = _world.Scene.CreateObject("holder").Transform;
+        if (change == "carried by a holder that moved")
+        {
+            near.Transform.SetParent(holder, keepWorldPose: true);
+        }
+
+        Assert.True(_world.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, 1 << 1, out var before));
+        Assert.Equal(2.5f, before.Distance, 3);
+
+        switch (change)
+        {
+            case "moved":
+                near.Transform.Position = new Vector3(4f, 0f, 0f);
+                break;
+            case "resized":
+                near.Size = new Vector3(3f, 1f, 1f);
+                break;
+            case "scaled":
+                near.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+                break;
+            case "disabled":
+                near.Enabled = false;
+                break;
+            case "destroyed":
+                _world.Scene.DestroyImmediate(near.SceneObject);
+                break;
+            case "put under a holder":
+                holder.Position = new Vector3(2f, 0f, 0f);
+                near.Transform.SetParent(holder, keepWorldPose: false);
+                break;
+            default:
+                holder.Position = new Vector3(2f, 0f, 0f);
+                break;
+        }
+
+        var found = _world.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, 1 << 1, out var after);
+        Assert.Equal(expected is not null, found);
+        Assert.Equal(expected ?? 0f, after.Distance, 3);
+    }
+
     [Fact]
     public void A_collider_added_between_steps_is_found_at_once()
     {

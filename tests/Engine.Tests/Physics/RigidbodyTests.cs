@@ -132,6 +132,23 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_continuous_sphere_that_lay_still_is_swept_again_once_it_is_fired()
+    {
+        var world = new PhysicsScene(Vector3.Zero);
+        world.Physics.ContinuousDetectionSpeed = 20f;
+        world.StaticBox("wall", new Vector3(0f, 0f, 2f), new Vector3(4f, 4f, 0.1f));
+        var pellet = world.Ball("pellet", Vector3.Zero, radius: 0.1f);
+        pellet.CollisionDetection = CollisionDetectionMode.Continuous;
+        pellet.Velocity = new Vector3(0f, 0f, 0.5f);
+        world.Steps(5);
+
+        pellet.Velocity = new Vector3(0f, 0f, 80f);
+        world.Steps(10);
+
+        Assert.True(pellet.Position.Z < 2f, $"The pellet crossed the wall to {pellet.Position}");
+    }
+
+    [Fact]
     public void A_kinematic_move_arrives_in_one_step_and_pushes_a_dynamic_body_out_of_its_way()
     {
         var world = new PhysicsScene(Vector3.Zero);
@@ -149,6 +166,24 @@ public class RigidbodyTests
         Assert.Equal(Vector3.Zero, pusher.Velocity);
         Assert.True(crate.Position.X > 2.5f, $"The crate is at {crate.Position}.");
         Assert.Equal(crate.Position, crate.Transform.Position);
+    }
+
+    [Fact]
+    public void A_carried_body_let_go_after_its_transform_moved_starts_from_its_last_carry_move()
+    {
+        var world = new PhysicsScene(Vector3.Zero);
+        var item = world.Box("item", Vector3.Zero, kinematic: true);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+
+        item.MovePosition(new Vector3(1f, 2f, 3f));
+        item.MoveRotation(turn);
+        item.Transform.Position = new Vector3(-4f, 0f, 0f);
+        item.IsKinematic = false;
+        world.Steps(1);
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), item.Position);
+        Assert.Equal(new Vector3(1f, 2f, 3f), item.Transform.Position);
+        Assert.True(Quaternion.Dot(turn, item.Rotation) > 0.9999f, $"turned {item.Rotation}");
     }
 
     [Fact]

@@ -108,6 +108,80 @@ public class TransformSyncTests
         Assert.Equal(expectedDistance, hit.Distance, 3);
     }
 
+    [Fact]
+    public void A_child_collider_keeps_its_shape_while_its_body_is_carried_and_is_rebuilt_where_it_is_moved()
+    {
+        var body = _world.Box("tumbler", Vector3.Zero, new Vector3(0.5f));
+        body.Transform.LocalScale = new Vector3(1.3f);
+        var child = _world.StaticBox("handle", new Vector3(0.8f, 0.3f, 0f), new Vector3(0.2f), parent: body.Transform);
+        child.Transform.LocalEulerAngles = new Vector3(10f, 20f, 30f);
+        _world.Steps(1);
+        var built = child.Binding!.Shape;
+
+        // Carried by code, as a hand drags an item: every step places it, turned a little further.
+        for (var step = 1; step <= 120; step++)
+        {
+            body.Transform.Position = new Vector3(step * 0.01f, 0f, 0f);
+            body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(step * 0.05f, step * 0.03f, step * 0.07f);
+            _world.Steps(1);
+        }
+
+        Assert.Same(built, child.Binding!.Shape);
+
+        child.Transform.LocalPosition += new Vector3(0f, 0.5f, 0f);
+        _world.Steps(1);
+        var moved = child.Binding!.Shape!.WorldBoundingBox;
+        var expected = child.Transform.Position;
+        Assert.NotSame(built, child.Binding.Shape);
+        var centre = ((Vector3)moved.Min + (Vector3)moved.Max) / 2f;
+        Assert.True(Vector3.Distance(centre, expected) < 0.01f, $"The rebuilt shape is centred at {centre}, the collider at {expected}.");
+    }
+
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    [InlineData("cylinder")]
+    public void A_collider_scaled_after_it_ran_keeps_its_shape_at_the_new_size(string kind)
+    {
+        var holder = _world.Scene.CreateObject("holder").Transform;
+        holder.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        Collider collider = kind switch
+        {
+            "box" => holder.SceneObject.AddComponent<BoxCollider>(),
+            "sphere" => holder.SceneObject.AddComponent<SphereCollider>(),
+            "capsule" => holder.SceneObject.AddComponent<CapsuleCollider>(),
+            _ => holder.SceneObject.AddComponent<CylinderCollider>(),
+        };
+        _world.Steps(1);
+        var built = collider.Binding!.Shape;
+
+        holder.LocalScale = new Vector3(2f);
+        _world.Steps(1);
+
+        Assert.Same(built, collider.Binding!.Shape);
+        Assert.True(_world.Physics.Raycast(new Vector3(10f, 0f, 0f), -Vector3.UnitX, 20f, PhysicsWorld.AllLayers, out var side));
+        Assert.Equal(9f, side.Distance, 3);
+        Assert.True(_world.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, PhysicsWorld.AllLayers, out var top));
+        Assert.Equal(kind is "box" or "sphere" ? 9f : 8f, top.Distance, 3);
+    }
+
+    [Fact]
+    public void A_resting_body_that_grows_stands_on_its_new_bottom()
+    {
+        var world = new PhysicsScene();
+        world.Floor();
+        var item = world.Box("item", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f));
+        world.Steps(60);
+
+        item.Transform.LocalScale = new Vector3(2f);
+        world.Steps(120);
+
+        Assert.Equal(0.5f, item.Transform.Position.Y, 1);
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, PhysicsWorld.AllLayers, out var top));
+        Assert.Equal(9f, top.Distance, 1);
+    }
+
     private static void Arrange(Transform holder, string arrangement)
     {
         switch (arrangement)

@@ -238,4 +238,28 @@ public sealed class BoxRowTests
         box.DisableHighlight(null, EventArgs.Empty);
         Assert.False(outline.Enabled);
     }
+
+    /// <summary>Each box's inside overlaps its placement selector and the tray's near rim for the whole level; only items may reach it.</summary>
+    [Fact]
+    public void A_box_inside_hears_only_the_items_and_still_takes_one_dropped_into_it()
+    {
+        using var world = new RowWorld(2, configure: level => ItemPhysics.Apply(level.Scene.Physics));
+        var heard = world.Boxes.Select(box => box.SortingBox!.SceneObject.AddComponent<StayLog>()).ToList();
+        world.EnterSort();
+        world.RunSeconds(1f);
+
+        var item = world.Drop(0, RowWorld.Kinds[0]);
+        world.RunSeconds(2f);
+
+        Assert.Contains(item, world.Boxes[0].SortingBox!.CurrentSortingItemMatchList);
+        Assert.Equal([item.SceneObject.Name], heard[0].Others.Distinct());
+        Assert.Empty(heard[1].Others);
+    }
+
+    private sealed class StayLog : TidyVanity.Engine.Behaviour
+    {
+        public List<string> Others { get; } = [];
+
+        protected override void OnTriggerStaying(TidyVanity.Engine.Physics.Collider other) => Others.Add(other.SceneObject.Name);
+    }
 }

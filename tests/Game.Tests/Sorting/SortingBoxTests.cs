@@ -34,6 +34,20 @@ public sealed class SortingBoxTests : IDisposable
         Assert.Equal(shown == data.Blueprints[0].ColorType, ReferenceEquals(CosmeticIconSprites.For(data.CosmeticSprite, box.iconSize), box.cosmeticItemImage.Sprite));
     }
 
+    /// <summary>Content loaded again makes new icons of the same pictures: they are painted once all the same, and another palette or size is painted apart.</summary>
+    [Fact]
+    public void A_box_picture_is_painted_once_per_model_palette_and_size_across_content_loads()
+    {
+        var first = GameContentLoader.Load(TidyVanity.Engine.Storage.ContentFolder.Shipped).Content!.Catalog.GetCosmeticData(Kind);
+        var again = GameContentLoader.Load(TidyVanity.Engine.Storage.ContentFolder.Shipped).Content!.Catalog.GetCosmeticData(Kind);
+        Assert.NotSame(first.CosmeticSprite, again.CosmeticSprite);
+
+        var painted = CosmeticIconSprites.For(first.CosmeticSprite, 64);
+        Assert.Same(painted, CosmeticIconSprites.For(again.CosmeticSprite, 64));
+        Assert.NotSame(painted, CosmeticIconSprites.For(again.CosmeticSprite, 32));
+        Assert.NotSame(painted, CosmeticIconSprites.For(first.CosmeticSprite with { Palette = new CosmeticPalette(Pink, Pink, Pink) }, 64));
+    }
+
     [Fact]
     public void The_first_of_a_pair_settles_on_slot_0_turned_and_scaled_and_waits()
     {

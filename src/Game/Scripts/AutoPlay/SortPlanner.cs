@@ -37,6 +37,10 @@ public static class SortPlanner
         new(0.3f, 0f, 0.3f), new(-0.3f, 0f, -0.3f), new(0.3f, 0f, -0.3f), new(-0.3f, 0f, 0.3f),
     ];
 
+    /// <summary>The items worth carrying, refilled by every plan: the planner runs nearly every Sort frame, and a new list each time was most of what the phase allocated.</summary>
+    [ThreadStatic]
+    private static List<Candidate>? candidateBuffer;
+
     /// <param name="hand">The drag caster, to find where a press would pick each item; without one the item's middle is taken.</param>
     /// <param name="carries">How often each item (by instance id) has been carried in this level: an item that came back is tried after the others.</param>
     /// <param name="anotherWay">The usual order made no progress: try the items the other way round, and free a slot whose partner cannot be picked.</param>
@@ -44,7 +48,8 @@ public static class SortPlanner
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(camera);
-        var candidates = new List<(int Rank, int Carries, int Order, BaseCosmeticItem Item, GeneralBox Box)>();
+        var candidates = candidateBuffer ??= [];
+        candidates.Clear();
         foreach (var live in CosmeticItemHelper.LiveItems)
         {
             if (live is not BaseCosmeticItem item || !IsFree(item, level) || BoxFor(level, item.CurrentType) is not { SortingBox: { } sortingBox } box)
@@ -62,22 +67,24 @@ public static class SortPlanner
             if (rank >= 0)
             {
                 var carried = carries is not null && carries.TryGetValue(item.InstanceID, out var count) ? count : 0;
-                candidates.Add((rank, carried, anotherWay ? -item.InstanceID : item.InstanceID, item, box));
+                candidates.Add(new Candidate(rank, carried, anotherWay ? -item.InstanceID : item.InstanceID, item, box));
             }
         }
 
         candidates.Sort(static (a, b) => (a.Rank, a.Carries, a.Order).CompareTo((b.Rank, b.Carries, b.Order)));
         SortMove? found = null;
-        foreach (var (_, _, _, item, box) in candidates)
+        foreach (var candidate in candidates)
         {
-            if (GripOn(camera, hand, item) is { } grip)
+            if (GripOn(camera, hand, candidate.Item) is { } grip)
             {
-                found = new SortMove(item, box, Grip: grip);
+                found = new SortMove(candidate.Item, candidate.Box, Grip: grip);
                 break;
             }
         }
 
         found ??= Uncover(level, camera, hand, candidates) ?? (anotherWay ? FreeASlot(level, camera, hand) : null);
+        // The buffer outlives the plan: it holds on to no item of a level that has been left.
+        candidates.Clear();
         if (found is not { } move)
         {
             return null;
@@ -162,13 +169,9 @@ public static class SortPlanner
     {
         foreach (var offset in GripOffsets)
         {
+            // The interface is asked last: most points fail on the cast, and asking it costs about as much.
             var point = ScreenPoint(camera, item.Transform.Position + offset);
-            if (!ReachesTheGame(camera, point))
-            {
-                continue;
-            }
-
-            if (hand is null || ReferenceEquals(hand.DraggableAt(point)?.GetCosmeticItem(), item))
+            if (IsOnScreen(camera, point) && (hand is null || ReferenceEquals(hand.DraggableAt(point)?.GetCosmeticItem(), item)) && IsUnderNoControl(camera, point))
             {
                 return point;
             }
@@ -177,26 +180,29 @@ public static class SortPlanner
         return null;
     }
 
-    /// <summary>Whether a press at <paramref name="point"/> reaches the game: on the screen and under no control or card of the interface, which would take it.</summary>
-    private static bool ReachesTheGame(Camera camera, Vector2 point)
+    /// <summary>Whether a press at <paramref name="point"/> lands on the screen.</summary>
+    private static bool IsOnScreen(Camera camera, Vector2 point)
     {
-        var scene = camera.Scene;
-        var screen = scene.Input.Screen;
-        return point.X >= 0f && point.Y >= 0f && point.X <= screen.Width && point.Y <= screen.Height && scene.Interface.Raycast(point) is null;
+        var screen = camera.Scene.Input.Screen;
+        return point.X >= 0f && point.Y >= 0f && point.X <= screen.Width && point.Y <= screen.Height;
     }
+
+    /// <summary>Whether a press at <paramref name="point"/> reaches the game: under no control or card of the interface, which would take it.</summary>
+    private static bool IsUnderNoControl(Camera camera, Vector2 point) => camera.Scene.Interface.Raycast(point) is null;
 
     /// <summary>
     /// Every item worth carrying lies under another: the one on top is taken off it, into its own box when that box
     /// would take it, else laid back on the tray.
     /// </summary>
-    private static SortMove? Uncover(Level level, Camera camera, DragCasterBase? hand, List<(int Rank, int Carries, int Order, BaseCosmeticItem Item, GeneralBox Box)> hidden)
+    private static SortMove? Uncover(Level level, Camera camera, DragCasterBase? hand, List<Candidate> hidden)
     {
-        foreach (var (_, _, _, item, _) in hidden)
+        foreach (var candidate in hidden)
         {
+            var item = candidate.Item;
             var point = ScreenPoint(camera, item.Transform.Position);
             // The one on top may still tremble on the heap: a hand takes it off all the same.
-            if (!ReachesTheGame(camera, point) || hand?.DraggableAt(point)?.GetCosmeticItem() is not { } top || ReferenceEquals(top, item) || !IsFree(top, level, mustBeStill: false)
-                || BoxFor(level, top.CurrentType) is not { SortingBox: { } sortingBox } box)
+            if (!IsOnScreen(camera, point) || hand?.DraggableAt(point)?.GetCosmeticItem() is not { } top || ReferenceEquals(top, item) || !IsFree(top, level, mustBeStill: false)
+                || BoxFor(level, top.CurrentType) is not { SortingBox: { } sortingBox } box || !IsUnderNoControl(camera, point))
             {
                 continue;
             }
@@ -255,4 +261,7 @@ public static class SortPlanner
         var index = boxes.IndexOf(box);
         return boxes.Count < 2 ? null : boxes[(index + 1) % boxes.Count];
     }
+
+    /// <summary>An item worth carrying, with what orders it: partner of a waiting item first, then fewest carries, then the way round.</summary>
+    private readonly record struct Candidate(int Rank, int Carries, int Order, BaseCosmeticItem Item, GeneralBox Box);
 }

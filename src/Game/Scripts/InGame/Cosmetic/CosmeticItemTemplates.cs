@@ -15,6 +15,9 @@ public sealed class CosmeticItemTemplates
     /// <summary>How far the floor-touch trigger reaches beyond the solid collider, in world units.</summary>
     public const float CheckerMargin = 0.1f;
 
+    /// <summary>The child that carries the item's floor-touch trigger.</summary>
+    public const string FloorCheckName = "Floor Check";
+
     /// <summary>The marker whose place stands the model on the item's pivot.</summary>
     public const string BottomRootName = "Bottom Root";
 
@@ -67,7 +70,12 @@ public sealed class CosmeticItemTemplates
             body.Friction = ItemFriction;
             body.MaxSpeed = ItemPhysics.MaxItemSpeed;
             AddCollider(root, values.Collider, margin: 0f);
-            AddCollider(root, values.Collider, CheckerMargin).IsTrigger = true;
+
+            // The floor-touch trigger lies on a layer of its own, which meets only the floor, the walls and the
+            // drawer: among the items of a pour it would overlap every neighbour, a pair to track each step.
+            var checker = root.Scene.CreateObject(FloorCheckName, root.Transform);
+            checker.Layer = GameLayers.FloorCheck;
+            AddCollider(checker, values.Collider, CheckerMargin).IsTrigger = true;
             root.AddComponent<DrawerChecker>();
             root.Layer = GameLayers.Items;
             if (data.CurrentType is CosmeticType.TutorialItem1 or CosmeticType.TutorialItem2)

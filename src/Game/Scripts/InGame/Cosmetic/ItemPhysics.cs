@@ -42,5 +42,6 @@ public static class ItemPhysics
         physics.ContinuousDetectionPasses = ContinuousDetectionPasses;
         physics.ParallelStepBodyCount = ParallelStepBodyCount;
         physics.WorkersKeepSpinning = false;
+        GameLayers.Apply(physics);
     }
 }

@@ -1,26 +1,20 @@
-using System.Runtime.CompilerServices;
+using System.Collections.Concurrent;
 using TidyVanity.Engine.Interface;
 
 namespace _Game;
 
-/// <summary>Each kind's picture is painted once per size and shared by every box that shows it, level after level.</summary>
+/// <summary>
+/// Each kind's picture is painted once per palette and size and shared by every box that shows it, level after level:
+/// the picture follows from the model's built-in recipe, its palette and the size alone, so content loaded again
+/// (another play of the session, a reloaded catalog) finds it painted.
+/// </summary>
 public static class CosmeticIconSprites
 {
-    private static readonly ConditionalWeakTable<CosmeticIcon, Dictionary<int, Sprite>> Painted = [];
+    private static readonly ConcurrentDictionary<(CosmeticIcon Icon, int Size), Sprite> Painted = new();
 
     public static Sprite For(CosmeticIcon icon, int size)
     {
         ArgumentNullException.ThrowIfNull(icon);
-        var sizes = Painted.GetOrCreateValue(icon);
-        lock (sizes)
-        {
-            if (!sizes.TryGetValue(size, out var sprite))
-            {
-                sprite = icon.Paint($"{icon.Model} icon", size);
-                sizes.Add(size, sprite);
-            }
-
-            return sprite;
-        }
+        return Painted.GetOrAdd((icon, size), static key => key.Icon.Paint($"{key.Icon.Model} icon", key.Size));
     }
 }

@@ -69,6 +69,9 @@ public partial class SortingBoxBase : Behaviour
     /// <summary>The picture's side in pixels.</summary>
     public int iconSize = 128;
 
+    /// <summary>The trigger over the inside; without one, the first trigger on the box's own object.</summary>
+    public BoxCollider? insideTrigger;
+
     private int _currentPlaceIndex;
     private BoxCollider? _trigger;
     private CapacityTexts _capacityTexts = new(0, FullTextColor);
@@ -266,7 +269,7 @@ public partial class SortingBoxBase : Behaviour
     /// </summary>
     private bool HoldsMiddleOf(BaseCosmeticItem item)
     {
-        _trigger ??= FindTrigger();
+        _trigger ??= insideTrigger ?? FindTrigger();
         if (_trigger is not { } trigger)
         {
             return true;

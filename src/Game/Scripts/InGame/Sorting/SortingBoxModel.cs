@@ -17,6 +17,7 @@ namespace _Game;
 public static class SortingBoxModel
 {
     public const string BodyName = "Box Body";
+    public const string InsideName = "Box Inside";
     public const string LidHingeName = "Lid Hinge";
     public const string LidName = "Box Lid";
     public const string ClosedState = "Closed";
@@ -57,7 +58,10 @@ public static class SortingBoxModel
         var scene = root.Scene;
         root.AddComponent<Rigidbody>().IsKinematic = true;
         var body = BuildBody(root, inside, look.Body);
-        var trigger = root.AddComponent<BoxCollider>();
+        // Its own object, so that it can lie on a layer of its own: the solids on the box's object meet much else.
+        var insideObject = scene.CreateObject(InsideName, root.Transform);
+        insideObject.Layer = GameLayers.BoxInsides;
+        var trigger = insideObject.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(inside.X - Gap, inside.Y + TriggerReach, inside.Z - Gap);
         trigger.Center = new Vector3(0f, (inside.Y + TriggerReach) / 2f, 0f);
@@ -84,7 +88,8 @@ public static class SortingBoxModel
             Point(root.Transform, "Merge Point", new Vector3(0f, inside.Y + MergeHeightOverRim, 0f)),
             RestPlaces(root.Transform, inside, tuning.RestPlaceCount, tuning.RestPlaceScale),
             Point(root.Transform, "Respawn Point", new Vector3(0f, inside.Y + RespawnHeightOverRim, 0f)),
-            Point(root.Transform, "Label Anchor", new Vector3(0f, (inside.Y - Wall) / 2f, -(inside.Z / 2f) - Wall - Gap)));
+            Point(root.Transform, "Label Anchor", new Vector3(0f, (inside.Y - Wall) / 2f, -(inside.Z / 2f) - Wall - Gap)),
+            trigger);
     }
 
     /// <summary>The body's renderer is the bottom; the walls hang under it with the same material, so a tint of the body reaches them all.</summary>

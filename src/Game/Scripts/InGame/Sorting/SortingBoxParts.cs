@@ -1,5 +1,6 @@
 using TidyVanity.Engine;
 using TidyVanity.Engine.Animation;
+using TidyVanity.Engine.Physics;
 using TidyVanity.Engine.Rendering;
 
 namespace _Game;
@@ -14,4 +15,5 @@ public sealed record SortingBoxParts(
     Transform MergePoint,
     IReadOnlyList<Transform> RestPlaces,
     Transform RespawnPoint,
-    Transform LabelAnchor);
+    Transform LabelAnchor,
+    BoxCollider Inside);

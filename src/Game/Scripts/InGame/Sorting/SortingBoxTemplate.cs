@@ -42,6 +42,7 @@ public static class SortingBoxTemplate
         box.respawnTransform = parts.RespawnPoint;
         box.boxAnimator = parts.Animator;
         box.mergePoint = parts.MergePoint;
+        box.insideTrigger = parts.Inside;
         box.baseMeshRenderer = parts.Body;
         box.lidMeshList.Add(parts.Lid);
         box.lidBaseMaterialList.Add(look.Lid);
