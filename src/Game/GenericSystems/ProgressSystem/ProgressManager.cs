@@ -232,10 +232,10 @@ public sealed class ProgressManager : Behaviour
 
     public void DecreaseTimer(int value) => CurrentTimer = MathF.Max(0f, CurrentTimer - value);
 
-    /// <summary>Shows "+Nsec" flying into the countdown, which gains the seconds when the text arrives; only while it runs.</summary>
+    /// <summary>Shows "+Nsec" flying into the countdown, which gains the seconds when the text arrives; none once the time is up.</summary>
     public void SpawnComboText(int value)
     {
-        if (!_isTimerActive || CurrentTimer <= 0f || FloatingTextManager.Instance is not { } floating || timerTextField is null)
+        if (CurrentTimer <= 0f || FloatingTextManager.Instance is not { } floating || timerTextField is null)
         {
             return;
         }
