@@ -80,6 +80,7 @@ internal static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             WindowEventTap.Install();
             X11Errors.Watch(() => StopWithoutWindow(handOff, starting, errors, "The connection to the window system broke; the game stopped."));
+            GlxGeometryGuard.Install();
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             using var drawer = new FrameDrawer(new FontSet(rasterising.GetAwaiter().GetResult()));
             run = handOff.HandedOver.GetAwaiter().GetResult();

@@ -54,4 +54,27 @@ public sealed class NextPhaseKeyTests
         game.Run(60 * 5);
         Assert.Single(entered, LevelState.LevelEnd);
     }
+
+    [Fact]
+    public void Leaving_unpack_and_sort_early_takes_their_hints_down_as_playing_through_does()
+    {
+        using var game = new GamePlay(autoPlay: false, developer: true, level: 1);
+        game.Tap(game.UI.levelStarted!.GetComponent<TidyVanity.Engine.Interface.Button>()!);
+        game.Run(30);
+        var tapHint = game.Scene.FindFirst<Drawer>()!.tutorialObj!;
+        var sortingHint = game.Level!.sortingTutorialObj!;
+        Assert.True(tapHint.ActiveInHierarchy);
+
+        game.Press(Key.P);
+        game.Run(30);
+        Assert.Equal(LevelState.Sort, game.Level.CurrentState);
+        Assert.False(tapHint.ActiveInHierarchy);
+        Assert.True(sortingHint.ActiveInHierarchy);
+
+        game.Press(Key.P);
+        game.Run(30);
+        Assert.Equal(LevelState.Place, game.Level.CurrentState);
+        Assert.False(tapHint.ActiveInHierarchy);
+        Assert.False(sortingHint.ActiveInHierarchy);
+    }
 }

@@ -43,10 +43,19 @@ internal sealed class ScreenGame : IDisposable
     private string LogPath => Path.Combine(DataFolder, "log.txt");
 
     /// <summary>Starts the program and waits until its window shows its first frame; <paramref name="name"/> names the pictures it leaves.</summary>
-    public static ScreenGame Start(VirtualScreen screen, string dataFolder, string name, params string[] options)
+    public static ScreenGame Start(VirtualScreen screen, string dataFolder, string name, params string[] options) =>
+        Start(screen, dataFolder, name, new Dictionary<string, string>(), options);
+
+    /// <summary>As <see cref="Start(VirtualScreen, string, string, string[])"/>, with <paramref name="environment"/> added to the program's.</summary>
+    public static ScreenGame Start(VirtualScreen screen, string dataFolder, string name, IReadOnlyDictionary<string, string> environment, params string[] options)
     {
         var start = DesktopProcess.StartInfo();
         start.Environment["DISPLAY"] = screen.Display;
+        foreach (var (variable, value) in environment)
+        {
+            start.Environment[variable] = value;
+        }
+
         foreach (var argument in (string[])["--data-dir", dataFolder, .. options])
         {
             start.ArgumentList.Add(argument);

@@ -82,7 +82,9 @@ public sealed class WindowInputTests : IDisposable
     public void F11_and_Alt_Enter_fill_the_screen_and_the_next_start_restores_the_window()
     {
         using var screen = VirtualScreen.Start();
-        using (var first = ScreenGame.Start(screen, _dataFolder, "fullscreen"))
+        // Without the JIT's profile-guided recompiles the release program's first frames run at a pace where the
+        // window is destroyed while the OpenGL driver revalidates it: the close that must still end cleanly.
+        using (var first = ScreenGame.Start(screen, _dataFolder, "fullscreen", new Dictionary<string, string> { ["DOTNET_TieredPGO"] = "0" }))
         {
             first.Key("F11");
             first.WaitFor("the window filling the screen", () => first.Geometry() is { Width: VirtualScreen.Width, Height: VirtualScreen.Height });

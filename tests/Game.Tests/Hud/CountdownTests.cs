@@ -117,6 +117,29 @@ public sealed class CountdownTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_time_is_up_no_bonus_or_motivation_text_floats_and_none_in_flight_stays()
+    {
+        Progress.motivationTexts = ["Keep going!"];
+        Progress.EnableTimer(1);
+        _hud.RunSeconds(0.5f);
+        Progress.SpawnComboText(5);
+        Progress.SpawnText(string.Empty);
+        Assert.Contains("+5sec", ShownFloatingTexts());
+        Assert.Contains("Keep going!", ShownFloatingTexts());
+
+        _hud.RunSeconds(0.6f);
+        Assert.True(Progress.IsTimeUp);
+        Assert.Empty(ShownFloatingTexts());
+
+        Progress.SpawnComboText(5);
+        Progress.SpawnText(string.Empty);
+        Assert.Empty(ShownFloatingTexts());
+        _hud.RunSeconds(2.5f);
+        Assert.Equal(0f, Progress.CurrentTimer);
+        Assert.Equal("<color=#FF0000FF>0:00</color>", Progress.timerTextField!.Content);
+    }
+
+    [Fact]
     public void Two_pulses_in_a_row_lengthen_one_pulse_and_restore_the_scale()
     {
         Progress.EnableTimer(100);
@@ -154,6 +177,8 @@ public sealed class CountdownTests : IDisposable
     }
 
     private List<string> FloatingTexts() => [.. LiveTexts().Select(text => text.Content)];
+
+    private List<string> ShownFloatingTexts() => [.. LiveTexts().Where(text => text.SceneObject.ActiveInHierarchy).Select(text => text.Content)];
 
     private HashSet<TidyVanity.Engine.Interface.Text> LiveWarnings() =>
         new(LiveTexts().Where(text => Progress.timerWarningText.Contains(text.Content)), ReferenceEqualityComparer.Instance);

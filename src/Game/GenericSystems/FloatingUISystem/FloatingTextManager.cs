@@ -34,6 +34,7 @@ public sealed class FloatingTextManager : Behaviour
 
     private readonly List<PopUp> _popUps = new(PopUpRoom);
     private readonly List<IdleLabel> _idleLabels = new(PopUpRoom);
+    private readonly List<ComboFlight> _comboFlights = [];
     private Routine? _popUpStepper;
 
     public static FloatingTextManager? Instance { get; private set; }
@@ -69,7 +70,28 @@ public sealed class FloatingTextManager : Behaviour
 
         var label = Scene.Instantiate(comboTextTemplate, startParent.Transform);
         label.RectTransform.AnchoredPosition = Vector2.Zero;
-        StartRoutine(ComboTextRoutine(label, value, text, duration, targetParent, fadeSpeed));
+        var flight = new ComboFlight(label);
+        _comboFlights.Add(flight);
+        flight.Routine = StartRoutine(ComboTextRoutine(flight, value, text, duration, targetParent, fadeSpeed));
+    }
+
+    /// <summary>Takes every text off the screen at once; a combo text taken down hands over no bonus.</summary>
+    public void TakeDownAll()
+    {
+        foreach (var popUp in _popUps)
+        {
+            popUp.Text.Label.SceneObject.SetActive(false);
+            _idleLabels.Add(popUp.Text);
+        }
+
+        _popUps.Clear();
+        foreach (var flight in _comboFlights)
+        {
+            StopRoutine(flight.Routine);
+            Scene.Destroy(flight.Label.SceneObject);
+        }
+
+        _comboFlights.Clear();
     }
 
     protected override void OnCreated() => Instance = this;
@@ -180,8 +202,9 @@ public sealed class FloatingTextManager : Behaviour
         return true;
     }
 
-    private IEnumerator ComboTextRoutine(Text label, int value, string text, float duration, RectTransform targetParent, float speed)
+    private IEnumerator ComboTextRoutine(ComboFlight flight, int value, string text, float duration, RectTransform targetParent, float speed)
     {
+        var label = flight.Label;
         var fullScale = label.Transform.LocalScale * FullScaleRate;
         label.Content = text;
         label.Transform.LocalScale = Vector3.Zero;
@@ -233,12 +256,21 @@ public sealed class FloatingTextManager : Behaviour
 
             if (t >= duration)
             {
+                _comboFlights.Remove(flight);
                 Scene.Destroy(label.SceneObject);
                 yield break;
             }
 
             yield return Wait.EndOfFrame;
         }
+    }
+
+    /// <summary>A combo text on its way and the routine that moves it.</summary>
+    private sealed class ComboFlight(Text label)
+    {
+        public Text Label { get; } = label;
+
+        public Routine? Routine { get; set; }
     }
 
     /// <summary>A pop-up's text with the scale and colour it was made with.</summary>

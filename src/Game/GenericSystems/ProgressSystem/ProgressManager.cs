@@ -181,9 +181,14 @@ public sealed class ProgressManager : Behaviour
         }
     }
 
-    /// <summary>An empty text picks one of the motivation messages.</summary>
+    /// <summary>An empty text picks one of the motivation messages. None shows once the time is up: Retry is what is left to do.</summary>
     public void SpawnText(string? overrideText)
     {
+        if (IsTimeUp)
+        {
+            return;
+        }
+
         var text = string.IsNullOrEmpty(overrideText) ? RandomEntry(motivationTexts) : overrideText;
         ShowFloatingText(text);
     }
@@ -227,10 +232,10 @@ public sealed class ProgressManager : Behaviour
 
     public void DecreaseTimer(int value) => CurrentTimer = MathF.Max(0f, CurrentTimer - value);
 
-    /// <summary>Shows "+Nsec" flying into the countdown, which gains the seconds when the text arrives.</summary>
+    /// <summary>Shows "+Nsec" flying into the countdown, which gains the seconds when the text arrives; none once the time is up.</summary>
     public void SpawnComboText(int value)
     {
-        if (FloatingTextManager.Instance is not { } floating || timerTextField is null)
+        if (CurrentTimer <= 0f || FloatingTextManager.Instance is not { } floating || timerTextField is null)
         {
             return;
         }
@@ -322,10 +327,18 @@ public sealed class ProgressManager : Behaviour
         timerPanel?.SetActive(shown);
     }
 
-    /// <summary>The message and Retry come and go together with the time-up state.</summary>
+    /// <summary>
+    /// The message and Retry come and go together with the time-up state. Texts still on the way when the time runs
+    /// out are taken down: a bonus can no longer be added, and nothing else should float over the card and Retry.
+    /// </summary>
     private void ShowTimeUp(bool timeUp)
     {
         IsTimeUp = timeUp;
+        if (timeUp)
+        {
+            FloatingTextManager.Instance?.TakeDownAll();
+        }
+
         timeUpBanner?.SetActive(timeUp);
         EnableRetryButton(timeUp);
     }

@@ -139,6 +139,8 @@ public sealed partial class Level
             ProgressManager.Instance?.DisableTimer();
         }
 
+        // Sorting's hint is down by now in play; a Sort left early (a developer key) takes it down here.
+        DisableSortingHandTutorial();
         AssignClearButton();
         foreach (var box in generalBoxList)
         {
@@ -182,6 +184,8 @@ public sealed partial class Level
     private void EnterFinish()
     {
         _finishBegun = true;
+        placeTutorialObjPart1?.SetActive(false);
+        placeTutorialObjPart2?.SetActive(false);
         RemoveClearButton();
         placementManager?.DisableHighlights();
         SetDragging(false);

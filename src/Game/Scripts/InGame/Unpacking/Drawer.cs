@@ -79,7 +79,7 @@ public sealed class Drawer : Behaviour
                 break;
             case DrawerStates.Moved:
                 UnpackGroundHelper.GetGround()?.SetActivatePlatform(true);
-                tutorialObj?.SetActive(true);
+                tutorialObj?.SetActive(Singleton.Get<Level>() is not { } level || level.CurrentState == LevelState.Unpack);
                 break;
             case DrawerStates.Rotate:
                 tutorialObj?.SetActive(false);
@@ -158,9 +158,16 @@ public sealed class Drawer : Behaviour
         _cameraManager.ChangeCameraState(state);
     }
 
+    /// <summary>A level that leaves Unpack before the drawer is emptied (a developer key) takes the tap hint down too.</summary>
     private void LevelOnLevelChanged(object? sender, LevelState state)
     {
-        if (state != LevelState.Unpack || _cosmeticItemDict.Count > 0 || filler is null)
+        if (state != LevelState.Unpack)
+        {
+            tutorialObj?.SetActive(false);
+            return;
+        }
+
+        if (_cosmeticItemDict.Count > 0 || filler is null)
         {
             return;
         }
