@@ -16,6 +16,12 @@ internal sealed class ContactTracker
 
     private const int ValidSlots = 0b1111;
 
+    /// <summary>Room made for touching pairs per body: a heap of items each resting on a few others and the floor.</summary>
+    private const int PairsPerBody = 4;
+
+    /// <summary>Room made for contact points per body: a new touch brings one or two points.</summary>
+    public const int PointsPerBody = 8;
+
     private readonly World _world;
     private readonly ShapeIndex _shapes;
     private readonly PhysicsEventQueue _events;
@@ -64,6 +70,14 @@ internal sealed class ContactTracker
         }
 
         _ledger.EndPass(_events, PhysicsEventKind.CollisionEnded);
+    }
+
+    /// <summary>Makes room for the touches of this many bodies; returns the pairs made room for.</summary>
+    public int Reserve(int bodies)
+    {
+        var pairs = bodies * PairsPerBody;
+        _ledger.Reserve(pairs);
+        return pairs;
     }
 
     public void Forget(Collider collider) => _ledger.Forget(collider, _events, PhysicsEventKind.CollisionEnded);

@@ -17,6 +17,17 @@ internal sealed class PairLedger
 
     public void BeginPass() => _current.Clear();
 
+    /// <summary>
+    /// Makes room for this many pairs up front, so that a level's first heap of touches does not grow the ledger
+    /// in the middle of play; room once made is kept.
+    /// </summary>
+    public void Reserve(int pairs)
+    {
+        _previous.EnsureCapacity(pairs);
+        _current.EnsureCapacity(pairs);
+        _leaving.EnsureCapacity(pairs);
+    }
+
     /// <summary>False when the pair was already recorded in this pass; <paramref name="isNew"/> tells whether it was absent after the last step.</summary>
     public bool Record(in TrackedPair pair, out bool isNew)
     {

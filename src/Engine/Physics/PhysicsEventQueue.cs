@@ -33,6 +33,15 @@ internal sealed class PhysicsEventQueue
         _scene = scene;
     }
 
+    /// <summary>Makes room up front for this many notifications and contact points, kept once made.</summary>
+    public void Reserve(int events, int contacts)
+    {
+        _pending.EnsureCapacity(events);
+        _delivering.EnsureCapacity(events);
+        _pendingContacts.EnsureCapacity(contacts);
+        _deliveringContacts.EnsureCapacity(contacts);
+    }
+
     /// <summary>Starts a new batch: the notifications added from now on go out after those added before.</summary>
     public void BeginBatch() => _batch++;
 

@@ -15,6 +15,9 @@ namespace TidyVanity.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
+    /// <summary>Room made for overlapping pairs per body: an item's own triggers meet the floor, the tray and its neighbours.</summary>
+    private const int PairsPerBody = 6;
+
     private readonly World _world;
     private readonly PoseSync _sync;
     private readonly LayerMatrix _layers;
@@ -66,6 +69,15 @@ internal sealed class TriggerTracker
         }
 
         _ledger.EndPass(_events, PhysicsEventKind.TriggerExited);
+    }
+
+    /// <summary>Makes room for the overlaps of this many bodies; returns the pairs made room for, each told every step it stays.</summary>
+    public int Reserve(int bodies)
+    {
+        var pairs = bodies * PairsPerBody;
+        _ledger.Reserve(pairs);
+        _candidates.EnsureCapacity(bodies);
+        return pairs;
     }
 
     public void Forget(Collider collider) => _ledger.Forget(collider, _events, PhysicsEventKind.TriggerExited);

@@ -40,6 +40,7 @@ public sealed class DrawerFiller : Behaviour
             return;
         }
 
+        var items = 0;
         foreach (var content in _level.CosmeticContentList)
         {
             foreach (var entry in content.cosmeticContentData)
@@ -56,9 +57,12 @@ public sealed class DrawerFiller : Behaviour
                     item.Transform.LocalScale = new Vector3(_level.CosmeticStartScale);
                     item.Initialize();
                     OnAddCosmetic?.Invoke(this, item);
+                    items++;
                 }
             }
         }
+
+        Scene.Physics.Reserve(items);
     }
 
     /// <summary>One item at a lost-item point, at its template's scale; the drawer does not track it.</summary>
