@@ -65,14 +65,16 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Makes room in the pair bookkeeping for this many bodies touching and overlapping at once; a level calls it as
-    /// it loads, so that its first heap of touches allocates nothing in play. Room once made is kept.
+    /// Makes room in the pair bookkeeping, the engine's and the solver's, for this many bodies touching and overlapping
+    /// at once; a level calls it as it loads, so that its first heap of touches allocates nothing in play. Room once
+    /// made is kept.
     /// </summary>
     public void Reserve(int bodies)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(bodies);
         var pairs = _contacts.Reserve(bodies) + _triggers.Reserve(bodies);
         _events.Reserve(pairs, bodies * ContactTracker.PointsPerBody);
+        SolverWarmUp.Run(_world, bodies);
     }
 
     /// <summary>Acceleration of every dynamic body that uses gravity, in units per second squared; (0, -9.81, 0) at first.</summary>
