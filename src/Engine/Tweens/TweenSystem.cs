@@ -43,16 +43,24 @@ public sealed class TweenSystem
     /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
     public int KillTweensOf(EngineObject target, bool complete = false)
     {
+        return KillTweensOf(_tweens, target, complete) + KillTweensOf(_pending, target, complete);
+    }
+
+    /// <summary>
+    /// Walks the tweens there were when it began, by index: a completing tween's callback may play new ones onto the
+    /// list, and they are not this kill's to end. Killing only marks a tween; the list drops it on its next pass.
+    /// </summary>
+    private static int KillTweensOf(List<Tween> tweens, EngineObject target, bool complete)
+    {
         var killed = 0;
-        foreach (var list in new[] { _tweens, _pending })
+        var count = tweens.Count;
+        for (var i = 0; i < count && i < tweens.Count; i++)
         {
-            foreach (var tween in list.ToArray())
+            var tween = tweens[i];
+            if (tween.IsAlive && ReferenceEquals(tween.Target, target))
             {
-                if (tween.IsAlive && ReferenceEquals(tween.Target, target))
-                {
-                    tween.Kill(complete);
-                    killed++;
-                }
+                tween.Kill(complete);
+                killed++;
             }
         }
 
