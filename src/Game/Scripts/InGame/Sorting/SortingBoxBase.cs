@@ -34,6 +34,9 @@ public partial class SortingBoxBase : Behaviour
 
     public const float HideDelaySeconds = 1f;
 
+    /// <summary>One wait for every hide: a wait holds no state of its own.</summary>
+    private static readonly WaitForSeconds HideWait = new(HideDelaySeconds);
+
     /// <summary>Curve-time units per second of the move onto a slot, which lasts 0.05 s.</summary>
     public const float MatchMoveSpeed = 20f;
 
@@ -184,7 +187,7 @@ public partial class SortingBoxBase : Behaviour
             }
 
             AcceptItem(sortingItem);
-            StartRoutine(DelaySetActive(item.SceneObject, HideDelaySeconds));
+            StartRoutine(DelaySetActive(item.SceneObject));
         }
     }
 
@@ -469,7 +472,7 @@ public partial class SortingBoxBase : Behaviour
                 AcceptItem(sortingItem);
             }
 
-            StartRoutine(DelaySetActive(item.SceneObject, HideDelaySeconds));
+            StartRoutine(DelaySetActive(item.SceneObject));
         }
 
         if (CurrentLevel is { } level)
@@ -523,10 +526,11 @@ public partial class SortingBoxBase : Behaviour
         ProgressManager.Instance?.IncreaseProgress(ProgressPerItem);
         if (CurrentLevel is { } level)
         {
-            // A handler may end the Sort phase; the list itself is not changed by it.
-            foreach (var handler in level.OnCosmeticContentChanged.ToArray())
+            // A handler may end the Sort phase; the list itself is not changed by it, so it is walked in place.
+            var handlers = level.OnCosmeticContentChanged;
+            for (var i = 0; i < handlers.Count; i++)
             {
-                handler();
+                handlers[i]();
             }
 
             level.IncreaseMotivation(1);
@@ -598,9 +602,9 @@ public partial class SortingBoxBase : Behaviour
         item.OnSortingItemRejected();
     }
 
-    private IEnumerator DelaySetActive(SceneObject target, float delay)
+    private IEnumerator DelaySetActive(SceneObject target)
     {
-        yield return new WaitForSeconds(delay);
+        yield return HideWait;
         if (!target.IsDestroyed && CurrentLevel?.CurrentState != LevelState.Place)
         {
             target.SetActive(false);

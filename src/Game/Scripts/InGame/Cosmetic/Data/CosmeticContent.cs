@@ -27,5 +27,15 @@ public sealed class CosmeticContent
     }
 
     /// <summary>The sum of the colours' counts, less the items that could not be made; 0 for no colours.</summary>
-    public int GetTotalCount() => cosmeticContentData.Sum(color => color.Count) - missingCount;
+    /// <remarks>Asked for every kind on each accepted item; a loop by index, as a sum over the read-only list boxed an enumerator each time.</remarks>
+    public int GetTotalCount()
+    {
+        var total = 0;
+        for (var i = 0; i < cosmeticContentData.Count; i++)
+        {
+            total += cosmeticContentData[i].Count;
+        }
+
+        return total - missingCount;
+    }
 }
