@@ -170,6 +170,21 @@ public sealed class PlacementTests
         AssertEveryItemInItsSection(world);
     }
 
+    [Fact]
+    public void Selecting_a_compartment_deselects_every_other_and_points_every_box_at_it()
+    {
+        using var world = new PlacementWorld([2, 2, 2]);
+        world.StartPlace();
+        var sections = world.Level.sections;
+        sections[0].ActivateSection();
+        sections[1].ActivateSection();
+
+        sections[2].ActivateSection();
+
+        Assert.Equal([false, false, true], sections.Select(section => section.isActive));
+        Assert.All(world.Boxes, box => Assert.Same(sections[2], box.TargetSection));
+    }
+
     private static int ItemsLeft(PlacementWorld world)
     {
         var left = 0;

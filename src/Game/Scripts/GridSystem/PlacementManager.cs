@@ -47,6 +47,24 @@ public sealed class PlacementManager : Behaviour, IFinishOrganizer
     private double _finishAt = double.PositiveInfinity;
     private Routine? _finishWatch;
 
+    /// <summary>
+    /// One handler per compartment and event that walks the lists, made once: a closure per box and compartment, and
+    /// every compartment subscribed to every other, grew each compartment's handler list one copy at a time (about 40
+    /// KB on entering Place with 13 compartments).
+    /// </summary>
+    private readonly EventHandler<GridSection> _sectionSelected;
+
+    private readonly EventHandler _anotherSectionSelected;
+
+    private readonly EventHandler _spendEnded;
+
+    public PlacementManager()
+    {
+        _sectionSelected = OnSectionSelected;
+        _anotherSectionSelected = DisableOtherSections;
+        _spendEnded = CheckLevelEndAvailable;
+    }
+
     public static PlacementManager? Instance { get; private set; }
 
     public int WidtValue => widthValue;
@@ -194,23 +212,16 @@ public sealed class PlacementManager : Behaviour, IFinishOrganizer
     {
         foreach (var box in _placementBoxes)
         {
-            box.OnSpendEnded -= CheckLevelEndAvailable;
-            box.OnSpendEnded += CheckLevelEndAvailable;
-            foreach (var section in _sections)
-            {
-                section.OnGridSectionSelected += (_, selected) => box.ChangeGridSection(selected ?? throw new ArgumentNullException(nameof(selected), "section"));
-            }
+            box.OnSpendEnded -= _spendEnded;
+            box.OnSpendEnded += _spendEnded;
         }
 
         foreach (var section in _sections)
         {
-            foreach (var other in _sections)
-            {
-                if (!ReferenceEquals(section, other))
-                {
-                    section.OnAnotherSectionSelected += other.DisableGridSection;
-                }
-            }
+            section.OnGridSectionSelected -= _sectionSelected;
+            section.OnGridSectionSelected += _sectionSelected;
+            section.OnAnotherSectionSelected -= _anotherSectionSelected;
+            section.OnAnotherSectionSelected += _anotherSectionSelected;
         }
 
         for (var i = 0; i < _placementBoxes.Count; i++)
@@ -228,6 +239,28 @@ public sealed class PlacementManager : Behaviour, IFinishOrganizer
             if (i + 1 < _placementBoxes.Count)
             {
                 _placementBoxes[i].OnPlacingEnd += _placementBoxes[i + 1].StartSelection;
+            }
+        }
+    }
+
+    /// <summary>Every box, in box order, takes the compartment just selected.</summary>
+    private void OnSectionSelected(object? sender, GridSection selected)
+    {
+        ArgumentNullException.ThrowIfNull(selected);
+        foreach (var box in _placementBoxes)
+        {
+            box.ChangeGridSection(selected);
+        }
+    }
+
+    /// <summary>The compartment that sent this was selected: every other one, in compartment order, is deselected.</summary>
+    private void DisableOtherSections(object? sender, EventArgs args)
+    {
+        foreach (var other in _sections)
+        {
+            if (!ReferenceEquals(other, sender))
+            {
+                other.DisableGridSection(sender, args);
             }
         }
     }
