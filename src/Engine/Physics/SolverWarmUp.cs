@@ -10,8 +10,11 @@ namespace TidyVanity.Engine.Physics;
 /// </summary>
 internal static class SolverWarmUp
 {
-    /// <summary>Touches opened per body: a heap of items each resting on a few others and the floor.</summary>
-    public const int TouchesPerBody = 4;
+    /// <summary>
+    /// Touches opened per body. The solver keeps a contact record for every pair whose bounding boxes meet, and items
+    /// crammed in a drawer meet many; at 80 items the release frame stops allocating less beyond about 40.
+    /// </summary>
+    public const int TouchesPerBody = 40;
 
     /// <summary>Ids for the warm-up's touches, far above any the solver hands its shapes.</summary>
     private const ulong FirstTouchId = ulong.MaxValue / 2;
