@@ -27,6 +27,9 @@ public class ShadowCasterMeshTests
         { "box", Mesh.Box(new Vector3(1f, 2f, 3f)) },
         { "cut-glass bottle", LatheMesh.Create("cut glass", Bottle, slices: 16, faceted: true) },
         { "coarse bottle", LatheMesh.Create("coarse", Bottle, slices: 8) },
+        { "stand plate", Mesh.Cylinder(0.8f, 0.2f) },
+        { "large ball", Mesh.Sphere(0.6f) },
+        { "wide bowl", LatheMesh.Create("bowl", Bottle, stretch: new Vector2(2f, 1f)) },
         { "triangle list", Mesh.Custom("plate", [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 2, 1]) },
     };
 

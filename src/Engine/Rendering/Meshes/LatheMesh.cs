@@ -23,11 +23,17 @@ public static class LatheMesh
 
     /// <summary>
     /// The same profile turned with half the slices, for the shadow (see <see cref="ShadowCasterMesh"/>); none for a
-    /// faceted shape, whose flat sides show in its shadow, or one already as coarse as a caster needs.
+    /// faceted shape, whose flat sides show in its shadow, one already as coarse as a caster needs, or one too large.
     /// </summary>
     private static Mesh? ShadowStandIn(string name, ReadOnlySpan<Vector2> profile, int slices, bool faceted, Vector2 stretch)
     {
-        if (faceted || slices < 2 * ShadowCasterMesh.Slices)
+        var radius = 0f;
+        foreach (var point in profile)
+        {
+            radius = MathF.Max(radius, point.X * MathF.Max(stretch.X, stretch.Y));
+        }
+
+        if (faceted || slices < 2 * ShadowCasterMesh.Slices || !ShadowCasterMesh.MayCoarsen(radius))
         {
             return null;
         }
