@@ -214,7 +214,7 @@ internal sealed class BareRaylibLoop : IDisposable
                 var mesh = uploads.Get(item.Mesh);
                 if (item.Renderer.CastShadows)
                 {
-                    casters.Add(mesh, default, item.WorldMatrix);
+                    casters.Add(uploads.GetCaster(item.Mesh), default, item.WorldMatrix);
                 }
 
                 lit.Add(mesh, frame.Surfaces[i], item.WorldMatrix);

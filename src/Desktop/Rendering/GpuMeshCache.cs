@@ -12,6 +12,7 @@ namespace TidyVanity.Desktop.Rendering;
 internal sealed class GpuMeshCache : IDisposable
 {
     private readonly ConditionalWeakTable<Mesh, StrongBox<GpuMesh>> _byMesh = [];
+    private readonly ConditionalWeakTable<Mesh, StrongBox<GpuMesh>> _casterByMesh = [];
     private readonly Dictionary<string, GpuMesh> _byKey = new(StringComparer.Ordinal);
 
     public int UploadedCount => _byKey.Count;
@@ -34,6 +35,19 @@ internal sealed class GpuMeshCache : IDisposable
         return uploaded;
     }
 
+    /// <summary>The GPU mesh <paramref name="mesh"/> casts its shadow with (<see cref="ShadowCasterMesh"/>), looked up by reference as <see cref="Get"/> is.</summary>
+    public GpuMesh GetCaster(Mesh mesh)
+    {
+        if (_casterByMesh.TryGetValue(mesh, out var known))
+        {
+            return known.Value;
+        }
+
+        var caster = Get(ShadowCasterMesh.Of(mesh));
+        _casterByMesh.Add(mesh, new StrongBox<GpuMesh>(caster));
+        return caster;
+    }
+
     public void Dispose()
     {
         foreach (var mesh in _byKey.Values)
@@ -43,5 +57,6 @@ internal sealed class GpuMeshCache : IDisposable
 
         _byKey.Clear();
         _byMesh.Clear();
+        _casterByMesh.Clear();
     }
 }

@@ -7,7 +7,8 @@ namespace TidyVanity.Desktop.Rendering;
 /// <summary>
 /// The depth of the scene seen from the light, drawn each frame into a depth-only framebuffer before the view is
 /// drawn; the lit program compares against it to darken what the light cannot reach. Back faces are drawn, so the
-/// depth of a closed shape is its far side and its own lit surface does not shadow itself.
+/// depth of a closed shape is its far side and its own lit surface does not shadow itself. Each caster is drawn with
+/// its coarser stand-in (<see cref="ShadowCasterMesh"/>), which the lit pass never shows.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -66,7 +67,7 @@ internal sealed class ShadowMap : IDisposable
             if (item.Renderer.CastShadows)
             {
                 // Depth has no surface, so every caster of one mesh goes into one draw.
-                _casters.Add(meshes.Get(item.Mesh), default, item.WorldMatrix);
+                _casters.Add(meshes.GetCaster(item.Mesh), default, item.WorldMatrix);
             }
         }
 

@@ -14,9 +14,10 @@ public sealed class Mesh : EngineObject
     private readonly Vector3[] _normals;
     private readonly int[] _indices;
 
-    private Mesh(string name, MeshKind kind, Vector3 size, MeshDimensions dimensions, string key, Vector3[]? positions = null, Vector3[]? normals = null, int[]? indices = null)
+    private Mesh(string name, MeshKind kind, Vector3 size, MeshDimensions dimensions, string key, Vector3[]? positions = null, Vector3[]? normals = null, int[]? indices = null, Mesh? shadowStandIn = null)
         : base(name)
     {
+        ShadowStandIn = shadowStandIn;
         Kind = kind;
         Size = size;
         Radius = dimensions.Radius;
@@ -51,6 +52,13 @@ public sealed class Mesh : EngineObject
     /// name and a hash of its arrays. The same on every run, so caches may outlive a scene.
     /// </summary>
     public string Key { get; }
+
+    /// <summary>
+    /// Of a custom mesh, a coarser one of the same shape that it casts its shadow with (see
+    /// <see cref="ShadowCasterMesh"/>); null when it casts as itself. Not part of <see cref="Key"/>: it changes no
+    /// surface on screen.
+    /// </summary>
+    public Mesh? ShadowStandIn { get; }
 
     /// <summary>Custom meshes only; empty for primitives.</summary>
     public ReadOnlySpan<Vector3> Positions => _positions;
@@ -128,8 +136,9 @@ public sealed class Mesh : EngineObject
     }
 
     /// <summary>A triangle list; the arrays are copied, so later changes to them do not reach the mesh.</summary>
+    /// <param name="shadowStandIn">A coarser mesh of the same shape to cast the shadow with, or null to cast as itself.</param>
     /// <exception cref="ArgumentException">The name is empty, the arrays disagree in length, a value is not finite, the index count is not a positive multiple of 3, or an index is out of range.</exception>
-    public static Mesh Custom(string name, Vector3[] positions, Vector3[] normals, int[] indices)
+    public static Mesh Custom(string name, Vector3[] positions, Vector3[] normals, int[] indices, Mesh? shadowStandIn = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(positions);
@@ -137,7 +146,7 @@ public sealed class Mesh : EngineObject
         ArgumentNullException.ThrowIfNull(indices);
         CustomMeshCheck.Validate(name, positions, normals, indices);
         var key = string.Create(CultureInfo.InvariantCulture, $"{MeshKind.Custom}({name}:{CustomMeshCheck.ContentHash(positions, normals, indices):X8})");
-        return new Mesh(name, MeshKind.Custom, CustomMeshCheck.Extent(positions), default, key, [.. positions], [.. normals], [.. indices]);
+        return new Mesh(name, MeshKind.Custom, CustomMeshCheck.Extent(positions), default, key, [.. positions], [.. normals], [.. indices], shadowStandIn);
     }
 
     private static Mesh Upright(string name, MeshKind kind, float radius, float height)

@@ -22,19 +22,21 @@ internal static class BoxMeshes
         (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
     ];
 
-    public static MeshData Box(Vector3 size) => Build(size / 2f, cornerRadius: 0f);
+    public static MeshData Box(Vector3 size) => Build(size / 2f, cornerRadius: 0f, EdgeSegments);
 
-    public static MeshData RoundedBox(Vector3 size, float cornerRadius) => Build(size / 2f, Math.Clamp(cornerRadius, 0f, MinComponent(size) / 2f));
+    /// <param name="edgeSegments">Segments from the middle of a rounded edge to a face.</param>
+    public static MeshData RoundedBox(Vector3 size, float cornerRadius, int edgeSegments = EdgeSegments) =>
+        Build(size / 2f, Math.Clamp(cornerRadius, 0f, MinComponent(size) / 2f), edgeSegments);
 
-    private static MeshData Build(Vector3 half, float cornerRadius)
+    private static MeshData Build(Vector3 half, float cornerRadius, int edgeSegments)
     {
         var builder = new MeshBuilder();
         var radius = cornerRadius;
         var inner = half - new Vector3(radius);
         foreach (var (normal, u, v) in Faces)
         {
-            var us = Coordinates(Along(half, u), radius);
-            var vs = Coordinates(Along(half, v), radius);
+            var us = Coordinates(Along(half, u), radius, edgeSegments);
+            var vs = Coordinates(Along(half, v), radius, edgeSegments);
             var first = -1;
             for (var i = 0; i < us.Count; i++)
             {
@@ -77,7 +79,7 @@ internal static class BoxMeshes
     /// Grid coordinates across one face axis of half-length <paramref name="half"/>: the two ends, plus for a rounded
     /// box the points whose directions from the inner box step evenly through the 45 degrees the face covers.
     /// </summary>
-    private static List<float> Coordinates(float half, float radius)
+    private static List<float> Coordinates(float half, float radius, int edgeSegments)
     {
         if (radius <= 0f)
         {
@@ -85,9 +87,9 @@ internal static class BoxMeshes
         }
 
         var edge = new List<float>();
-        for (var i = 0; i <= EdgeSegments; i++)
+        for (var i = 0; i <= edgeSegments; i++)
         {
-            edge.Add(half - radius + (radius * MathF.Tan(MathF.PI / 4f * i / EdgeSegments)));
+            edge.Add(half - radius + (radius * MathF.Tan(MathF.PI / 4f * i / edgeSegments)));
         }
 
         var coordinates = new List<float>();

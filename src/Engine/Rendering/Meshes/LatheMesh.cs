@@ -18,7 +18,28 @@ public static class LatheMesh
     public static Mesh Create(string name, ReadOnlySpan<Vector2> profile, int slices = DefaultSlices, bool faceted = false, Vector2? stretch = null)
     {
         var data = Build(profile, slices, faceted, stretch ?? Vector2.One);
-        return Mesh.Custom(name, data.Positions, data.Normals, data.Indices);
+        return Mesh.Custom(name, data.Positions, data.Normals, data.Indices, ShadowStandIn(name, profile, slices, faceted, stretch ?? Vector2.One));
+    }
+
+    /// <summary>
+    /// The same profile turned with half the slices, for the shadow (see <see cref="ShadowCasterMesh"/>); none for a
+    /// faceted shape, whose flat sides show in its shadow, one already as coarse as a caster needs, or one too large.
+    /// </summary>
+    private static Mesh? ShadowStandIn(string name, ReadOnlySpan<Vector2> profile, int slices, bool faceted, Vector2 stretch)
+    {
+        var radius = 0f;
+        foreach (var point in profile)
+        {
+            radius = MathF.Max(radius, point.X * MathF.Max(stretch.X, stretch.Y));
+        }
+
+        if (faceted || slices < 2 * ShadowCasterMesh.Slices || !ShadowCasterMesh.MayCoarsen(radius))
+        {
+            return null;
+        }
+
+        var coarse = Build(profile, ShadowCasterMesh.Slices, faceted, stretch);
+        return Mesh.Custom($"{name} shadow", coarse.Positions, coarse.Normals, coarse.Indices);
     }
 
     /// <param name="profile">(distance from the axis, height) pairs, bottom to top.</param>

@@ -14,35 +14,37 @@ internal static class RevolvedMeshes
     /// <summary>Rings from pole to pole of a sphere; a capsule's two caps share them.</summary>
     public const int SphereStacks = 8;
 
-    public static MeshData Cylinder(float radius, float height)
+    public static MeshData Cylinder(float radius, float height, int slices = Slices)
     {
         var top = height / 2f;
         return Revolve(
+            slices,
             [new(0f, -top, 0f, -1f), new(radius, -top, 0f, -1f)],
             [new(radius, -top, 1f, 0f), new(radius, top, 1f, 0f)],
             [new(radius, top, 0f, 1f), new(0f, top, 0f, 1f)]);
     }
 
-    public static MeshData Cone(float radius, float height)
+    public static MeshData Cone(float radius, float height, int slices = Slices)
     {
         var top = height / 2f;
         var slant = Vector2.Normalize(new Vector2(height, radius));
         return Revolve(
+            slices,
             [new(0f, -top, 0f, -1f), new(radius, -top, 0f, -1f)],
             [new(radius, -top, slant.X, slant.Y), new(0f, top, slant.X, slant.Y)]);
     }
 
-    public static MeshData Sphere(float radius) => Revolve(Arc(radius, 0f, -90f, 90f, SphereStacks));
+    public static MeshData Sphere(float radius, int slices = Slices, int stacks = SphereStacks) => Revolve(slices, Arc(radius, 0f, -90f, 90f, stacks));
 
     /// <summary><paramref name="height"/> runs end to end, caps included.</summary>
-    public static MeshData Capsule(float radius, float height)
+    public static MeshData Capsule(float radius, float height, int slices = Slices, int stacks = SphereStacks)
     {
         var shaft = MathF.Max(0f, (height / 2f) - radius);
-        var lower = Arc(radius, -shaft, -90f, 0f, SphereStacks / 2);
-        var upper = Arc(radius, shaft, 0f, 90f, SphereStacks / 2);
+        var lower = Arc(radius, -shaft, -90f, 0f, stacks / 2);
+        var upper = Arc(radius, shaft, 0f, 90f, stacks / 2);
 
         // Without a shaft the two equators coincide and the band between them would have no area.
-        return Revolve([.. lower, .. shaft > 1e-6f ? upper : upper[1..]]);
+        return Revolve(slices, [.. lower, .. shaft > 1e-6f ? upper : upper[1..]]);
     }
 
     private static ProfilePoint[] Arc(float radius, float centreY, float fromDegrees, float toDegrees, int steps)
@@ -61,12 +63,12 @@ internal static class RevolvedMeshes
         return points;
     }
 
-    private static MeshData Revolve(params ProfilePoint[][] strips)
+    private static MeshData Revolve(int slices, params ProfilePoint[][] strips)
     {
         var builder = new MeshBuilder();
         foreach (var strip in strips)
         {
-            AddStrip(builder, strip);
+            AddStrip(builder, strip, slices);
         }
 
         return builder.Build();
@@ -76,14 +78,14 @@ internal static class RevolvedMeshes
     /// Along the profile and around the axis the surface turns like the outward normal (at angle 0, up the side is
     /// +y and around is +z, whose cross product is the outward +x), so quads taken in that order keep the winding.
     /// </summary>
-    private static void AddStrip(MeshBuilder builder, ProfilePoint[] strip)
+    private static void AddStrip(MeshBuilder builder, ProfilePoint[] strip, int slices)
     {
         var first = -1;
         foreach (var point in strip)
         {
-            for (var slice = 0; slice <= Slices; slice++)
+            for (var slice = 0; slice <= slices; slice++)
             {
-                var (sin, cos) = MathF.SinCos(2f * MathF.PI * slice / Slices);
+                var (sin, cos) = MathF.SinCos(2f * MathF.PI * slice / slices);
                 var index = builder.Add(
                     new Vector3(point.Radius * cos, point.Y, point.Radius * sin),
                     new Vector3(point.NormalRadial * cos, point.NormalY, point.NormalRadial * sin));
@@ -91,15 +93,15 @@ internal static class RevolvedMeshes
             }
         }
 
-        const int RingSize = Slices + 1;
+        var ringSize = slices + 1;
         for (var ring = 0; ring + 1 < strip.Length; ring++)
         {
             var lowerIsPoint = strip[ring].Radius == 0f;
             var upperIsPoint = strip[ring + 1].Radius == 0f;
-            for (var slice = 0; slice < Slices; slice++)
+            for (var slice = 0; slice < slices; slice++)
             {
-                var a = first + (ring * RingSize) + slice;
-                var b = a + RingSize;
+                var a = first + (ring * ringSize) + slice;
+                var b = a + ringSize;
 
                 // Next to a pole one corner pair of the quad is a single point: only the other triangle has area.
                 if (!upperIsPoint)

@@ -9,16 +9,16 @@ internal static class TorusMesh
     public const int TubeSegments = 8;
 
     /// <summary><paramref name="radius"/> runs from the centre to the middle of the tube.</summary>
-    public static MeshData Build(float radius, float tubeRadius)
+    public static MeshData Build(float radius, float tubeRadius, int ringSegments = RingSegments, int tubeSegments = TubeSegments)
     {
         var builder = new MeshBuilder();
-        const int Row = RingSegments + 1;
-        for (var tube = 0; tube <= TubeSegments; tube++)
+        var row = ringSegments + 1;
+        for (var tube = 0; tube <= tubeSegments; tube++)
         {
-            var (tubeSin, tubeCos) = MathF.SinCos(2f * MathF.PI * tube / TubeSegments);
-            for (var ring = 0; ring <= RingSegments; ring++)
+            var (tubeSin, tubeCos) = MathF.SinCos(2f * MathF.PI * tube / tubeSegments);
+            for (var ring = 0; ring <= ringSegments; ring++)
             {
-                var (ringSin, ringCos) = MathF.SinCos(2f * MathF.PI * ring / RingSegments);
+                var (ringSin, ringCos) = MathF.SinCos(2f * MathF.PI * ring / ringSegments);
                 var normal = new Vector3(tubeCos * ringCos, tubeSin, tubeCos * ringSin);
                 var centre = new Vector3(radius * ringCos, 0f, radius * ringSin);
                 builder.Add(centre + (normal * tubeRadius), normal);
@@ -26,12 +26,12 @@ internal static class TorusMesh
         }
 
         // Round the tube (at the outer rim, +y) then round the ring (+z) turns like the outward +x.
-        for (var tube = 0; tube < TubeSegments; tube++)
+        for (var tube = 0; tube < tubeSegments; tube++)
         {
-            for (var ring = 0; ring < RingSegments; ring++)
+            for (var ring = 0; ring < ringSegments; ring++)
             {
-                var a = (tube * Row) + ring;
-                var b = a + Row;
+                var a = (tube * row) + ring;
+                var b = a + row;
                 builder.Quad(a, b, b + 1, a + 1);
             }
         }
