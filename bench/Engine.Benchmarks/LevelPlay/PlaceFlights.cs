@@ -40,14 +40,15 @@ internal sealed class PlaceFlights
 
     /// <summary>
     /// Plays the largest level with the automatic player until Place has the most items in the air it ever has: one
-    /// leaves every send interval and each flies for the flight time.
+    /// leaves every send interval and each flies for the flight time. Ten minutes, as the place profile allows: the
+    /// 80-item level sorts in up to five and a half.
     /// </summary>
     public static LevelSpill BusiestLevel()
     {
         var most = (int)MathF.Ceiling(PlacementTuning.ItemMoveTimeToGrid / PlacementBox.SendIntervalSeconds);
         var spill = LevelSpill.Largest();
         var flights = Of(spill);
-        spill.RunUntil(() => flights.IsPlacing && flights.InFlight >= most, limit: 60 * 180, $"{most} items in the air in Place");
+        spill.RunUntil(() => flights.IsPlacing && flights.InFlight >= most, limit: 60 * 600, $"{most} items in the air in Place");
         return spill;
     }
 }
