@@ -13,9 +13,9 @@ internal sealed class KeyScript
 {
     public static readonly KeyScript None = new([]);
 
-    private readonly IReadOnlyList<KeyPress> _presses;
+    private readonly List<KeyPress> _presses;
 
-    private KeyScript(IReadOnlyList<KeyPress> presses)
+    private KeyScript(List<KeyPress> presses)
     {
         _presses = presses;
     }
@@ -46,14 +46,20 @@ internal sealed class KeyScript
     public void Feed(Scene scene, int frame)
     {
         // Releases first, so a key pressed again in the very next frame is down in it.
-        foreach (var press in _presses.Where(press => press.Frame == frame - 1))
+        foreach (var press in _presses)
         {
-            scene.Input.Feed.SetKey(press.Key, isDown: false);
+            if (press.Frame == frame - 1)
+            {
+                scene.Input.Feed.SetKey(press.Key, isDown: false);
+            }
         }
 
-        foreach (var press in _presses.Where(press => press.Frame == frame))
+        foreach (var press in _presses)
         {
-            scene.Input.Feed.SetKey(press.Key, isDown: true);
+            if (press.Frame == frame)
+            {
+                scene.Input.Feed.SetKey(press.Key, isDown: true);
+            }
         }
     }
 

@@ -119,12 +119,12 @@ internal sealed class InterfaceRenderer : IDisposable
             size = FittedSize(item, runs, size, rect.Width);
         }
 
-        var placed = _layouts.Get(text, runs, rect.Width, rect.Height, size);
+        var (placed, scale) = _layouts.Get(text, runs, rect.Width, rect.Height, size);
         foreach (var piece in placed)
         {
             var run = item.Resolve(runs[piece.RunIndex]);
             var font = _fonts.For(run.Bold, run.Italic);
-            var position = new Vector2(MathF.Round(rect.X + piece.X), MathF.Round(rect.Y + piece.Y));
+            var position = new Vector2(MathF.Round(rect.X + (piece.X * scale)), MathF.Round(rect.Y + (piece.Y * scale)));
             Raylib.DrawTextEx(font, piece.Text, position, size, 0f, ColorConvert.ToRaylib(PressLookStyle.Tint(run.Color ?? item.Color, item.Look)));
         }
     }

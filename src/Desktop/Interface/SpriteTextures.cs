@@ -40,6 +40,7 @@ internal sealed class SpriteTextures : IDisposable
         var height = (int)sprite.Size.Y;
         texture = new MipmappedTexture(sprite.Pixels.Span, width, height, channels: 4, PixelFormat.UncompressedR8G8B8A8).Upload();
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        sprite.ReleasePixels();
         _textures.Add(sprite, texture);
         return texture;
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Raylib_cs;
 using TidyVanity.Engine.Input;
 
@@ -7,7 +8,7 @@ namespace TidyVanity.Desktop.Window;
 internal static class KeyMap
 {
     /// <summary>Every engine key except <see cref="Key.None"/>, with its raylib key, in the engine's order.</summary>
-    public static IReadOnlyList<(Key Key, KeyboardKey Raylib)> All { get; } = [.. Enum.GetValues<Key>().Where(key => key != Key.None).Select(key => (key, ToRaylib(key)))];
+    public static ImmutableArray<(Key Key, KeyboardKey Raylib)> All { get; } = [.. Enum.GetValues<Key>().Where(key => key != Key.None).Select(key => (key, ToRaylib(key)))];
 
     private static readonly Dictionary<KeyboardKey, Key> ByRaylib = All.ToDictionary(pair => pair.Raylib, pair => pair.Key);
 

@@ -22,6 +22,9 @@ internal sealed class WindowInput
     private bool? _focused;
     private readonly Action<WindowEventTap.Change> _feedChange;
 
+    /// <summary>The sampled state of each key of <see cref="KeyMap.All"/> as last fed.</summary>
+    private readonly bool[] _keysDown = new bool[KeyMap.All.Length];
+
     public WindowInput(Scene scene, bool feedPointer)
     {
         _scene = scene;
@@ -41,9 +44,16 @@ internal sealed class WindowInput
             feed.SetPointer(new Vector2(mouse.X, _height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
         }
 
-        foreach (var (key, raylibKey) in KeyMap.All)
+        for (var i = 0; i < KeyMap.All.Length; i++)
         {
-            feed.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            // Only changes go in: a held key fed again at every sample would fill a recording with the same line.
+            var (key, raylibKey) = KeyMap.All[i];
+            var isDown = Raylib.IsKeyDown(raylibKey);
+            if (isDown != _keysDown[i])
+            {
+                _keysDown[i] = isDown;
+                feed.SetKey(key, isDown);
+            }
         }
     }
 
@@ -95,8 +105,9 @@ internal sealed class WindowInput
 
         if (!focused)
         {
-            // The releases of anything held will go to another window.
+            // The releases of anything held will go to another window; a key still held when focus returns is fed again.
             _scene.Input.Feed.ReleaseAll();
+            Array.Clear(_keysDown);
         }
 
         _scene.NotifyFocus(focused);

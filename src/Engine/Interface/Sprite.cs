@@ -8,7 +8,8 @@ namespace TidyVanity.Engine.Interface;
 /// </summary>
 public sealed class Sprite : EngineObject
 {
-    private readonly Task<byte[]>? _painting;
+    private readonly Func<byte[]>? _paint;
+    private Task<byte[]>? _painting;
     private byte[]? _pixels;
 
     public Sprite(string name, Vector2 size, Color? color = null)
@@ -38,14 +39,16 @@ public sealed class Sprite : EngineObject
     }
 
     /// <summary>
-    /// A picture whose pixels are still being made in the background (rows from the top, four bytes per pixel). The
-    /// first read of <see cref="Pixels"/> waits for them, so a start-up that asks for many pictures paints them all at once.
+    /// A picture whose pixels <paramref name="paint"/> makes (rows from the top, four bytes per pixel), started on the
+    /// thread pool at once: the first read of <see cref="Pixels"/> waits for them, so a start-up that asks for many
+    /// pictures paints them all at once. Pixels dropped by <see cref="ReleasePixels"/> are painted again when read again.
     /// </summary>
-    public Sprite(string name, int width, int height, Task<byte[]> painting)
+    public Sprite(string name, int width, int height, Func<byte[]> paint)
         : this(name, new Vector2(width, height))
     {
-        ArgumentNullException.ThrowIfNull(painting);
-        _painting = painting;
+        ArgumentNullException.ThrowIfNull(paint);
+        _paint = paint;
+        _painting = Task.Run(paint);
     }
 
     /// <summary>Width and height in pixels.</summary>
@@ -60,22 +63,35 @@ public sealed class Sprite : EngineObject
     {
         get
         {
-            if (_pixels is null && _painting is not null)
+            if (_pixels is null && _paint is not null)
             {
-                var painted = _painting.GetAwaiter().GetResult();
+                var painted = (_painting ?? Task.FromResult(_paint())).GetAwaiter().GetResult();
                 if (painted.Length != (int)Size.X * (int)Size.Y * 4)
                 {
                     throw new ArgumentException($"Sprite '{Name}' was painted with {painted.Length} bytes for {Size.X}×{Size.Y} pixels.");
                 }
 
                 _pixels = painted;
+                _painting = null;
             }
 
             return _pixels;
         }
     }
 
-    public bool HasPixels => _painting is not null || _pixels is { Length: > 0 };
+    /// <summary>
+    /// Lets a painted picture's bytes go once the host holds them (a texture): they are the largest part of an
+    /// interface's memory and nothing reads them per frame. A later read paints them again; given pixels are kept.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (_paint is not null && _painting is null)
+        {
+            _pixels = null;
+        }
+    }
+
+    public bool HasPixels => _paint is not null || _pixels is { Length: > 0 };
 
     public float AspectRatio => Size.X / Size.Y;
 }

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace TidyVanity.Engine.Storage;
@@ -25,15 +24,15 @@ public static class ContentFingerprint
         var relativePaths = Directory.EnumerateFiles(folder.Root, ContentFilePattern, SearchOption.AllDirectories)
             .Select(path => Path.GetRelativePath(folder.Root, path).Replace(Path.DirectorySeparatorChar, '/'))
             .Order(StringComparer.Ordinal);
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new Sha256();
         foreach (var relativePath in relativePaths)
         {
             // The path and the length go in before the bytes, so moving bytes from one file to the next changes the hash.
             var bytes = folder.ReadAllBytes(relativePath);
-            hash.AppendData(Encoding.UTF8.GetBytes($"{relativePath}\n{bytes.Length}\n"));
-            hash.AppendData(bytes);
+            hash.Append(Encoding.UTF8.GetBytes($"{relativePath}\n{bytes.Length}\n"));
+            hash.Append(bytes);
         }
 
-        return Convert.ToHexStringLower(hash.GetCurrentHash())[..HexDigits];
+        return Convert.ToHexStringLower(hash.Finish())[..HexDigits];
     }
 }

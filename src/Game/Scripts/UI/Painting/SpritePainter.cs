@@ -47,7 +47,7 @@ public sealed class SpritePainter
     public SpritePainter Shadow(Sdf shape, Color color, float softness) =>
         Paint(shape, (_, distance) => SmoothStep(softness * UnitScale, -softness * UnitScale, distance), _ => color);
 
-    public Sprite ToSprite(string name) => new(name, Width, Height, Task.Run(ToBytes));
+    public Sprite ToSprite(string name) => new(name, Width, Height, ToBytes);
 
     /// <summary>The straight colour of one pixel, for tests.</summary>
     public Color PixelAt(int x, int y)
