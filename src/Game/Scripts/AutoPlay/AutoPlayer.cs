@@ -274,15 +274,24 @@ public sealed class AutoPlayer : Behaviour
             return (null, string.Empty, null);
         }
 
-        if (Singleton.Get<Level>() is { CurrentState: LevelState.Sort } level && Camera.Main is { } camera
-            && SortPlanner.Next(level, camera, DragAndDropManager.Instance?.DragCaster, Deliveries, mistakeEvery, _carries, _anotherWay) is { } move)
+        if (Singleton.Get<Level>() is { CurrentState: LevelState.Sort } level && Camera.Main is { } camera)
         {
-            var action = move.IsSlide ? SlideAction
-                : move.ToTray ? ToTrayAction
-                : move.Throw ? ThrowAction
-                : move.Box.CosmeticType != move.Item!.CurrentType ? WrongBoxAction
-                : CarryAction;
-            return ((object?)move.Item ?? move.Box, action, move);
+            var hand = DragAndDropManager.Instance?.DragCaster;
+            // While it looks, it keeps to its choice as long as that can still be made.
+            if (_step == Step.Looking && _target is not null && _move is { } chosen && SortPlanner.StillHolds(level, camera, hand, chosen))
+            {
+                return (_target, _action, chosen);
+            }
+
+            if (SortPlanner.Next(level, camera, hand, Deliveries, mistakeEvery, _carries, _anotherWay) is { } move)
+            {
+                var action = move.IsSlide ? SlideAction
+                    : move.ToTray ? ToTrayAction
+                    : move.Throw ? ThrowAction
+                    : move.Box.CosmeticType != move.Item!.CurrentType ? WrongBoxAction
+                    : CarryAction;
+                return ((object?)move.Item ?? move.Box, action, move);
+            }
         }
 
         return (null, string.Empty, null);

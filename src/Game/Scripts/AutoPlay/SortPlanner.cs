@@ -57,15 +57,9 @@ public static class SortPlanner
                 continue;
             }
 
-            var waiting = sortingBox.CurrentSortingItemMatchList;
-            var rank = waiting.Count switch
+            if (Takes(sortingBox, item))
             {
-                1 when waiting[0].CurrentCosmeticColorType == item.CurrentCosmeticColorType => 0,
-                0 => 1,
-                _ => -1,
-            };
-            if (rank >= 0)
-            {
+                var rank = sortingBox.CurrentSortingItemMatchList.Count == 1 ? 0 : 1;
                 var carried = carries is not null && carries.TryGetValue(item.InstanceID, out var count) ? count : 0;
                 candidates.Add(new Candidate(rank, carried, anotherWay ? -item.InstanceID : item.InstanceID, item, box));
             }
@@ -103,6 +97,36 @@ public static class SortPlanner
         }
 
         return move.Throw || IsInView(camera, move.Box) ? move : new SortMove(null, move.Box);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="move"/>, planned on an earlier frame, can still be made as planned: the box to slide
+    /// in is still out of view, or the item is still free, a press at its grip still picks it, and its box would
+    /// still take it. A person who has chosen an item keeps looking at it; planning the whole heap anew each frame of
+    /// the look cast over a dozen times where this casts once.
+    /// </summary>
+    public static bool StillHolds(Level level, Camera camera, DragCasterBase? hand, SortMove move)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(camera);
+        if (!move.Box.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        if (move.Item is not { } item)
+        {
+            return !IsInView(camera, move.Box);
+        }
+
+        var picked = IsOnScreen(camera, move.Grip) && (hand is null || ReferenceEquals(hand.DraggableAt(move.Grip)?.GetCosmeticItem(), item)) && IsUnderNoControl(camera, move.Grip);
+        if (!picked || move.ToTray)
+        {
+            return picked;
+        }
+
+        return IsFree(item, level) && BoxFor(level, item.CurrentType) is { SortingBox: { } sortingBox } && Takes(sortingBox, item)
+            && (move.Throw || IsInView(camera, move.Box));
     }
 
     /// <summary>What the player waits for in Sort, in words for the log: the partner a box waits for, or any item to pick.</summary>
@@ -207,13 +231,7 @@ public static class SortPlanner
                 continue;
             }
 
-            var takes = sortingBox.CurrentSortingItemMatchList switch
-            {
-                [] => true,
-                [var waiting] => waiting.CurrentCosmeticColorType == top.CurrentCosmeticColorType,
-                _ => false,
-            };
-            return new SortMove(top, box, Grip: point, ToTray: !takes);
+            return new SortMove(top, box, Grip: point, ToTray: !Takes(sortingBox, top));
         }
 
         return null;
@@ -253,6 +271,14 @@ public static class SortPlanner
 
         return true;
     }
+
+    /// <summary>Whether the box would take the item now: it is empty, or waits for the item's partner of the same colour.</summary>
+    private static bool Takes(SortingBoxBase box, BaseCosmeticItem item) => box.CurrentSortingItemMatchList switch
+    {
+        [] => true,
+        [var waiting] => waiting.CurrentCosmeticColorType == item.CurrentCosmeticColorType,
+        _ => false,
+    };
 
     /// <summary>The row's next box after <paramref name="box"/>, round the row; none in a row of one.</summary>
     private static GeneralBox? OtherBox(Level level, GeneralBox box)
