@@ -109,7 +109,8 @@ public static class SortPlanner
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(camera);
-        if (!move.Box.SceneObject.ActiveInHierarchy)
+        // A level left since the plan (a retry) took the planned box and item with it.
+        if (!EngineObject.IsPresent(move.Box) || !move.Box.SceneObject.ActiveInHierarchy)
         {
             return false;
         }
@@ -117,6 +118,11 @@ public static class SortPlanner
         if (move.Item is not { } item)
         {
             return !IsInView(camera, move.Box);
+        }
+
+        if (!EngineObject.IsPresent(item))
+        {
+            return false;
         }
 
         var picked = IsOnScreen(camera, move.Grip) && (hand is null || ReferenceEquals(hand.DraggableAt(move.Grip)?.GetCosmeticItem(), item)) && IsUnderNoControl(camera, move.Grip);
