@@ -31,7 +31,10 @@ internal sealed class PlaceFlights
         }
     }
 
-    public float RowX => _row.Transform.Position.X;
+    /// <exception cref="InvalidOperationException">The level was left before its win: its countdown ran out and the player retried.</exception>
+    public float RowX => EngineObject.IsPresent(_row)
+        ? _row.Transform.Position.X
+        : throw new InvalidOperationException("The level was left before its win (its countdown ran out and the player retried): this play gives no figures.");
 
     public bool IsPlacing => _level.CurrentState == LevelState.Place;
 
