@@ -151,11 +151,7 @@ internal static class PreviewSheet
     {
         if (nextMoment == PreviewMoment.InOrder.Count - 1 && scene.FindFirst<Level>() is { CurrentState: LevelState.Sort } level)
         {
-            DeveloperKeys.SortEverything(level);
-            if (level.CurrentState == LevelState.Sort)
-            {
-                level.ChangeLevelState(LevelState.Place);
-            }
+            DeveloperKeys.FinishSort(level);
         }
     }
 

@@ -46,11 +46,9 @@ public sealed class DeveloperKeys : Behaviour
             Log.Info($"Developer key {NextPhaseKey}: '{level.SceneObject.Name}' moves on from {level.CurrentState} to {next}.");
             if (level.CurrentState == LevelState.Sort)
             {
-                SortEverything(level);
+                FinishSort(level);
             }
-
-            // Sorting the last item has already started Place, as it does in play.
-            if (level.CurrentState != next)
+            else
             {
                 level.ChangeLevelState(next);
             }
@@ -58,11 +56,24 @@ public sealed class DeveloperKeys : Behaviour
     }
 
     /// <summary>
-    /// Every item not yet in a box goes into the box of its kind at once, so that Place finds each box holding its
-    /// whole kind and the organizer is filled as after a played Sort; the hand lets go of what it holds first. The
-    /// level preview skips Sort this way too.
+    /// Ends Sort at once: every item left goes into its box and Place starts. The level preview skips Sort this way too.
     /// </summary>
-    public static void SortEverything(Level level)
+    public static void FinishSort(Level level)
+    {
+        SortEverything(level);
+
+        // Sorting the last item has already started Place, as it does in play.
+        if (level.CurrentState == LevelState.Sort)
+        {
+            level.ChangeLevelState(LevelState.Place);
+        }
+    }
+
+    /// <summary>
+    /// Every item not yet in a box goes into the box of its kind at once, so that Place finds each box holding its
+    /// whole kind and the organizer is filled as after a played Sort; the hand lets go of what it holds first.
+    /// </summary>
+    private static void SortEverything(Level level)
     {
         DragAndDropManager.Instance?.DropOverride();
         foreach (var box in level.GeneralBoxes)
